@@ -1,0 +1,20 @@
+using Velmora.Platform;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Resources;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// The one place that resets every static state of the game and the platform: a fresh world,
+/// built the same way for a test, a benchmark or the browser's boot.
+/// </summary>
+public static class GameWorld
+{
+    public static void Reset(IPreferenceStore? store = null, IRandomSource? random = null)
+    {
+        PlatformWorld.Reset(store, random);
+        ResourceLibrary.Register(new EmbeddedResourceSource(typeof(GameWorld).Assembly));
+        // Each static facade of the game resets itself here, in one list.
+    }
+}

@@ -1,0 +1,17 @@
+using System.Text;
+
+namespace Velmora.Platform.Resources;
+
+/// <summary>Resources held in memory: fixtures in tests, or files a tool has just written.</summary>
+public sealed class MemoryResourceSource : IResourceSource
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+
+    public MemoryResourceSource Add(string path, string text)
+    {
+        files[path] = Encoding.UTF8.GetBytes(text);
+        return this;
+    }
+
+    public byte[]? Load(string path) => files.TryGetValue(path, out var bytes) ? bytes : null;
+}

@@ -1,0 +1,33 @@
+using System.Text;
+
+namespace Velmora.Platform.Resources;
+
+/// <summary>Text and binary resources loaded by path; the source registered last is asked first.</summary>
+public static class ResourceLibrary
+{
+    private static readonly List<IResourceSource> Sources = new();
+
+    public static void Register(IResourceSource source) => Sources.Insert(0, source);
+
+    /// <summary>The bytes at the path, or null when no source has it.</summary>
+    public static byte[]? LoadBytes(string path)
+    {
+        foreach (var source in Sources)
+        {
+            var bytes = source.Load(path);
+            if (bytes is not null) return bytes;
+        }
+        return null;
+    }
+
+    /// <summary>The UTF-8 text at the path (a leading byte-order mark dropped), or null when no source has it.</summary>
+    public static string? LoadText(string path)
+    {
+        var bytes = LoadBytes(path);
+        if (bytes is null) return null;
+        var text = Encoding.UTF8.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    internal static void Reset() => Sources.Clear();
+}

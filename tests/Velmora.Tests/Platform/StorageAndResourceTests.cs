@@ -1,0 +1,30 @@
+using Velmora.Platform.Resources;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Tests.Platform;
+
+public sealed class StorageAndResourceTests
+{
+    [Fact]
+    public void A_full_store_refuses_the_write_and_keeps_the_old_value()
+    {
+        var store = new MemoryPreferenceStore(capacityInCharacters: 20);
+        store.SetString("k", "small");
+        var error = Assert.Throws<PreferenceWriteException>(() => store.SetString("k", new string('x', 40)));
+        Assert.Equal("k", error.Key);
+        Assert.Equal("small", store.GetString("k"));
+        store.SetInt("n", 42);
+        Assert.Equal(42, store.GetInt("n"));
+        Assert.Equal(-1, store.GetInt("missing", -1));
+        Assert.False(store.HasKey("missing"));
+    }
+
+    [Fact]
+    public void Resources_load_by_path_without_extension_and_a_missing_path_yields_nothing()
+    {
+        Velmora.Platform.PlatformWorld.Reset();
+        ResourceLibrary.Register(new MemoryResourceSource().Add("AutoLoad/autoLoad", "\uFEFF{\"a\":\"b\"}"));
+        Assert.Equal("{\"a\":\"b\"}", ResourceLibrary.LoadText("AutoLoad/autoLoad"));
+        Assert.Null(ResourceLibrary.LoadText("AutoLoad/none"));
+    }
+}
