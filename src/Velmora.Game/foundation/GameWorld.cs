@@ -16,5 +16,6 @@ public static class GameWorld
         PlatformWorld.Reset(store, random);
         ResourceLibrary.Register(new EmbeddedResourceSource(typeof(GameWorld).Assembly));
         // Each static facade of the game resets itself here, in one list.
+        EventCenter.Reset();
     }
 }
