@@ -1,0 +1,9 @@
+namespace Velmora.Game.Data;
+
+/// <summary>Base of every saved record.</summary>
+public abstract class BaseTable
+{
+    /// <summary>The record's number within its kind; 0 until the store numbers it.</summary>
+    public int id;
+    public bool anti;
+}
