@@ -1,3 +1,4 @@
+using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
@@ -14,5 +15,6 @@ public static class PlatformWorld
         AppHost.Reset();
         ResourceLibrary.Reset();
         Preferences.Store = store ?? new MemoryPreferenceStore();
+        AudioDevice.Current = new RecordingAudioDevice();
     }
 }

@@ -17,5 +17,11 @@ public static class GameWorld
         ResourceLibrary.Register(new EmbeddedResourceSource(typeof(GameWorld).Assembly));
         // Each static facade of the game resets itself here, in one list.
         EventCenter.Reset();
+        MonoSingletons.Reset();
+        Pooler.Reset();
+        AudioManager.MusicMute = () => false;
+        Utility.Reset();
+        LuckyDraw.Reset();
+        TavokConfig.Reset();
     }
 }

@@ -1,0 +1,136 @@
+using Velmora.Platform.Audio;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Tween;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// Music and sound effects. Effect sources are pooled: a finished one goes back to the free list
+/// at the next once-a-second recycle. Mute works on the listener volume, so it covers both.
+/// </summary>
+public sealed class AudioManager : MonoSingleton<AudioManager>
+{
+    /// <summary>
+    /// Where creation reads the saved mute setting; the game's rules install it once the settings
+    /// are loaded, before the first use of <see cref="MonoSingleton{T}.Instance"/>.
+    /// </summary>
+    public static Func<bool> MusicMute { get; set; } = () => false;
+
+    private readonly List<IAudioSource> unuseAudioSource = new();
+    private readonly List<IAudioSource> useAudioSource = new();
+    private IAudioSource musicAudioSource = null!;
+    private int musicType;
+    private Tween? setMusicTweener;
+
+    protected override void Awake()
+    {
+        musicAudioSource = AudioDevice.Current.CreateSource();
+        Tweens.Loop(1, RecycleAudioSource);
+        SetMute(MusicMute(), false);
+    }
+
+    /// <summary>Silences (listener volume 0) or restores (1) all sound, at once or over 1 s of scaled time.</summary>
+    public void SetMute(bool mute, bool fade)
+    {
+        var target = mute ? 0f : 1f;
+        // A fade still running would overwrite the new volume, whichever way it is set.
+        setMusicTweener?.Kill();
+        setMusicTweener = null;
+        if (!fade)
+        {
+            AudioDevice.Current.ListenerVolume = target;
+            return;
+        }
+        setMusicTweener = Tweens.To(AudioDevice.Current.ListenerVolume, target, 1, v => AudioDevice.Current.ListenerVolume = v);
+    }
+
+    public void PlayEffect(AudioName name, float volume = 1) => PlayEffect(name.ToString(), volume);
+
+    /// <summary>Plays the named sound once on a pooled source; an unmapped name plays silence.</summary>
+    public void PlayEffect(string name, float volume = 1)
+    {
+        IAudioSource source;
+        if (unuseAudioSource.Count > 0)
+        {
+            source = unuseAudioSource[0];
+            unuseAudioSource.RemoveAt(0);
+        }
+        else
+        {
+            source = AudioDevice.Current.CreateSource();
+        }
+        useAudioSource.Add(source);
+        source.Clip = Pooler.GetResource<AudioClip>(name);
+        source.Volume = volume;
+        source.Loop = false;
+        source.Play();
+    }
+
+    public void PlayClick() => PlayEffect(AudioName.点击);
+    public void PlayClick2() => PlayEffect(AudioName.点击2, 0.5f);
+    public void PlayClick3() => PlayEffect(AudioName.点击3);
+    public void PlayClickBox() => PlayEffect(AudioName.点击宝箱);
+    public void PlaySwitch() => PlayEffect(AudioName.翻页);
+    public void PlayFresh() => PlayEffect(AudioName.刷新);
+    public void PlayError() => PlayEffect(AudioName.错误);
+    public void PlayUnlock() => PlayEffect(AudioName.解锁);
+    public void PlayUpSolider() => PlayEffect(AudioName.升级队伍);
+    public void PlayGet() => PlayEffect(AudioName.获得货币, 0.5f);
+    public void PlayGetHeroTreasure() => PlayEffect(AudioName.获得英雄宝物);
+    public void PlayGame() => PlayEffect(AudioName.开始游戏);
+    public void PlayFight() => PlayEffect(AudioName.开始战斗, 0.3f);
+    public void PlayStand() => PlayEffect(AudioName.待命, 0.4f);
+    public void PlayExcited() => PlayEffect(AudioName.兴奋);
+    public void PlayFear() => PlayEffect(AudioName.恐惧);
+    public void PlayResurgence() => PlayEffect(AudioName.复活);
+    public void PlayDie() => PlayEffect(AudioName.死亡);
+
+    // Which variant plays is cosmetic: it must not shift the game's draws.
+    public void PlayGrass() => PlayEffect($"Grass1 {GameLoop.CosmeticRandom.Next(1, 10)}-Audio");
+
+    public void PlayAttack() => PlayEffect($"HammerImpact{GameLoop.CosmeticRandom.Next(1, 16)}", 0.5f);
+
+    public void PlayGameOver(bool win)
+    {
+        if (win) PlayEffect("胜利", 0.4f);
+        else PlayEffect($"game_over_{GameLoop.CosmeticRandom.Next(1, 4)}");
+    }
+
+    /// <summary>The sound of a tile event or chest: 0 error, 1 currency, 2 upgrade, 3 treasure; other values none.</summary>
+    public void PlayByType(int type)
+    {
+        switch (type)
+        {
+            case 0: PlayError(); break;
+            case 1: PlayGet(); break;
+            case 2: PlayUpSolider(); break;
+            case 3: PlayGetHeroTreasure(); break;
+        }
+    }
+
+    public void PlayMainMusic() => SwitchMusic(1);
+    public void PlayMapMusic() => SwitchMusic(2);
+    public void PlayFightMusic() => SwitchMusic(3);
+
+    private void SwitchMusic(int type)
+    {
+        if (musicType == type) return;
+        musicType = type;
+        musicAudioSource.Stop();
+        musicAudioSource.Clip = Pooler.GetResource<AudioClip>(type switch { 2 => "MapMusic", 3 => "BattleMusic", _ => "MainMusic" });
+        musicAudioSource.Volume = 0.3f;
+        musicAudioSource.Loop = true;
+        musicAudioSource.Play();
+    }
+
+    private void RecycleAudioSource()
+    {
+        for (var i = useAudioSource.Count - 1; i >= 0; i--)
+        {
+            var source = useAudioSource[i];
+            if (source.IsPlaying) continue;
+            useAudioSource.RemoveAt(i);
+            unuseAudioSource.Add(source);
+        }
+    }
+}
