@@ -16,6 +16,8 @@ public static class GameWorld
         PlatformWorld.Reset(store, random);
         ResourceLibrary.Register(new EmbeddedResourceSource(typeof(GameWorld).Assembly));
         // Each static facade of the game resets itself here, in one list.
+        ZipHelper.Reset();
+        DBManager.Reset();
         EventCenter.Reset();
         MonoSingletons.Reset();
         Pooler.Reset();

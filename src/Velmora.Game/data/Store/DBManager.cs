@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game.Data;
+
+/// <summary>
+/// The saved-data store over the preference store: one id list per record kind, exactly one
+/// cached object per saved record handed to every caller, and every save written at once.
+/// Entries are the packed text of record JSON.
+/// </summary>
+public static class DBManager
+{
+    private const string MainKey = "DEBUG";
+    private const string TableKey = "TABLEMAPKEY";
+    private const string TableIdKey = "TABLEIDMAPKEY";
+    private const string GameTimeKey = "gametime";
+
+    /// <summary>Appended to the key of an unreadable entry to keep its text beside it.</summary>
+    public const string CorruptSuffix = "_corrupt";
+
+    /// <summary>Adds log lines for every id list and record read or written.</summary>
+    public static bool isDebug;
+
+    private static string tempKey = "";
+    private static readonly Dictionary<string, SList> tableIdMap = new();
+    private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
+    private static readonly List<StoreLoadProblem> loadProblems = new();
+
+    private static IPreferenceStore Store => Preferences.Store;
+
+    /// <summary>Entries found unreadable since the process started, for the game to show.</summary>
+    public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
+
+    /// <summary>Sets the key prefix and loads every kind's id list; the record cache is kept.</summary>
+    public static void Init()
+    {
+        SetChannelAndAccount("tavok", "tavok");
+        foreach (var kind in Enum.GetValues<TableName>()) LoadIdList(kind.ToString());
+    }
+
+    public static void SetChannelAndAccount(string channel, string account)
+    {
+        tempKey = MainKey + "_" + channel.ToUpperInvariant() + "_" + account.ToUpperInvariant();
+        Debug("当前游戏使用的数据键:" + tempKey);
+    }
+
+    /// <summary>The prefix, then "_" and each argument that is not null.</summary>
+    public static string GetKey(string? a = null, string? b = null, string? c = null, string? d = null)
+    {
+        var key = tempKey;
+        foreach (var part in (ReadOnlySpan<string?>)[a, b, c, d])
+            if (part is not null) key += "_" + part;
+        return key;
+    }
+
+    /// <summary>The one object of that record, loaded on first use; null when the kind does not list the id.</summary>
+    public static T? GetTable<T>(TableName kind, int id) where T : BaseTable, new()
+    {
+        var name = kind.ToString();
+        if (tableMap.TryGetValue(name, out var byId) && byId.TryGetValue(id, out var cached)) return (T)cached;
+        if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
+
+        var key = RecordKey(name, id);
+        var packed = Store.GetString(key);
+        // Preset so that a stored text without an "id" key still caches under its own id.
+        var record = new T { id = id };
+        if (!TryReadOver(record, key, packed)) record = new T { id = id };
+        Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
+        Cache(name, record);
+        return record;
+    }
+
+    /// <summary>Every listed record of the kind, in the order of their first save.</summary>
+    public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
+    {
+        var result = new List<T>();
+        if (!tableIdMap.TryGetValue(kind.ToString(), out var ids)) return result;
+        foreach (var id in ids.list.ToArray())
+            if (GetTable<T>(kind, id) is { } record) result.Add(record);
+        return result;
+    }
+
+    /// <summary>
+    /// Numbers the record when it is new (the kind is its own class name), caches it and writes
+    /// it at once. Throws <see cref="PreferenceWriteException"/> when the store refuses the id
+    /// list (the numbering is then undone) or the record.
+    /// </summary>
+    public static void Sava(BaseTable record)
+    {
+        var name = record.GetType().Name;
+        if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
+        Cache(name, record);
+        var json = RecordJson.WriteToScratch(record);
+        Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), json);
+        Store.SetString(RecordKey(name, record.id), ZipHelper.Pack(json));
+    }
+
+    /// <summary>Numbers and caches the record without writing it; true when it joined its id list and the cache.</summary>
+    public static bool Add(BaseTable record)
+    {
+        var name = record.GetType().Name;
+        var listed = tableIdMap.TryGetValue(name, out var ids) && Number(record, ids);
+        return Cache(name, record) && listed;
+    }
+
+    /// <summary>The stored packed text of a listed record, not unpacked; null when the id is not listed.</summary>
+    public static string? GetString(TableName kind, int id)
+    {
+        var name = kind.ToString();
+        if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
+        return Store.GetString(RecordKey(name, id));
+    }
+
+    public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(kind.ToString());
+
+    public static int GetGameTime() => Store.GetInt(GameTimeKey);
+
+    public static void SetGameTime(int seconds) => Store.SetInt(GameTimeKey, seconds);
+
+    internal static void Reset()
+    {
+        isDebug = false;
+        tempKey = "";
+        tableIdMap.Clear();
+        tableMap.Clear();
+        loadProblems.Clear();
+    }
+
+    private static string RecordKey(string kind, int id) => GetKey(TableKey, kind, id.ToString(CultureInfo.InvariantCulture));
+
+    private static void LoadIdList(string kind)
+    {
+        if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
+        var key = GetKey(TableIdKey, kind);
+        var packed = Store.GetString(key);
+        if (packed.Length == 0) return;
+        Debug("加载数据关联列表 " + kind + " 完成", packed);
+        // Read over a copy so that a bad text leaves no half-read list behind.
+        var current = tableIdMap[kind];
+        var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
+        tableIdMap[kind] = TryReadOver(loaded, key, packed) ? loaded : RebuildIdList(kind);
+    }
+
+    // Ids are handed out 1, 2, 3 ... and never removed, so the records present give the list back.
+    private static SList RebuildIdList(string kind)
+    {
+        var rebuilt = new SList { funcName = kind };
+        while (Store.HasKey(RecordKey(kind, rebuilt.countId + 1))) rebuilt.list.Add(++rebuilt.countId);
+        return rebuilt;
+    }
+
+    // An unreadable entry must not stop every start of the game: its text is kept under a side
+    // key, the problem is listed, and the caller goes on with defaults.
+    private static bool TryReadOver(object target, string key, string packed)
+    {
+        try
+        {
+            RecordJson.Populate(target, ZipHelper.Unpack(packed));
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
+        {
+            string? keptUnder = key + CorruptSuffix;
+            try
+            {
+                Store.SetString(keptUnder, packed);
+            }
+            catch (PreferenceWriteException)
+            {
+                keptUnder = null;
+            }
+            loadProblems.Add(new StoreLoadProblem(key, keptUnder, e.Message));
+            Log.Warning($"Unreadable saved entry {key} loaded as defaults ({e.Message}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
+            return false;
+        }
+    }
+
+    private static bool Number(BaseTable record, SList ids)
+    {
+        var numbered = record.id == 0;
+        if (numbered) record.id = ids.countId + 1;
+        if (ids.list.Contains(record.id)) return false;
+        ids.list.Add(record.id);
+        if (numbered) ids.countId++;
+        try
+        {
+            WriteIdList(ids);
+        }
+        catch (PreferenceWriteException)
+        {
+            ids.list.RemoveAt(ids.list.Count - 1);
+            if (numbered)
+            {
+                ids.countId--;
+                record.id = 0;
+            }
+            throw;
+        }
+        return true;
+    }
+
+    private static void WriteIdList(SList ids)
+    {
+        var json = RecordJson.WriteToScratch(ids);
+        Debug("数据关联列表 " + ids.funcName + " 更新完成", json);
+        Store.SetString(GetKey(TableIdKey, ids.funcName), ZipHelper.Pack(json));
+    }
+
+    private static bool Cache(string kind, BaseTable record)
+    {
+        if (!tableMap.TryGetValue(kind, out var byId)) tableMap[kind] = byId = new Dictionary<int, BaseTable>();
+        return byId.TryAdd(record.id, record);
+    }
+
+    private static void Debug(string line)
+    {
+        if (isDebug) Log.Info(line);
+    }
+
+    private static void Debug(string line, string data)
+    {
+        if (!isDebug) return;
+        Log.Info(line);
+        Log.Info(data);
+    }
+
+    private static void Debug(string line, ReadOnlySpan<byte> json)
+    {
+        if (!isDebug) return;
+        Log.Info(line);
+        Log.Info(Encoding.UTF8.GetString(json));
+    }
+}

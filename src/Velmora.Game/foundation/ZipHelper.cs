@@ -1,0 +1,67 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>
+/// Packed text: the Base64 (standard alphabet, padded, no line breaks) of the gzip of a UTF-8
+/// text. The empty text stays empty. Bad input raises <see cref="FormatException"/> (not Base64)
+/// or <see cref="InvalidDataException"/> (not gzip).
+/// </summary>
+public static class ZipHelper
+{
+    /// <summary>Packing is on; with it off both string operations give their argument back.</summary>
+    public static bool isZip = true;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    [ThreadStatic] private static MemoryStream? scratch;
+
+    public static string GZipCompressString(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        return isZip ? Pack(Utf8.GetBytes(text)) : text;
+    }
+
+    public static string GZipDecompressString(string? packed)
+    {
+        if (string.IsNullOrEmpty(packed)) return "";
+        return isZip ? Utf8.GetString(Unpack(packed)) : packed;
+    }
+
+    public static byte[] Compress(byte[] bytes) => Compress((ReadOnlySpan<byte>)bytes).ToArray();
+
+    public static byte[] Decompress(byte[] gzip)
+    {
+        using var input = new MemoryStream(gzip, writable: false);
+        using var unzip = new GZipStream(input, CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        unzip.CopyTo(output, 1024);
+        return output.ToArray();
+    }
+
+    /// <summary>Packs UTF-8 text already in bytes (with packing off, gives the text itself).</summary>
+    internal static string Pack(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty) return "";
+        return isZip ? Convert.ToBase64String(Compress(utf8)) : Utf8.GetString(utf8);
+    }
+
+    /// <summary>Unpacks to UTF-8 bytes (with packing off, the text's own bytes).</summary>
+    internal static byte[] Unpack(string packed)
+    {
+        if (packed.Length == 0) return [];
+        return isZip ? Decompress(Convert.FromBase64String(packed)) : Utf8.GetBytes(packed);
+    }
+
+    internal static void Reset() => isZip = true;
+
+    // The gzip bytes in a per-thread buffer, valid until the next compression on this thread.
+    private static ReadOnlySpan<byte> Compress(ReadOnlySpan<byte> bytes)
+    {
+        var output = scratch ??= new MemoryStream();
+        output.SetLength(0);
+        using (var zip = new GZipStream(output, CompressionMode.Compress, leaveOpen: true)) zip.Write(bytes);
+        return output.GetBuffer().AsSpan(0, (int)output.Length);
+    }
+}

@@ -1,0 +1,183 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Tests.Records;
+
+public sealed class DBManagerTests
+{
+    private readonly MemoryPreferenceStore store = new();
+
+    public DBManagerTests() => Restart();
+
+    // A new process over the same device store.
+    private void Restart()
+    {
+        GameWorld.Reset(store);
+        DBManager.Init();
+    }
+
+    private string Unpacked(string key) => ZipHelper.GZipDecompressString(store.GetString(key));
+
+    [Fact]
+    public void A_first_save_numbers_the_record_and_writes_its_entry_and_id_list_under_the_exact_keys()
+    {
+        Assert.Null(DBManager.GetTable<MapTable>(TableName.MapTable, 1));
+
+        var map = new MapTable();
+        DBManager.Sava(map);
+
+        Assert.Equal(1, map.id);
+        Assert.Equal("{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}", Unpacked("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable"));
+        Assert.Equal(RecordJson.Write(map), Unpacked("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1"));
+        Assert.Equal(store.GetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1"), DBManager.GetString(TableName.MapTable, 1));
+        Assert.Null(DBManager.GetString(TableName.MapTable, 2));
+    }
+
+    [Fact]
+    public void Ids_run_on_across_a_restart_and_are_never_reused()
+    {
+        for (var i = 0; i < 3; i++) DBManager.Sava(new DataTable { gameNum = i });
+        Assert.True(store.HasKey("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_DataTable_2"));
+
+        Restart();
+        var fourth = new DataTable();
+        DBManager.Sava(fourth);
+
+        Assert.Equal(4, fourth.id);
+        Assert.Equal([0, 1, 2, 0], DBManager.GetTableList<DataTable>(TableName.DataTable).Select(d => d.gameNum));
+        Assert.Equal(4, DBManager.GetSList(TableName.DataTable)!.countId);
+    }
+
+    [Fact]
+    public void A_preset_id_joins_the_list_without_moving_the_count()
+    {
+        DBManager.Sava(new RoleTable { id = 2 });
+        DBManager.Sava(new RoleTable());
+
+        var ids = DBManager.GetSList(TableName.RoleTable)!;
+        Assert.Equal(1, ids.countId);
+        Assert.Equal([2, 1], ids.list);
+    }
+
+    [Fact]
+    public void A_rebel_is_listed_and_stored_under_its_own_kind()
+    {
+        DBManager.Sava(new RebelTable { passGate = 40 });
+
+        Assert.True(store.HasKey("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_RebelTable_1"));
+        Assert.Empty(DBManager.GetSList(TableName.HeroTable)!.list);
+        Restart();
+        Assert.Equal(40, DBManager.GetTable<RebelTable>(TableName.RebelTable, 1)!.passGate);
+        Assert.Null(DBManager.GetTable<HeroTable>(TableName.HeroTable, 1));
+    }
+
+    [Fact]
+    public void Every_caller_gets_the_one_cached_object_with_its_unsaved_changes_even_after_a_second_init()
+    {
+        DBManager.Sava(new UserTable { diamondNum = 5 });
+        Restart();
+
+        var user = DBManager.GetTable<UserTable>(TableName.UserTable, 1)!;
+        user.diamondNum = 80;
+        DBManager.Init();
+
+        Assert.Same(user, DBManager.GetTable<UserTable>(TableName.UserTable, 1));
+        Assert.Equal(80, DBManager.GetTable<UserTable>(TableName.UserTable, 1)!.diamondNum);
+        Assert.Contains("\"diamondNum\":5", Unpacked("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1"));
+    }
+
+    [Fact]
+    public void A_stored_record_keeps_defaults_for_missing_fields_and_loses_what_is_not_saved()
+    {
+        DBManager.Sava(new FightTable());
+        var hero = new HeroTable { level = 3 };
+        hero.SetName("韩信");
+        DBManager.Sava(hero);
+        // Written by an older version that had no "size" and no "id" yet.
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable", ZipHelper.GZipCompressString("{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}"));
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1", ZipHelper.GZipCompressString("{\"gate\":9}"));
+
+        Restart();
+
+        var map = DBManager.GetTable<MapTable>(TableName.MapTable, 1)!;
+        Assert.Equal((1, 9, 5), (map.id, map.gate, map.size));
+        Assert.Same(map, DBManager.GetTable<MapTable>(TableName.MapTable, 1));
+        var reloaded = DBManager.GetTable<HeroTable>(TableName.HeroTable, 1)!;
+        Assert.Equal((3, "无名"), (reloaded.level, reloaded.GetName()));
+        Assert.Empty(DBManager.GetTable<FightTable>(TableName.FightTable, 1)!.soliders1!);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all")]
+    [InlineData("cGxhaW4gdGV4dA==")]
+    [InlineData("H4sIAH83JWsC/6tWSsssKi5xT8xNVbIy0FFKLC3Jd8tMzyhRsiopKgUA7w24rx4AAAA=")]
+    public void An_unreadable_record_loads_as_defaults_and_its_text_is_kept_and_reported(string bad)
+    {
+        DBManager.Sava(new SettingTable { firstGame = false });
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", bad);
+        Restart();
+
+        var settings = DBManager.GetTable<SettingTable>(TableName.SettingTable, 1)!;
+
+        Assert.Equal((1, true), (settings.id, settings.firstGame));
+        Assert.Equal(bad, store.GetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1_corrupt"));
+        var problem = Assert.Single(DBManager.LoadProblems);
+        Assert.Equal(("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1_corrupt"), (problem.Key, problem.KeptUnder));
+    }
+
+    [Fact]
+    public void An_unreadable_id_list_is_rebuilt_from_the_records_present()
+    {
+        for (var i = 0; i < 3; i++) DBManager.Sava(new HeroTable { sysId = 10 + i });
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable", "!!");
+        Restart();
+
+        Assert.Equal([10, 11, 12], DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId));
+        var next = new HeroTable();
+        DBManager.Sava(next);
+        Assert.Equal(4, next.id);
+        Assert.Equal("!!", store.GetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable_corrupt"));
+        Assert.Single(DBManager.LoadProblems);
+    }
+
+    [Fact]
+    public void A_refused_write_reaches_the_caller_and_a_refused_id_list_undoes_the_numbering()
+    {
+        GameWorld.Reset(new MemoryPreferenceStore(capacityInCharacters: 20));
+        DBManager.Init();
+        var data = new DataTable();
+        Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(data));
+        Assert.Equal(0, data.id);
+        var ids = DBManager.GetSList(TableName.DataTable)!;
+        Assert.Equal((0, 0), (ids.countId, ids.list.Count));
+        Assert.Null(DBManager.GetTable<DataTable>(TableName.DataTable, 1));
+
+        // Room for the id list but not for the record itself.
+        var small = new MemoryPreferenceStore(capacityInCharacters: 200);
+        GameWorld.Reset(small);
+        DBManager.Init();
+        var map = SampleRecords.FullMap();
+        Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(map));
+        Assert.Equal(1, map.id);
+        Assert.True(small.HasKey("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable"));
+        Assert.False(small.HasKey("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1"));
+    }
+
+    [Fact]
+    public void Keys_join_the_prefix_and_every_given_part()
+    {
+        DBManager.SetChannelAndAccount("web", "Player7");
+        Assert.Equal("DEBUG_WEB_PLAYER7_a__c", DBManager.GetKey("a", "", "c"));
+        Assert.Equal("DEBUG_WEB_PLAYER7", DBManager.GetKey());
+    }
+
+    [Fact]
+    public void Play_time_is_an_int_entry_without_prefix()
+    {
+        Assert.Equal(0, DBManager.GetGameTime());
+        DBManager.SetGameTime(125);
+        Assert.Equal("125", store.GetString("gametime"));
+        Assert.Equal(125, DBManager.GetGameTime());
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using Velmora.Game.Data;
+
+namespace Velmora.Tests.Records;
+
+public sealed class RecordJsonTests
+{
+    [Fact]
+    public void Fields_are_written_compact_base_class_first_in_declaration_order_with_enums_as_integers()
+    {
+        var rebel = new RebelTable { id = 1, camp = Camp.棋手2, type = HeroType.Gate, gate = 30 };
+        var json = RecordJson.Write(rebel);
+
+        Assert.StartsWith("{\"id\":1,\"anti\":false,\"camp\":1,\"type\":2,\"player\":false,", json);
+        Assert.EndsWith(",\"newTalents\":[],\"gate\":30,\"passGate\":0}", json);
+        Assert.DoesNotContain(" ", json);
+        Assert.DoesNotContain("name", json);
+    }
+
+    [Fact]
+    public void Chinese_text_is_written_as_utf8_and_only_what_json_requires_is_escaped()
+    {
+        var json = RecordJson.Write(new DivTable { name = "地图\"1\"\n<b>" });
+        Assert.Contains("\"name\":\"地图\\\"1\\\"\\n<b>\"", json);
+        Assert.Equal("地图\"1\"\n<b>", RecordJson.Read<DivTable>(json).name);
+    }
+
+    [Fact]
+    public void A_full_map_record_round_trips_to_the_same_text()
+    {
+        var map = SampleRecords.FullMap();
+        var json = RecordJson.Write(map);
+        var back = RecordJson.Read<MapTable>(json);
+
+        Assert.Equal(json, RecordJson.Write(back));
+        Assert.Equal(TavokEvent.酒馆, back.tiles[7].g);
+        Assert.Equal(10, back.hero!.soliders.Count);
+        Assert.Equal(DayEventId.假期, back.dayEventId);
+    }
+
+    [Fact]
+    public void Reading_sets_only_present_keys_replaces_lists_and_ignores_unknown_keys()
+    {
+        var hero = new HeroTable { level = 7, attack = 3, sites = [1, 2, 3] };
+        var keptList = hero.sites;
+
+        RecordJson.Populate(hero, "{\"attack\":9,\"sites\":[5],\"unknown\":{\"deep\":[1,{\"x\":2}]},\"Attack\":100}");
+
+        Assert.Equal(9, hero.attack);
+        Assert.Equal(7, hero.level);
+        Assert.Equal([5], hero.sites);
+        Assert.NotSame(keptList, hero.sites);
+        Assert.Equal([1, 2, 3], keptList);
+    }
+
+    [Fact]
+    public void Keys_are_case_sensitive_so_hp_and_HP_stay_apart()
+    {
+        var unit = RecordJson.Read<SoliderInfo_Fight>("{\"HP\":40,\"hp\":12}");
+        Assert.Equal((12, 40), (unit.hp, unit.HP));
+        Assert.Contains("\"hp\":12,\"HP\":40,", RecordJson.Write(unit));
+    }
+
+    [Fact]
+    public void Null_lists_and_nested_records_come_back_empty_and_default()
+    {
+        var fight = new FightTable();
+        var json = RecordJson.Write(fight);
+        Assert.Contains("\"soliders1\":[]", json);
+
+        var back = RecordJson.Read<FightTable>(json);
+        Assert.Empty(back.soliders1!);
+
+        var map = RecordJson.Read<MapTable>(RecordJson.Write(new MapTable()));
+        Assert.Equal(1, map.hero!.level);
+        Assert.Null(map.name);
+
+        var fromNulls = RecordJson.Read<FightTable>("{\"soliders2\":null}");
+        Assert.Empty(fromNulls.soliders2!);
+    }
+
+    [Fact]
+    public void Nested_records_are_read_afresh_with_their_defaults_for_missing_keys()
+    {
+        var map = new MapTable { hero = new HeroTable { level = 9, attack = 4 } };
+        var previousHero = map.hero;
+        RecordJson.Populate(map, "{\"hero\":{\"attack\":6}}");
+
+        Assert.NotSame(previousHero, map.hero);
+        Assert.Equal((1, 6), (map.hero!.level, map.hero.attack));
+    }
+
+    [Fact]
+    public void The_record_of_one_class_reads_over_another_by_shared_names()
+    {
+        var div = new DivTable { id = 1, name = "地图7", tiles = [new TileSysConfig { id = 3, t = Terrain.沙漠, g = TavokEvent.出口 }] };
+        var map = new MapTable { gate = 4, tiles = [new TileInfo { id = 0, probed = true }] };
+
+        RecordJson.Populate(map, RecordJson.Write(div));
+
+        Assert.Equal(("地图7", 4), (map.name, map.gate));
+        var tile = Assert.Single(map.tiles);
+        Assert.Equal((3, false, Terrain.沙漠, TavokEvent.出口), (tile.id, tile.probed, tile.t, tile.g));
+    }
+
+    [Fact]
+    public void Private_fields_and_dictionaries_are_not_written_and_other_value_kinds_round_trip()
+    {
+        var sample = new Sample
+        {
+            big = 1L << 40, ratio = 0.25f, exact = 1.0 / 3, kinds = [MagicType.十字, MagicType.火系],
+            lookup = new() { ["a"] = 1 },
+        };
+        var json = RecordJson.Write(sample);
+        Assert.Equal("{\"big\":1099511627776,\"ratio\":0.25,\"exact\":0.3333333333333333,\"kinds\":[23,13],\"names\":[]}", json);
+
+        var back = RecordJson.Read<Sample>(json);
+        Assert.Equal((sample.big, sample.ratio, sample.exact), (back.big, back.ratio, back.exact));
+        Assert.Equal(sample.kinds, back.kinds);
+
+        var unit = new SoliderInfo_Fight();
+        unit.AddNumHp();
+        Assert.DoesNotContain("damages", RecordJson.Write(unit));
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("{\"level\":\"7\"}")]
+    [InlineData("{\"level\":1.5}")]
+    [InlineData("{\"level\":99999999999}")]
+    [InlineData("{\"player\":1}")]
+    [InlineData("{\"sites\":{}}")]
+    [InlineData("{\"soliders\":[3]}")]
+    [InlineData("{\"level\":1")]
+    [InlineData("{\"level\":1}{}")]
+    [InlineData("not json")]
+    public void Malformed_text_raises_a_json_error(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => RecordJson.Read<HeroTable>(json));
+    }
+
+    [Fact]
+    public void An_empty_text_changes_nothing()
+    {
+        var hero = new HeroTable { attack = 5 };
+        RecordJson.Populate(hero, "");
+        Assert.Equal(5, hero.attack);
+    }
+
+    [Fact]
+    public void A_field_the_form_cannot_carry_is_refused_with_its_name()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new ListOfLists()));
+        Assert.Contains("ListOfLists.rows", error.Message);
+    }
+
+    public sealed class Sample
+    {
+        public long big;
+        public float ratio;
+        public double exact;
+        public MagicType[] kinds = [];
+        public Dictionary<string, int> lookup = new();
+        public List<string> names = new();
+        private int hidden = 3;
+        public int Hidden => hidden;
+    }
+
+    public sealed class ListOfLists
+    {
+        public List<List<int>> rows = new();
+    }
+}
