@@ -14,6 +14,7 @@ public static class BenchmarkRegistry
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
         new FramePumpBenchmark(),
+        new EventHubBenchmark(),
     ];
 
     /// <summary>Runs the action until about the given seconds have passed (after a warm-up) and gives microseconds per call.</summary>
