@@ -25,5 +25,6 @@ public static class GameWorld
         Utility.Reset();
         LuckyDraw.Reset();
         TavokConfig.Reset();
+        DataManager.Reset();
     }
 }

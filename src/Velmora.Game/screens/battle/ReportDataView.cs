@@ -1,0 +1,5 @@
+namespace Velmora.Game.Screens.Battle;
+
+public sealed class ReportDataView : BaseView
+{
+}

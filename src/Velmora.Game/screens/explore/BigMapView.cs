@@ -1,0 +1,5 @@
+namespace Velmora.Game.Screens.Explore;
+
+public sealed class BigMapView : BaseView
+{
+}
