@@ -2,6 +2,7 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
 
 namespace Velmora.Platform;
 
@@ -16,5 +17,6 @@ public static class PlatformWorld
         ResourceLibrary.Reset();
         Preferences.Store = store ?? new MemoryPreferenceStore();
         AudioDevice.Current = new RecordingAudioDevice();
+        UiWorld.Reset();
     }
 }
