@@ -2,7 +2,6 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
-using Velmora.Platform.UI;
 
 namespace Velmora.Platform;
 
@@ -17,6 +16,5 @@ public static class PlatformWorld
         ResourceLibrary.Reset();
         Preferences.Store = store ?? new MemoryPreferenceStore();
         AudioDevice.Current = new RecordingAudioDevice();
-        UiWorld.Reset();
     }
 }
