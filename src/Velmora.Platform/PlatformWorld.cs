@@ -1,5 +1,8 @@
 using Velmora.Platform.Audio;
+using Velmora.Platform.Effects;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
+using Velmora.Platform.Net;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
 
@@ -15,6 +18,11 @@ public static class PlatformWorld
         AppHost.Reset();
         ResourceLibrary.Reset();
         Preferences.Store = store ?? new MemoryPreferenceStore();
+        // The host installs the device's own stand-ins after the reset; until then, fakes that record.
+        Http.Transport = new RecordingHttpTransport();
+        ScreenEffects.Current = new RecordingScreenEffects();
+        NativeBridge.Current = new RecordingNativeBridge();
+        AntiAddiction.Kit = new RecordingAntiAddictionKit();
         AudioDevice.Current = new RecordingAudioDevice();
     }
 }

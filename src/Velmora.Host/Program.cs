@@ -1,0 +1,17 @@
+// Serves the browser game over plain HTTP. Started from its own folder or not, it serves the files next to it.
+var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+{
+    Args = args,
+    ContentRootPath = AppContext.BaseDirectory,
+});
+var app = builder.Build();
+app.UseDefaultFiles();
+app.UseRouting();
+app.MapStaticAssets();
+app.Lifetime.ApplicationStarted.Register(() =>
+{
+    foreach (var address in app.Urls) Console.WriteLine($"Velmora is served at {address.TrimEnd('/')}/ (open it in a browser)");
+});
+app.Run();
+
+public partial class Program;

@@ -1,0 +1,27 @@
+namespace Velmora.Platform.Net;
+
+/// <summary>One POST of a raw JSON body.</summary>
+/// <param name="Headers">Sent as given, in order (the content type among them).</param>
+public sealed record HttpPost(string Url, string Body, IReadOnlyList<KeyValuePair<string, string>> Headers, double TimeoutSeconds);
+
+/// <summary>How a request ended. <see cref="Answered"/> is false for a transport failure or a time-out; the status and body then mean nothing.</summary>
+public sealed record HttpReply(bool Answered, int Status, string Body, string Error)
+{
+    public static HttpReply Failed(string error) => new(false, 0, "", error);
+}
+
+/// <summary>The device's HTTP client.</summary>
+public interface IHttpTransport
+{
+    /// <summary>Whether the device has a network at all; when it has not, callers send nothing.</summary>
+    bool IsReachable { get; }
+
+    /// <summary>Sends the request at once. <paramref name="onDone"/> runs exactly once, inside a later frame.</summary>
+    void Post(HttpPost request, Action<HttpReply> onDone);
+}
+
+/// <summary>The process's HTTP client, set by the host (fetch in the browser, a recording fake in tests).</summary>
+public static class Http
+{
+    public static IHttpTransport Transport { get; set; } = new RecordingHttpTransport();
+}

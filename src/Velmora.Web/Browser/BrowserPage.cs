@@ -1,0 +1,17 @@
+using System.Runtime.InteropServices.JavaScript;
+
+namespace Velmora.Web.Browser;
+
+/// <summary>What the game asks of the page itself: its title, quitting and opening an address.</summary>
+internal static partial class BrowserPage
+{
+    [JSImport("page.setTitle", "velmora")]
+    internal static partial void SetTitle(string title);
+
+    [JSImport("page.quit", "velmora")]
+    internal static partial void Quit();
+
+    /// <summary>Opens an http(s) address in a new tab; the page refuses any other scheme.</summary>
+    [JSImport("page.openUrl", "velmora")]
+    internal static partial void OpenUrl(string url);
+}

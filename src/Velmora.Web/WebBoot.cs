@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices.JavaScript;
+using Velmora.Game.Foundation;
+using Velmora.Platform.Effects;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
+using Velmora.Platform.Net;
+using Velmora.Web.Browser;
+
+namespace Velmora.Web;
+
+/// <summary>
+/// The browser's start-up, in one place: a fresh world with the browser's stand-ins, then one engine
+/// frame for every animation frame of the page.
+/// </summary>
+public static partial class WebBoot
+{
+    private static readonly CssScreenEffects Effects = new();
+
+    public static void Start()
+    {
+        GameWorld.Reset(new LocalStorageStore(), new SeededRandom(Random.Shared.Next()));
+        GameLoop.CosmeticRandom = new SeededRandom(Random.Shared.Next());
+        Http.Transport = new FetchHttpTransport();
+        ScreenEffects.Current = Effects;
+        NativeBridge.Current = new BrowserNativeBridge();
+        AntiAddiction.Kit = new BrowserAntiAddictionKit();
+        AppHost.Quit = BrowserPage.Quit;
+        AppHost.OpenUrl = BrowserPage.OpenUrl;
+        BrowserPage.SetTitle(WebSettings.ProductTitle);
+    }
+
+    /// <summary>One frame of the given real seconds, then what it changed goes to the page.</summary>
+    [JSExport]
+    internal static void Frame(double seconds)
+    {
+        GameLoop.Step(seconds);
+        Effects.Flush();
+    }
+}

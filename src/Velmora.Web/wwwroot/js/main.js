@@ -1,0 +1,65 @@
+// Boot: load the .NET runtime behind a progress bar, hand the page's stand-ins to the game, then
+// run one engine frame per animation frame with the real frame time.
+import { dotnet } from '../_framework/dotnet.js';
+import * as storage from './storage.js';
+import * as http from './http.js';
+import * as native from './native.js';
+import * as kit from './kit.js';
+import * as effects from './effects.js';
+import * as page from './page.js';
+import { keepFitted } from './stage.js';
+
+const loading = document.getElementById('loading');
+const fill = loading.querySelector('.fill');
+const stage = document.getElementById('stage');
+const velmora = (globalThis.velmora = { firstFrameAt: null, frames: 0 });
+
+function progress(loaded, total) {
+  const percent = Math.round((100 * loaded) / Math.max(total, 1));
+  fill.style.width = `${percent}%`;
+  loading.setAttribute('aria-valuenow', String(percent));
+}
+
+async function boot() {
+  keepFitted(stage);
+  const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
+  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, page });
+  const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
+
+  http.attach(exports.Browser.FetchHttpTransport.Complete);
+  native.attach(exports.Browser.BrowserNativeBridge.Deliver);
+  kit.attach(exports.Browser.BrowserAntiAddictionKit.Answer);
+  effects.mount(document.getElementById('game'), document.getElementById('effects'));
+  if (globalThis.velmoraTestHooks === true) velmora.fixture = exports.Testing.BrowserFixture;
+
+  await runtime.runMain();
+  requestAnimationFrame(frames(exports.WebBoot.Frame));
+}
+
+function frames(step) {
+  let last = null;
+  const frame = (now) => {
+    const seconds = last === null ? 0 : (now - last) / 1000;
+    last = now;
+    try {
+      step(seconds);
+    } catch (e) {
+      console.error(e);
+    }
+    effects.tick(now);
+    velmora.frames++;
+    if (velmora.frames === 2) {
+      // The first frame has been painted by the time the second one starts.
+      velmora.firstFrameAt = now;
+      loading.remove();
+    }
+    requestAnimationFrame(frame);
+  };
+  return frame;
+}
+
+boot().catch((e) => {
+  console.error(e);
+  loading.querySelector('.label').textContent = '加载失败，请刷新页面重试。';
+  loading.classList.add('failed');
+});

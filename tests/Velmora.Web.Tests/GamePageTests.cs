@@ -1,0 +1,48 @@
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>The game in headless Chromium, against the debug build and against the published one.</summary>
+public abstract class GamePageTests(Chromium chromium, IGameServer server)
+{
+    private Task<GamePage> OpenAsync() => GamePage.OpenAsync(chromium.Browser, server);
+
+    [Fact]
+    public async Task The_page_boots_to_its_first_frame_and_drops_the_loading_bar()
+    {
+        await using var game = await OpenAsync();
+        Assert.Equal(0, await game.Page.Locator("#loading").CountAsync());
+        Assert.True(await game.Page.EvaluateAsync<int>("() => velmora.frames") >= 2);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task A_save_reaches_localStorage_and_survives_a_reload()
+    {
+        await using var game = await OpenAsync();
+        Assert.Null(await game.FixtureAsync<string?>("Load", "存档"));
+        Assert.Equal("", await game.FixtureAsync<string>("Save", "存档", "游侠 1"));
+        Assert.Equal("游侠 1", await game.LocalStorageAsync("存档"));
+
+        await game.ReloadAsync();
+        Assert.Equal("游侠 1", await game.FixtureAsync<string?>("Load", "存档"));
+    }
+
+    [Fact]
+    public async Task A_write_the_browser_refuses_is_reported_and_stores_nothing()
+    {
+        await using var game = await OpenAsync();
+        var refusal = await game.Page.EvaluateAsync<string>("() => velmora.fixture.Save('big', 'x'.repeat(6 * 1024 * 1024))");
+        Assert.Contains("big", refusal);
+        Assert.Contains("QuotaExceeded", refusal);
+        Assert.Null(await game.LocalStorageAsync("big"));
+    }
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildPageTests(Chromium chromium, DebugBuildServer server)
+    : GamePageTests(chromium, server), IClassFixture<DebugBuildServer>;
+
+[Collection(BrowserCollection.Name)]
+public sealed class PublishedBuildPageTests(Chromium chromium, PublishedBuildServer server)
+    : GamePageTests(chromium, server), IClassFixture<PublishedBuildServer>;

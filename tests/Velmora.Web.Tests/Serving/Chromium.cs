@@ -1,0 +1,53 @@
+using Microsoft.Playwright;
+
+namespace Velmora.Web.Tests.Serving;
+
+/// <summary>One headless Chromium for the whole test run: the system's own, nothing downloaded.</summary>
+public sealed class Chromium : IAsyncLifetime
+{
+    /// <summary>Points at a Chromium binary when it is not on PATH as "chromium".</summary>
+    public const string PathVariable = "VELMORA_CHROMIUM";
+
+    private IPlaywright? playwright;
+
+    public IBrowser Browser { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        playwright = await Playwright.CreateAsync();
+        Browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+        {
+            ExecutablePath = FindExecutable(),
+            Headless = true,
+            // Only root runs without the sandbox: Chromium refuses it there.
+            ChromiumSandbox = !Environment.IsPrivilegedProcess,
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        await Browser.CloseAsync();
+        playwright?.Dispose();
+    }
+
+    private static string FindExecutable()
+    {
+        var chosen = Environment.GetEnvironmentVariable(PathVariable);
+        if (!string.IsNullOrEmpty(chosen)) return chosen;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            foreach (var name in new[] { "chromium", "chromium-browser" })
+            {
+                var candidate = Path.Combine(dir, name);
+                if (File.Exists(candidate)) return candidate;
+            }
+        }
+        throw new FileNotFoundException($"No Chromium found: install Debian's chromium (apt-get install chromium) or set {PathVariable}.");
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class BrowserCollection : ICollectionFixture<Chromium>
+{
+    public const string Name = "browser";
+}

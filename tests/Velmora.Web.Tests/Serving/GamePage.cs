@@ -1,0 +1,58 @@
+using Microsoft.Playwright;
+
+namespace Velmora.Web.Tests.Serving;
+
+/// <summary>A page of the game in a fresh browser context (its own localStorage), booted to its first frame.</summary>
+public sealed class GamePage : IAsyncDisposable
+{
+    private readonly IBrowserContext context;
+
+    private GamePage(IBrowserContext context, IPage page)
+    {
+        this.context = context;
+        Page = page;
+        page.PageError += (_, error) => Errors.Add(error);
+        page.RequestFailed += (_, request) => Errors.Add($"request failed: {request.Url}");
+    }
+
+    public IPage Page { get; }
+
+    /// <summary>Uncaught script errors and failed requests since the page opened.</summary>
+    public List<string> Errors { get; } = new();
+
+    /// <summary>A phone-shaped window by default: 540 x 1080 CSS pixels.</summary>
+    public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080)
+    {
+        var context = await browser.NewContextAsync(new BrowserNewContextOptions
+        {
+            BaseURL = server.Address,
+            ViewportSize = new ViewportSize { Width = width, Height = height },
+        });
+        // Asks the page for its test hooks; players' pages never set this.
+        await context.AddInitScriptAsync("globalThis.velmoraTestHooks = true;");
+        var page = new GamePage(context, await context.NewPageAsync());
+        await page.Page.GotoAsync("");
+        await page.WaitForFirstFrameAsync();
+        return page;
+    }
+
+    public async Task ReloadAsync()
+    {
+        await Page.ReloadAsync();
+        await WaitForFirstFrameAsync();
+    }
+
+    /// <summary>Calls a hook of the web app's test fixture with the given arguments.</summary>
+    public Task<T> FixtureAsync<T>(string method, params object[] arguments) =>
+        Page.EvaluateAsync<T>($"(args) => velmora.fixture.{method}(...args)", arguments);
+
+    public Task<string?> LocalStorageAsync(string key) => Page.EvaluateAsync<string?>("(k) => localStorage.getItem(k)", key);
+
+    public async ValueTask DisposeAsync() => await context.CloseAsync();
+
+    private async Task WaitForFirstFrameAsync()
+    {
+        await Page.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'");
+        Assert.Empty(Errors);
+    }
+}
