@@ -5,6 +5,7 @@ using Velmora.Platform.Native;
 using Velmora.Platform.Net;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
 
 namespace Velmora.Platform;
 
@@ -24,5 +25,6 @@ public static class PlatformWorld
         NativeBridge.Current = new RecordingNativeBridge();
         AntiAddiction.Kit = new RecordingAntiAddictionKit();
         AudioDevice.Current = new RecordingAudioDevice();
+        UiWorld.Reset();
     }
 }

@@ -1,0 +1,31 @@
+namespace Velmora.Platform.UI;
+
+/// <summary>A component with a title (its child "title", a text) and an icon (its child "icon", a loader).</summary>
+public class GLabel : GComponent
+{
+    public const string TitleChildName = "title";
+    public const string IconChildName = "icon";
+
+    public override ObjectKind Kind => ObjectKind.Label;
+
+    /// <summary>The child that shows the title, or null when the item has none.</summary>
+    public GTextField? TitleObject => GetChild(TitleChildName) as GTextField;
+
+    public string Title
+    {
+        get => TitleObject?.Text ?? "";
+        set
+        {
+            if (TitleObject is { } title) title.Text = value;
+        }
+    }
+
+    public string Icon
+    {
+        get => (GetChild(IconChildName) as GLoader)?.Url ?? "";
+        set
+        {
+            if (GetChild(IconChildName) is GLoader icon) icon.Url = value;
+        }
+    }
+}

@@ -1,0 +1,206 @@
+namespace Velmora.Platform.UI;
+
+/// <summary>Which side of its anchor a popup prefers.</summary>
+public enum PopupDirection
+{
+    Down = 0,
+    Up = 1,
+}
+
+/// <summary>
+/// The top of the tree: content scaling from the design size, the last touch, popups, and the
+/// delivery of taps and touches. Its <see cref="GObject.Touchable"/> switch makes the whole UI ignore taps.
+/// A tap outside the open popups closes them and then still reaches what was tapped.
+/// </summary>
+public sealed class GRoot : GComponent
+{
+    public const double DesignWidth = 1080;
+    public const double DesignHeight = 2160;
+
+    private static GRoot? instance;
+    private readonly List<GObject> popups = new();
+    private List<GObject>? touchChain;
+    private double contentScale = 1;
+
+    private GRoot()
+    {
+        Name = "GRoot";
+        SetSize(DesignWidth, DesignHeight);
+    }
+
+    public static GRoot Instance => instance ??= new GRoot();
+
+    public override ObjectKind Kind => ObjectKind.Root;
+
+    /// <summary>Screen pixels per design unit: the smaller of the two screen-to-design ratios.</summary>
+    public double ContentScaleFactor => contentScale;
+
+    /// <summary>Where the last touch or tap landed, in root coordinates.</summary>
+    public double LastTouchX { get; private set; }
+
+    public double LastTouchY { get; private set; }
+
+    /// <summary>The closing popups now open, lowest first.</summary>
+    public IReadOnlyList<GObject> OpenPopups
+    {
+        get
+        {
+            PruneClosedPopups();
+            return popups;
+        }
+    }
+
+    /// <summary>Fits the design size to a screen: the root then spans the whole screen in design units.</summary>
+    public void SetScreenSize(double screenWidth, double screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) throw new ArgumentOutOfRangeException(nameof(screenWidth), "A screen needs a size above 0.");
+        contentScale = Math.Min(screenWidth / DesignWidth, screenHeight / DesignHeight);
+        SetSize(screenWidth / contentScale, screenHeight / contentScale);
+        MarkChanged(Changes.RootScale);
+    }
+
+    /// <summary>
+    /// Shows a popup that the next tap outside it closes: at the anchor (below it, or above it when
+    /// asked; the other side when there is no room; moved left at the right edge), or at the last touch.
+    /// </summary>
+    public void ShowPopup(GObject popup, GObject? anchor = null, PopupDirection direction = PopupDirection.Down)
+    {
+        PlacePopup(popup, anchor, direction);
+        popups.Remove(popup);
+        popups.Add(popup);
+    }
+
+    /// <summary>Places and shows a popup like <see cref="ShowPopup"/>, but it stays until it is removed.</summary>
+    public void PlacePopup(GObject popup, GObject? anchor = null, PopupDirection direction = PopupDirection.Down)
+    {
+        popups.Remove(popup);
+        AddChild(popup);
+        double left, top, bottom;
+        if (anchor is not null && anchor.IsOnRoot)
+        {
+            (left, top) = anchor.LocalToRoot(0, 0);
+            bottom = anchor.LocalToRoot(anchor.Width, anchor.Height).Y;
+        }
+        else
+        {
+            (left, top) = (LastTouchX, LastTouchY);
+            bottom = top;
+        }
+        var roomBelow = bottom + popup.Height <= Height;
+        var roomAbove = top - popup.Height >= 0;
+        var below = direction == PopupDirection.Down ? roomBelow || !roomAbove : !roomAbove && roomBelow;
+        var y = below ? bottom : top - popup.Height;
+        var x = Math.Max(0, Math.Min(left, Width - popup.Width));
+        popup.SetXY(x, y);
+    }
+
+    public void HidePopup(GObject popup)
+    {
+        popups.Remove(popup);
+        if (popup.Parent == this) RemoveChild(popup);
+    }
+
+    public void HideAllPopups()
+    {
+        for (var i = popups.Count - 1; i >= 0 && i < popups.Count; i--) HidePopup(popups[i]);
+    }
+
+    /// <summary>The topmost object that takes a tap at a root point, or null when nothing does.</summary>
+    public GObject? HitTest(double x, double y) => HitTester.Find(this, x, y);
+
+    /// <summary>Why a tap on the object would be ignored, or null when it would be taken.</summary>
+    public string? TapRefusal(GObject target)
+    {
+        if (target.IsDisposed) return $"{target} is disposed";
+        if (!Touchable) return "the whole UI ignores taps right now";
+        if (!target.IsOnRoot) return $"{target} is not on the root";
+        for (GObject? node = target; node is not null && node != this; node = node.Parent)
+        {
+            var whose = node == target ? "it" : $"its ancestor {node}";
+            if (!node.Visible) return $"{target} cannot be tapped: {whose} is hidden";
+            if (!node.Touchable) return $"{target} cannot be tapped: {whose} is untouchable";
+            if (!node.Enabled) return $"{target} cannot be tapped: {whose} is disabled (grey and untouchable)";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A tap on the object at a root point: closes the popups it lies outside of, then clicks the
+    /// object and each ancestor in turn. Ignored when the tap would be refused.
+    /// </summary>
+    public bool DeliverTap(GObject target, double x, double y)
+    {
+        if (TapRefusal(target) is not null) return false;
+        LastTouchX = x;
+        LastTouchY = y;
+        CloseOutsidePopups(target);
+        var chain = ChainToRoot(target);
+        foreach (var node in chain)
+        {
+            if (node is GButton button && button.Enabled) button.ToggleOnTap();
+            if (node.HasClickHandlers) node.OnClick.Call();
+        }
+        return true;
+    }
+
+    public void DeliverTouchBegin(double x, double y)
+    {
+        if (!Touchable) return;
+        LastTouchX = x;
+        LastTouchY = y;
+        touchChain = ChainToRoot(HitTest(x, y) ?? this);
+        foreach (var node in touchChain) node.RaiseTouchBegin();
+    }
+
+    /// <summary>Ends the touch on whatever it began on, wherever the finger is now.</summary>
+    public void DeliverTouchEnd(double x, double y)
+    {
+        LastTouchX = x;
+        LastTouchY = y;
+        var chain = touchChain ?? (Touchable ? ChainToRoot(HitTest(x, y) ?? this) : null);
+        touchChain = null;
+        if (chain is null) return;
+        foreach (var node in chain) node.RaiseTouchEnd();
+    }
+
+    /// <summary>Finds an object of the tree by its id, or null.</summary>
+    public GObject? FindById(int id) => id == Id ? this : FindById(this, id);
+
+    internal static void Reset() => instance = null;
+
+    internal override void WriteState(RenderBatchWriter writer, Changes changes)
+    {
+        base.WriteState(writer, changes);
+        if ((changes & Changes.RootScale) != 0) writer.Add(Id, RenderOp.RootScale, contentScale, Width, Height);
+    }
+
+    private void CloseOutsidePopups(GObject target)
+    {
+        PruneClosedPopups();
+        for (var i = popups.Count - 1; i >= 0; i--)
+        {
+            var popup = popups[i];
+            if (popup == target || (popup is GComponent c && c.IsAncestorOf(target))) break;
+            HidePopup(popup);
+        }
+    }
+
+    private void PruneClosedPopups() => popups.RemoveAll(p => !p.IsOnRoot || p.IsDisposed);
+
+    private static List<GObject> ChainToRoot(GObject target)
+    {
+        var chain = new List<GObject>();
+        for (GObject? node = target; node is not null; node = node.Parent) chain.Add(node);
+        return chain;
+    }
+
+    private static GObject? FindById(GComponent parent, int id)
+    {
+        foreach (var child in parent.ChildList)
+        {
+            if (child.Id == id) return child;
+            if (child is GComponent component && FindById(component, id) is { } hit) return hit;
+        }
+        return null;
+    }
+}

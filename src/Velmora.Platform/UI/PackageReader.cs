@@ -1,0 +1,251 @@
+using System.Text.Json;
+using Velmora.Platform.Tween;
+
+namespace Velmora.Platform.UI;
+
+/// <summary>Reads a package's JSON (PACKAGES.md) into item descriptions; every fault names where it is.</summary>
+internal static class PackageReader
+{
+    private static readonly HashSet<string> ObjectKeys =
+    [
+        "name", "kind", "item", "xy", "size", "scale", "visible", "touchable", "enabled", "grayed", "hole", "alpha",
+        "sortingOrder", "color", "visibleOn", "text", "fontSize", "align", "valign", "maxLength", "rect", "url",
+        "value", "max", "mode", "selected", "title", "columns", "lineGap", "columnGap", "defaultItem", "virtual",
+        "itemCount", "items", "children", "controllers", "transitions",
+    ];
+
+    public static Dictionary<string, ObjectDef> Read(string packageName, string json)
+    {
+        using var document = Parse(packageName, json);
+        var root = document.RootElement;
+        var where = $"package \"{packageName}\"";
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"{where}: expected an object with \"items\".");
+        var result = new Dictionary<string, ObjectDef>(StringComparer.Ordinal);
+        foreach (var item in items.EnumerateObject())
+        {
+            var def = ReadObject(item.Value, $"{where}, item \"{item.Name}\"");
+            def.Name = item.Name;
+            if (def.Kind is not (ObjectKind.Component or ObjectKind.Button or ObjectKind.Label or ObjectKind.List))
+                throw new FormatException($"{where}, item \"{item.Name}\": an item is a component, button, label or list, not {def.Kind}.");
+            result[item.Name] = def;
+        }
+        return result;
+    }
+
+    private static JsonDocument Parse(string packageName, string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"package \"{packageName}\" is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static ObjectDef ReadObject(JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object.");
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!ObjectKeys.Contains(p.Name)) throw new FormatException($"{where}: unknown key \"{p.Name}\".");
+        }
+        var def = new ObjectDef
+        {
+            Name = Str(e, "name", where) ?? "",
+            Item = Str(e, "item", where),
+            XY = Pair(e, "xy", where),
+            Size = Pair(e, "size", where),
+            Scale = Pair(e, "scale", where),
+            Visible = Bool(e, "visible", where),
+            Touchable = Bool(e, "touchable", where),
+            Enabled = Bool(e, "enabled", where),
+            Grayed = Bool(e, "grayed", where),
+            Hole = Bool(e, "hole", where),
+            Alpha = Num(e, "alpha", where),
+            SortingOrder = Int(e, "sortingOrder", where),
+            Color = Color(e, "color", where),
+            Text = Str(e, "text", where),
+            FontSize = Int(e, "fontSize", where),
+            MaxLength = Int(e, "maxLength", where),
+            Url = Str(e, "url", where),
+            Value = Num(e, "value", where),
+            Max = Num(e, "max", where),
+            Selected = Bool(e, "selected", where),
+            Title = Str(e, "title", where),
+            Columns = Int(e, "columns", where),
+            LineGap = Num(e, "lineGap", where),
+            ColumnGap = Num(e, "columnGap", where),
+            DefaultItem = Str(e, "defaultItem", where),
+            Virtual = Bool(e, "virtual", where),
+            ItemCount = Int(e, "itemCount", where),
+        };
+        if (Str(e, "kind", where) is { } kind) def.Kind = ParseKind(kind, where);
+        if (Str(e, "align", where) is { } align) def.Align = Enum<TextAlign>(align, where, "align");
+        if (Str(e, "valign", where) is { } valign) def.VerticalAlign = Enum<VerticalAlign>(valign, where, "valign");
+        if (Str(e, "mode", where) is { } mode) def.Mode = Enum<ButtonMode>(mode, where, "mode");
+        if (e.TryGetProperty("rect", out var rect)) def.Rect = ReadRect(rect, where);
+        if (e.TryGetProperty("visibleOn", out var gear)) def.VisibleOn = ReadGear(gear, where);
+        if (e.TryGetProperty("children", out var children)) def.Children = ReadList(children, where, "children", ReadChild);
+        if (e.TryGetProperty("items", out var items)) def.Items = ReadList(items, where, "items", ReadChild);
+        if (e.TryGetProperty("controllers", out var controllers)) def.Controllers = ReadList(controllers, where, "controllers", ReadController);
+        if (e.TryGetProperty("transitions", out var transitions)) def.Transitions = ReadList(transitions, where, "transitions", ReadTransition);
+        return def;
+    }
+
+    private static ObjectDef ReadChild(JsonElement e, string where)
+    {
+        var def = ReadObject(e, where);
+        if (def.Item is not null && (def.Children is not null || def.Controllers is not null || def.Transitions is not null))
+            throw new FormatException($"{where}: an instance of an item takes its children, controllers and transitions from that item.");
+        return def;
+    }
+
+    private static List<T> ReadList<T>(JsonElement e, string where, string key, Func<JsonElement, string, T> read)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw new FormatException($"{where}: \"{key}\" must be an array.");
+        var list = new List<T>();
+        var i = 0;
+        foreach (var element in e.EnumerateArray())
+        {
+            var name = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+                ? $"\"{n.GetString()}\"" : $"#{i}";
+            list.Add(read(element, $"{where}, {key} {name}"));
+            i++;
+        }
+        return list;
+    }
+
+    private static ControllerDef ReadController(JsonElement e, string where)
+    {
+        var name = Str(e, "name", where) ?? throw new FormatException($"{where}: a controller needs a \"name\".");
+        if (!e.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array || pages.GetArrayLength() == 0)
+            throw new FormatException($"{where}: a controller needs \"pages\", an array of page names.");
+        var names = pages.EnumerateArray().Select(p => p.ValueKind == JsonValueKind.String ? p.GetString()! : throw new FormatException($"{where}: page names are texts.")).ToList();
+        var selected = Int(e, "selected", where) ?? 0;
+        if (selected < 0 || selected >= names.Count) throw new FormatException($"{where}: \"selected\" must name one of its {names.Count} pages.");
+        return new ControllerDef(name, names, selected);
+    }
+
+    private static TransitionDef ReadTransition(JsonElement e, string where)
+    {
+        var name = Str(e, "name", where) ?? throw new FormatException($"{where}: a transition needs a \"name\".");
+        var frames = e.TryGetProperty("frames", out var f) ? ReadList(f, where, "frames", ReadKeyframe) : new List<KeyframeDef>();
+        var labels = new List<(string, double)>();
+        if (e.TryGetProperty("labels", out var l))
+        {
+            labels = ReadList(l, where, "labels", (le, w) =>
+                (Str(le, "name", w) ?? throw new FormatException($"{w}: a label needs a \"name\"."), NonNegative(Num(le, "time", w) ?? 0, w)));
+        }
+        var autoPlay = Bool(e, "autoPlay", where) ?? false;
+        var times = Int(e, "autoPlayTimes", where) ?? 1;
+        return new TransitionDef(name, frames, labels, autoPlay, times);
+    }
+
+    private static KeyframeDef ReadKeyframe(JsonElement e, string where)
+    {
+        var time = NonNegative(Num(e, "time", where) ?? 0, where);
+        var target = Str(e, "target", where) ?? "";
+        var property = Str(e, "prop", where) switch
+        {
+            "alpha" => TransitionProperty.Alpha,
+            "xy" => TransitionProperty.XY,
+            "scale" => TransitionProperty.Scale,
+            "color" => TransitionProperty.Color,
+            var other => throw new FormatException($"{where}: \"prop\" is alpha, xy, scale or color, not \"{other}\"."),
+        };
+        if (!e.TryGetProperty("value", out var v)) throw new FormatException($"{where}: a keyframe needs a \"value\".");
+        double[] values = property switch
+        {
+            TransitionProperty.Color => [Color(e, "value", where)!.Value],
+            TransitionProperty.Alpha => [v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw new FormatException($"{where}: an alpha value is a number.")],
+            _ => Pair(e, "value", where) is { } pair ? [pair.X, pair.Y] : [],
+        };
+        var ease = Str(e, "ease", where) switch
+        {
+            null or "linear" => (Func<double, double>)Ease.Linear,
+            "outQuad" => Ease.OutQuad,
+            "inQuad" => Ease.InQuad,
+            "inOutQuad" => Ease.InOutQuad,
+            var other => throw new FormatException($"{where}: unknown ease \"{other}\"."),
+        };
+        return new KeyframeDef(time, target, property, values, Bool(e, "tween", where) ?? false, ease, Str(e, "label", where));
+    }
+
+    private static (double, int, int) ReadRect(JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: \"rect\" must be an object.");
+        var line = Num(e, "line", where) ?? 0;
+        var lineColor = Color(e, "lineColor", where) ?? UiColor.None;
+        var fill = e.TryGetProperty("fill", out var f) && f.ValueKind == JsonValueKind.Null ? UiColor.None : Color(e, "fill", where) ?? UiColor.White;
+        return (line, lineColor, fill);
+    }
+
+    private static PageVisibility ReadGear(JsonElement e, string where)
+    {
+        var controller = Str(e, "controller", where) ?? throw new FormatException($"{where}: \"visibleOn\" needs a \"controller\".");
+        if (!e.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array)
+            throw new FormatException($"{where}: \"visibleOn\" needs \"pages\", an array of page indexes.");
+        return new PageVisibility(controller, pages.EnumerateArray().Select(p => p.GetInt32()).ToArray());
+    }
+
+    private static ObjectKind ParseKind(string kind, string where) => kind switch
+    {
+        "component" => ObjectKind.Component,
+        "button" => ObjectKind.Button,
+        "label" => ObjectKind.Label,
+        "list" => ObjectKind.List,
+        "text" => ObjectKind.Text,
+        "input" => ObjectKind.Input,
+        "graph" => ObjectKind.Graph,
+        "image" => ObjectKind.Image,
+        "loader" => ObjectKind.Loader,
+        "progress" => ObjectKind.ProgressBar,
+        _ => throw new FormatException($"{where}: unknown kind \"{kind}\"."),
+    };
+
+    private static T Enum<T>(string text, string where, string key) where T : struct, System.Enum =>
+        System.Enum.TryParse<T>(text, ignoreCase: true, out var value) && System.Enum.IsDefined(value)
+            ? value
+            : throw new FormatException($"{where}: \"{key}\" cannot be \"{text}\" (one of {string.Join(", ", System.Enum.GetNames<T>()).ToLowerInvariant()}).");
+
+    private static double NonNegative(double value, string where) =>
+        value >= 0 ? value : throw new FormatException($"{where}: times cannot be negative.");
+
+    private static string? Str(JsonElement e, string key, string where) =>
+        !e.TryGetProperty(key, out var v) ? null
+        : v.ValueKind == JsonValueKind.String ? v.GetString()
+        : throw new FormatException($"{where}: \"{key}\" must be a text.");
+
+    private static bool? Bool(JsonElement e, string key, string where) =>
+        !e.TryGetProperty(key, out var v) ? null
+        : v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
+        : throw new FormatException($"{where}: \"{key}\" must be true or false.");
+
+    private static double? Num(JsonElement e, string key, string where) =>
+        !e.TryGetProperty(key, out var v) ? null
+        : v.ValueKind == JsonValueKind.Number ? v.GetDouble()
+        : throw new FormatException($"{where}: \"{key}\" must be a number.");
+
+    private static int? Int(JsonElement e, string key, string where) =>
+        !e.TryGetProperty(key, out var v) ? null
+        : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i
+        : throw new FormatException($"{where}: \"{key}\" must be a whole number.");
+
+    private static (double X, double Y)? Pair(JsonElement e, string key, string where)
+    {
+        if (!e.TryGetProperty(key, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number))
+            throw new FormatException($"{where}: \"{key}\" must be two numbers, [a, b].");
+        return (v[0].GetDouble(), v[1].GetDouble());
+    }
+
+    private static int? Color(JsonElement e, string key, string where)
+    {
+        var text = Str(e, key, where);
+        if (text is null) return null;
+        return UiColor.TryParse(text, out var color) ? color : throw new FormatException($"{where}: \"{key}\" must be a colour \"RRGGBB\", not \"{text}\".");
+    }
+}

@@ -1,0 +1,77 @@
+namespace Velmora.Platform.UI;
+
+/// <summary>
+/// The changes of the tree since the last collection, for a renderer that mirrors it. The host
+/// collects once after every frame; headless nobody needs to.
+/// </summary>
+public static class RenderFeed
+{
+    private static readonly List<GObject> Dirty = new();
+    private static readonly RenderBatchWriter Writer = new();
+
+    /// <summary>Every change since the previous call, in one batch (see RENDER.md for the order of operations).</summary>
+    public static RenderBatch Collect()
+    {
+        if (Dirty.Count == 0) return RenderBatch.Empty;
+        var due = Dirty.ToArray();
+        Dirty.Clear();
+        var changes = new Changes[due.Length];
+        for (var i = 0; i < due.Length; i++)
+        {
+            changes[i] = due[i].PendingChanges;
+            due[i].PendingChanges = Changes.None;
+        }
+
+        // Objects born and gone within one collection never reach the renderer.
+        bool Skipped(int i) => (changes[i] & (Changes.Created | Changes.Disposed)) == (Changes.Created | Changes.Disposed);
+
+        for (var i = 0; i < due.Length; i++)
+        {
+            if ((changes[i] & Changes.Created) != 0 && !Skipped(i))
+                Writer.Add(due[i].Id, RenderOp.Create, (int)due[i].Kind, text: due[i].Name);
+        }
+        for (var i = 0; i < due.Length; i++)
+        {
+            if ((changes[i] & Changes.Parent) != 0 && due[i].Parent is null && (changes[i] & Changes.Created) == 0 && !due[i].IsDisposed)
+                Writer.Add(due[i].Id, RenderOp.Detach);
+        }
+        for (var i = 0; i < due.Length; i++)
+        {
+            if ((changes[i] & Changes.Children) != 0 && due[i] is GComponent parent && !parent.IsDisposed) WriteChildren(parent);
+        }
+        for (var i = 0; i < due.Length; i++)
+        {
+            if (!due[i].IsDisposed) due[i].WriteState(Writer, changes[i]);
+        }
+        for (var i = 0; i < due.Length; i++)
+        {
+            if (due[i].IsDisposed && !Skipped(i)) Writer.Add(due[i].Id, RenderOp.Dispose);
+        }
+        return Writer.Finish();
+    }
+
+    /// <summary>Drops what is pending: the next collection sends only later changes.</summary>
+    public static void Discard()
+    {
+        foreach (var obj in Dirty) obj.PendingChanges = Changes.None;
+        Dirty.Clear();
+    }
+
+    internal static int PendingCount => Dirty.Count;
+
+    internal static void Enqueue(GObject obj) => Dirty.Add(obj);
+
+    internal static void Reset() => Dirty.Clear();
+
+    private static void WriteChildren(GComponent parent)
+    {
+        // Last to first, so that each child's successor is already in place.
+        var children = parent.ChildList;
+        var before = -1;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            Writer.Add(children[i].Id, RenderOp.Attach, parent.Id, before);
+            before = children[i].Id;
+        }
+    }
+}

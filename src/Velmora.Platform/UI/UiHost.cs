@@ -1,0 +1,49 @@
+namespace Velmora.Platform.UI;
+
+/// <summary>
+/// What a host with a real screen calls: the screen size, the render feed after each frame, and the
+/// player's input. Points are in root coordinates (design units). Input that no longer fits the
+/// tree (a stale id, a hidden object) is ignored, never thrown.
+/// </summary>
+public static class UiHost
+{
+    public static void SetScreenSize(double width, double height) => GRoot.Instance.SetScreenSize(width, height);
+
+    /// <summary>The tree's changes since the last call (see RENDER.md).</summary>
+    public static RenderBatch Collect() => RenderFeed.Collect();
+
+    /// <summary>A tap the renderer resolved to an object; false when it was ignored.</summary>
+    public static bool Tap(int id, double x, double y)
+    {
+        var target = GRoot.Instance.FindById(id);
+        return target is not null && GRoot.Instance.DeliverTap(target, x, y);
+    }
+
+    /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes and pass-through included).</summary>
+    public static bool TapAt(double x, double y)
+    {
+        var root = GRoot.Instance;
+        return root.DeliverTap(root.HitTest(x, y) ?? root, x, y);
+    }
+
+    public static void TouchBegin(double x, double y) => GRoot.Instance.DeliverTouchBegin(x, y);
+
+    public static void TouchEnd(double x, double y) => GRoot.Instance.DeliverTouchEnd(x, y);
+
+    /// <summary>The whole text now in an input field; false when it was ignored.</summary>
+    public static bool TypeText(int id, string text)
+    {
+        var root = GRoot.Instance;
+        if (root.FindById(id) is not GTextInput input || root.TapRefusal(input) is not null) return false;
+        input.ReceiveTyping(text);
+        return true;
+    }
+
+    /// <summary>The player scrolled a list (wheel or drag) to a position.</summary>
+    public static bool ScrollList(int id, double scrollY)
+    {
+        if (GRoot.Instance.FindById(id) is not GList list || !list.IsOnRoot) return false;
+        list.ScrollY = scrollY;
+        return true;
+    }
+}

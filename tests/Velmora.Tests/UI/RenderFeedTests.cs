@@ -1,0 +1,99 @@
+using Velmora.Platform.UI;
+
+namespace Velmora.Tests.UI;
+
+public sealed class RenderFeedTests
+{
+    public RenderFeedTests() => UiFixture.Reset();
+
+    private static List<(int Id, RenderOp Op, double N0, double N1, string Text)> Ops(RenderBatch batch) =>
+        Enumerable.Range(0, batch.Count).Select(i => (batch.Ids[i], batch.Op(i), batch.Number(i, 0), batch.Number(i, 1), batch.Texts[i])).ToList();
+
+    [Fact]
+    public void A_new_tree_arrives_created_then_attached_in_child_order_then_with_its_state()
+    {
+        var popup = UiFixture.Create<GLabel>("Popup");
+        popup.Title = "[color=#FF0000]hi[/color]";
+        GRoot.Instance.AddChild(popup);
+        var ops = Ops(UiHost.Collect());
+
+        var firstAttach = ops.FindIndex(o => o.Op == RenderOp.Attach);
+        var lastCreate = ops.FindLastIndex(o => o.Op == RenderOp.Create);
+        var firstState = ops.FindIndex(o => o.Op > RenderOp.Dispose);
+        Assert.True(lastCreate < firstAttach && ops.FindLastIndex(o => o.Op == RenderOp.Attach) < firstState);
+        Assert.Contains(ops, o => o.Op == RenderOp.Create && o.Id == popup.Id && o.N0 == (int)ObjectKind.Label && o.Text == "Popup");
+
+        // Replaying the attach operations with insert-before semantics rebuilds the child order.
+        var mirror = new Dictionary<int, List<int>>();
+        foreach (var (id, _, parent, before, _) in ops.Where(o => o.Op == RenderOp.Attach))
+        {
+            foreach (var list in mirror.Values) list.Remove(id);
+            var siblings = mirror.TryGetValue((int)parent, out var l) ? l : mirror[(int)parent] = new List<int>();
+            siblings.Insert(before < 0 ? siblings.Count : siblings.IndexOf((int)before), id);
+        }
+        Assert.Equal(popup.Children.Select(c => c.Id), mirror[popup.Id]);
+        Assert.Equal([popup.Id], mirror[GRoot.Instance.Id]);
+        Assert.Contains(ops, o => o.Op == RenderOp.Text && o.Id == popup.TitleObject!.Id && o.Text == "[color=#FF0000]hi[/color]");
+    }
+
+    [Fact]
+    public void After_a_collection_only_what_changed_is_sent_and_unchanged_sets_send_nothing()
+    {
+        var screen = UiFixture.ShowScreen();
+        UiHost.Collect();
+        var list = (GList)screen.GetChild("cellGList")!;
+        var cell = (GButton)list.GetChildAt(3);
+
+        cell.Title = "a\nb";
+        cell.Alpha = 1; // unchanged
+        cell.SetXY(cell.X, cell.Y); // unchanged
+        cell.Visible = false;
+        cell.Visible = true; // back as it was: still sent once, as its final value
+        var ops = Ops(UiHost.Collect());
+        Assert.Equal(
+            [(cell.Id, RenderOp.Visible, ""), (cell.TitleObject!.Id, RenderOp.Text, "a\nb")],
+            ops.Select(o => (o.Id, o.Op, o.Text)).OrderBy(o => o.Op));
+        Assert.Equal(1, ops.Single(o => o.Op == RenderOp.Visible).N0);
+        Assert.Equal(0, UiHost.Collect().Count);
+    }
+
+    [Fact]
+    public void Removal_detaches_and_keeps_while_dispose_forgets_and_a_short_lived_object_is_never_sent()
+    {
+        var popup = UiFixture.Create<GLabel>("Popup");
+        GRoot.Instance.AddChild(popup);
+        UiHost.Collect();
+
+        popup.RemoveFromParent();
+        var ops = Ops(UiHost.Collect());
+        Assert.Contains((popup.Id, RenderOp.Detach), ops.Select(o => (o.Id, o.Op)));
+        Assert.DoesNotContain(ops, o => o.Op == RenderOp.Dispose);
+
+        static IEnumerable<GObject> Tree(GObject o) => o is GComponent c ? c.Children.SelectMany(Tree).Prepend(o) : [o];
+        var tree = Tree(popup).Select(o => o.Id).Order().ToList();
+        popup.Dispose();
+        ops = Ops(UiHost.Collect());
+        Assert.Equal(tree, ops.Where(o => o.Op == RenderOp.Dispose).Select(o => o.Id).Order());
+
+        var brief = UiFixture.Create<GLabel>("Popup");
+        GRoot.Instance.AddChild(brief);
+        brief.Dispose();
+        ops = Ops(UiHost.Collect());
+        Assert.DoesNotContain(ops, o => o.Id == brief.Id);
+        Assert.All(ops, o => Assert.Equal(RenderOp.Attach, o.Op)); // only the root's (now empty) child list
+    }
+
+    [Fact]
+    public void Graph_rectangles_and_root_scale_are_sent_as_numbers()
+    {
+        UiHost.SetScreenSize(540, 2160);
+        var cell = UiFixture.Create<GButton>("Cell");
+        var bg = (GGraph)cell.GetChild("bg")!;
+        UiHost.Collect();
+        bg.DrawRect(50, 60, 5, UiColor.Parse("2FFAE5"), UiColor.Parse("191B1D"));
+        var batch = UiHost.Collect();
+        var rect = Enumerable.Range(0, batch.Count).Single(i => batch.Op(i) == RenderOp.Rect);
+        Assert.Equal([5, 0x2FFAE5, 0x191B1D], new[] { batch.Number(rect, 0), batch.Number(rect, 1), batch.Number(rect, 2) });
+        Assert.Contains(Ops(batch), o => o.Op == RenderOp.Size && o.N0 == 50 && o.N1 == 60);
+    }
+}
