@@ -37,6 +37,30 @@ public partial class UserData
             .ToList();
     }
 
+    /// <summary>
+    /// Where the player goes after a side screen: back to the exploration map, or for a lost run
+    /// to the revival screen, or, once the run was revived before, the run ends and its
+    /// statistics are shown.
+    /// </summary>
+    public void OpenBigMapOrGameOver()
+    {
+        AudioManager.Instance.PlayMapMusic();
+        var ui = UIManager.Instance;
+        if (!BigGameOver())
+        {
+            ui.ShowView<BigMapView>(BaseView.Main, BaseView.BigMap);
+        }
+        else if (mapTable.resurgence)
+        {
+            DataManager.ExitGame();
+            ui.ShowView<ReportDataView>(BaseView.Main, BaseView.ReportData, 1);
+        }
+        else
+        {
+            ui.ShowView<ResurgenceView>(BaseView.Main, BaseView.Resurgence);
+        }
+    }
+
     public int GetEnergyByGate10() => 3;
 
     public string GetEnergyDesc() =>

@@ -1,0 +1,34 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+using Velmora.Platform.Audio;
+using static Velmora.Tests.Rules.RulesWorld;
+
+namespace Velmora.Tests.Rules;
+
+public sealed class RunRoutingTests
+{
+    private static Velmora.Game.Rules.UserData Rules => DataManager.userData;
+
+    [Theory]
+    [InlineData(1, 0, false, "BigMap", true)]   // gate 1 is never lost
+    [InlineData(3, 2, false, "BigMap", true)]
+    [InlineData(3, 0, false, "Resurgence", true)]
+    [InlineData(3, 0, true, "ReportData", false)]
+    public void After_a_side_screen_the_run_goes_on_offers_a_revival_or_ends(int gate, int soldiers, bool revived, string shown, bool stillPlaying)
+    {
+        StartRun(h => h.soliders.Add(Stack(Footman, soldiers, level: 1)));
+        Rules.mapTable.gate = gate;
+        Rules.mapTable.resurgence = revived;
+        Pooler.AddUrl("MapMusic", "Audio/MapMusic");
+
+        Rules.OpenBigMapOrGameOver();
+
+        var (view, arg) = UIManager.Instance.shownViews.Single();
+        Assert.Equal(shown, view);
+        Assert.Equal(shown == "ReportData" ? 1 : null, arg);
+        Assert.Equal(stillPlaying, Rules.Playing());
+        Assert.Equal(stillPlaying ? 0 : 1, Rules.dataTableTotal.gameNum);
+        Assert.Equal(("Audio/MapMusic", 0.3f, true), ((RecordingAudioDevice)AudioDevice.Current).Played.Single());
+    }
+}
