@@ -1,3 +1,5 @@
+using Velmora.Platform.UI;
+
 namespace Velmora.Game.Actions;
 
 // The run lifecycle: a new or continued run, the next gate, the rebirth, the end of a run, and
@@ -42,7 +44,8 @@ public static partial class DataManager
 
         if (isCustom)
         {
-            map.customHeroName = heroName;
+            // A typed name goes into markup wherever the hero is named; it must never open a tag.
+            map.customHeroName = RichText.Plain(heroName);
             map.hero = NewCustomHero(heroId);
             if (previous is not null) TakeOverOwnLines(map.hero, previous.mapTable!.hero!);
         }

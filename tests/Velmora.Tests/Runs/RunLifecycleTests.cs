@@ -68,6 +68,17 @@ public class RunLifecycleTests
     }
 
     [Fact]
+    public void ATypedHeroNameCannotOpenATagInTheTextsThatNameTheHero()
+    {
+        Start().AddEveryMapFile();
+
+        DataManager.PlayGame(10001, true, "[color=#FF0000]红[/color]", false);
+
+        Assert.Equal("［color=#FF0000]红［/color]", TheRules.GetHeroName(Map.hero!));
+        Assert.Equal("［color=#FF0000]红［/color]", TheRules.GetHeroNameByGame());
+    }
+
+    [Fact]
     public void ARunStartedWithoutItsFirstMapFileChangesNothing()
     {
         Start();
