@@ -28,6 +28,7 @@ internal sealed class BattleFixture
         rows.magicSysList.AddRange(Spells.All());
         rows.scienceSysList.Add(new ScienceSysConfig { sysId = ScienceType.利器, value = 5 });
         rows.scienceSysList.Add(new ScienceSysConfig { sysId = ScienceType.坚甲, value = 5 });
+        foreach (var treasure in Enum.GetValues<TreasureType>()) rows.treasureSysList.Add(new TreasureSysConfig { sysId = (int)treasure, level = 3 });
         rows.talentSysList.Add(new TalentSysConfig { sysId = TalentType.箭术, levelEffects = [10, 20, 30] });
         foreach (var day in Enum.GetValues<DayEventId>()) rows.dayEventSysList.Add(new DayEventSysConfig { sysId = day, name = day.ToString(), desc = "今日" + day });
     }
