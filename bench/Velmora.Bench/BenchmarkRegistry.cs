@@ -16,6 +16,7 @@ public static class BenchmarkRegistry
         new FramePumpBenchmark(),
         new EventHubBenchmark(),
         new UiFrameBenchmark(),
+        new SavaBenchmark(),
     ];
 
     /// <summary>Runs the action until about the given seconds have passed (after a warm-up) and gives microseconds per call.</summary>

@@ -17,12 +17,42 @@ public sealed class RecordJsonTests
         Assert.DoesNotContain("name", json);
     }
 
-    [Fact]
-    public void Chinese_text_is_written_as_utf8_and_only_what_json_requires_is_escaped()
+    [Theory]
+    [InlineData("地图\"1\"\n<b>", "地图\\\"1\\\"\\n<b>")]
+    [InlineData("a\\b\u0001\t😀&'", "a\\\\b\\u0001\\t😀&'")]
+    public void Text_is_written_as_utf8_and_only_what_json_requires_is_escaped(string text, string written)
     {
-        var json = RecordJson.Write(new DivTable { name = "地图\"1\"\n<b>" });
-        Assert.Contains("\"name\":\"地图\\\"1\\\"\\n<b>\"", json);
-        Assert.Equal("地图\"1\"\n<b>", RecordJson.Read<DivTable>(json).name);
+        var json = RecordJson.Write(new DivTable { name = text });
+        Assert.Contains("\"name\":\"" + written + "\"", json);
+        Assert.Equal(text, RecordJson.Read<DivTable>(json).name);
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_written_as_the_replacement_character()
+    {
+        var json = RecordJson.Write(new DivTable { name = "x\uD800" });
+        Assert.Equal("x\uFFFD", RecordJson.Read<DivTable>(json).name);
+    }
+
+    [Fact]
+    public void The_reflective_writer_of_the_browser_writes_the_same_text_as_the_compiled_one()
+    {
+        object[] records =
+        [
+            SampleRecords.FullMap(), SampleRecords.Fight(4), new RebelTable { gate = 30, camp = Camp.棋手2 },
+            new Sample { big = -5, kinds = [MagicType.全体] }, new SettingTable { userName = "名\"字" },
+        ];
+        Assert.True(RecordWriterCompiler.Enabled);
+        var compiled = records.Select(RecordJson.Write).ToList();
+        try
+        {
+            RecordWriterCompiler.Enabled = false;
+            Assert.Equal(compiled, records.Select(RecordJson.Write));
+        }
+        finally
+        {
+            RecordWriterCompiler.Enabled = true;
+        }
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public static class DBManager
     public static void SetChannelAndAccount(string channel, string account)
     {
         tempKey = MainKey + "_" + channel.ToUpperInvariant() + "_" + account.ToUpperInvariant();
-        Debug("当前游戏使用的数据键:" + tempKey);
+        if (isDebug) Debug("当前游戏使用的数据键:" + tempKey);
     }
 
     /// <summary>The prefix, then "_" and each argument that is not null.</summary>
@@ -68,7 +68,7 @@ public static class DBManager
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
         if (!TryReadOver(record, key, packed)) record = new T { id = id };
-        Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
+        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
         Cache(name, record);
         return record;
     }
@@ -94,7 +94,7 @@ public static class DBManager
         if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
         Cache(name, record);
         var json = RecordJson.WriteToScratch(record);
-        Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), json);
+        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), Encoding.UTF8.GetString(json));
         Store.SetString(RecordKey(name, record.id), ZipHelper.Pack(json));
     }
 
@@ -137,7 +137,7 @@ public static class DBManager
         var key = GetKey(TableIdKey, kind);
         var packed = Store.GetString(key);
         if (packed.Length == 0) return;
-        Debug("加载数据关联列表 " + kind + " 完成", packed);
+        if (isDebug) Debug("加载数据关联列表 " + kind + " 完成", packed);
         // Read over a copy so that a bad text leaves no half-read list behind.
         var current = tableIdMap[kind];
         var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
@@ -205,7 +205,7 @@ public static class DBManager
     private static void WriteIdList(SList ids)
     {
         var json = RecordJson.WriteToScratch(ids);
-        Debug("数据关联列表 " + ids.funcName + " 更新完成", json);
+        if (isDebug) Debug("数据关联列表 " + ids.funcName + " 更新完成", Encoding.UTF8.GetString(json));
         Store.SetString(GetKey(TableIdKey, ids.funcName), ZipHelper.Pack(json));
     }
 
@@ -215,22 +215,9 @@ public static class DBManager
         return byId.TryAdd(record.id, record);
     }
 
-    private static void Debug(string line)
+    private static void Debug(string line, string? data = null)
     {
-        if (isDebug) Log.Info(line);
-    }
-
-    private static void Debug(string line, string data)
-    {
-        if (!isDebug) return;
         Log.Info(line);
-        Log.Info(data);
-    }
-
-    private static void Debug(string line, ReadOnlySpan<byte> json)
-    {
-        if (!isDebug) return;
-        Log.Info(line);
-        Log.Info(Encoding.UTF8.GetString(json));
+        if (data is not null) Log.Info(data);
     }
 }

@@ -1,7 +1,6 @@
-using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Velmora.Game.Data;
@@ -16,44 +15,20 @@ namespace Velmora.Game.Data;
 /// </summary>
 public static class RecordJson
 {
-    // Escapes only what JSON itself requires, so Chinese text stays readable UTF-8.
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        SkipValidation = true,
-    };
-
-    [ThreadStatic] private static Utf8JsonWriter? cachedWriter;
-    [ThreadStatic] private static ArrayBufferWriter<byte>? cachedBuffer;
+    [ThreadStatic] private static RecordWriter? scratch;
 
     public static string Write(object record) => Encoding.UTF8.GetString(WriteToScratch(record));
 
     public static byte[] WriteUtf8(object record) => WriteToScratch(record).ToArray();
 
-    /// <summary>Appends the record's JSON to <paramref name="output"/> as UTF-8.</summary>
-    public static void Write(object record, IBufferWriter<byte> output)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        var writer = cachedWriter ??= new Utf8JsonWriter(output, WriterOptions);
-        writer.Reset(output);
-        try
-        {
-            WriteRecord(writer, record, RecordShape.Of(record.GetType()));
-            writer.Flush();
-        }
-        finally
-        {
-            writer.Reset(Stream.Null);
-        }
-    }
-
     /// <summary>The record's JSON in a per-thread buffer, valid until the next write on this thread.</summary>
     internal static ReadOnlySpan<byte> WriteToScratch(object record)
     {
-        var buffer = cachedBuffer ??= new ArrayBufferWriter<byte>(4096);
-        buffer.ResetWrittenCount();
-        Write(record, buffer);
-        return buffer.WrittenSpan;
+        ArgumentNullException.ThrowIfNull(record);
+        var writer = scratch ??= new RecordWriter();
+        writer.Clear();
+        WriteRecord(writer, record, RecordShape.Of(record.GetType()));
+        return writer.Written;
     }
 
     public static T Read<T>(string json) where T : new()
@@ -92,49 +67,71 @@ public static class RecordJson
         }
     }
 
-    private static void WriteRecord(Utf8JsonWriter writer, object record, RecordShape shape)
+    private static void WriteRecord(RecordWriter writer, object record, RecordShape shape)
     {
-        writer.WriteStartObject();
-        foreach (var field in shape.Fields)
+        writer.WriteByte((byte)'{');
+        if (RecordWriterCompiler.Enabled && shape.WriteFields is { } compiled) compiled(writer, record, shape.Fields);
+        else
         {
-            writer.WritePropertyName(field.Key);
-            WriteValue(writer, field.Field.GetValue(record), field.Value);
+            var fields = shape.Fields;
+            for (var i = 0; i < fields.Length; i++)
+            {
+                var field = fields[i];
+                writer.WriteRaw(i == 0 ? field.FirstKey : field.NextKey);
+                WriteValue(writer, field.Field.GetValue(record), field.Value);
+            }
         }
-        writer.WriteEndObject();
+        writer.WriteByte((byte)'}');
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object? value, ValueCodec codec)
+    internal static void WriteValue(RecordWriter writer, object? value, ValueCodec codec)
     {
         switch (codec.Kind)
         {
-            case ValueKind.Int32: writer.WriteNumberValue((int)value!); break;
-            case ValueKind.Int64: writer.WriteNumberValue((long)value!); break;
-            case ValueKind.Single: writer.WriteNumberValue((float)value!); break;
-            case ValueKind.Double: writer.WriteNumberValue((double)value!); break;
-            case ValueKind.Boolean: writer.WriteBooleanValue((bool)value!); break;
+            case ValueKind.Int32: writer.WriteInt32((int)value!); break;
+            case ValueKind.Int64: writer.WriteInt64((long)value!); break;
+            case ValueKind.Single: writer.WriteSingle((float)value!); break;
+            case ValueKind.Double: writer.WriteDouble((double)value!); break;
+            case ValueKind.Boolean: writer.WriteBoolean((bool)value!); break;
             case ValueKind.Enum:
-                if (codec.IsInt32Enum) writer.WriteNumberValue((int)value!);
-                else writer.WriteNumberValue(Convert.ToInt64(value));
+                if (codec.IsInt32Enum) writer.WriteInt32((int)value!);
+                else writer.WriteInt64(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case ValueKind.String:
-                if (value is null) writer.WriteNullValue();
-                else writer.WriteStringValue((string)value);
+                if (value is null) writer.WriteNull();
+                else writer.WriteString((string)value);
                 break;
             case ValueKind.List or ValueKind.Array:
-                writer.WriteStartArray();
-                if (value is IList items)
-                    foreach (var item in items) WriteValue(writer, item, codec.Element!);
-                writer.WriteEndArray();
+                WriteElements(writer, value, codec.Element!);
                 break;
             case ValueKind.Record:
-                if (value is null)
-                {
-                    writer.WriteStartObject();
-                    writer.WriteEndObject();
-                }
+                if (value is null) writer.WriteRaw("{}"u8);
                 else WriteRecord(writer, value, codec.Shape);
                 break;
         }
+    }
+
+    private static void WriteElements(RecordWriter writer, object? items, ValueCodec element)
+    {
+        writer.WriteByte((byte)'[');
+        if (items is List<int> numbers)
+        {
+            // The commonest list, written without boxing each entry.
+            for (var i = 0; i < numbers.Count; i++)
+            {
+                if (i > 0) writer.WriteByte((byte)',');
+                writer.WriteInt32(numbers[i]);
+            }
+        }
+        else if (items is IList list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (i > 0) writer.WriteByte((byte)',');
+                WriteValue(writer, list[i], element);
+            }
+        }
+        writer.WriteByte((byte)']');
     }
 
     private static void ReadFields(ref Utf8JsonReader reader, object target, RecordShape shape)

@@ -58,12 +58,22 @@ internal sealed class ValueCodec
 }
 
 /// <summary>A written field: its reflection handle, its JSON key and its value codec.</summary>
-internal sealed class FieldCodec(FieldInfo field, ValueCodec value)
+internal sealed class FieldCodec
 {
-    public readonly FieldInfo Field = field;
-    public readonly JsonEncodedText Key = JsonEncodedText.Encode(field.Name);
-    public readonly byte[] Utf8Key = Encoding.UTF8.GetBytes(field.Name);
-    public readonly ValueCodec Value = value;
+    public readonly FieldInfo Field;
+    public readonly byte[] Utf8Key;
+    /// <summary>The key as written first in an object, and after another field.</summary>
+    public readonly byte[] FirstKey, NextKey;
+    public readonly ValueCodec Value;
+
+    public FieldCodec(FieldInfo field, ValueCodec value)
+    {
+        Field = field;
+        Value = value;
+        Utf8Key = Encoding.UTF8.GetBytes(field.Name);
+        FirstKey = [.. RecordWriter.Quoted(field.Name), (byte)':'];
+        NextKey = [(byte)',', .. FirstKey];
+    }
 }
 
 /// <summary>
@@ -77,6 +87,8 @@ internal sealed class RecordShape
 
     public readonly Type Type;
     public readonly FieldCodec[] Fields;
+    /// <summary>The compiled writer of the fields, or null where the reflective loop serves.</summary>
+    public readonly RecordWriterCompiler.FieldsWriter? WriteFields;
 
     private RecordShape(Type type)
     {
@@ -91,6 +103,7 @@ internal sealed class RecordShape
             .Where(f => !IsDictionary(f.FieldType))
             .Select(f => new FieldCodec(f, ValueCodec.For(f.FieldType, $"{f.DeclaringType!.Name}.{f.Name}")))
             .ToArray();
+        WriteFields = RecordWriterCompiler.TryCompile(type, Fields);
     }
 
     public static RecordShape Of(Type type) => Shapes.GetOrAdd(type, t => new RecordShape(t));
