@@ -1,4 +1,5 @@
 using Velmora.Game.Foundation;
+using Velmora.Platform;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Resources;
 
@@ -31,6 +32,8 @@ public sealed class PoolerTests
     [InlineData("")]
     public void A_missing_or_empty_name_map_leaves_the_map_empty(string? map)
     {
+        // Without the shipped resources, whose own map would otherwise be found.
+        PlatformWorld.Reset();
         var source = new MemoryResourceSource().Add("Config/GameConfig", "{}");
         if (map is not null) source.Add("AutoLoad/autoLoad", map);
         ResourceLibrary.Register(source);
