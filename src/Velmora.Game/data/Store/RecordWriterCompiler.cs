@@ -16,12 +16,6 @@ internal static class RecordWriterCompiler
 
     public delegate void FieldsWriter(RecordWriter writer, object record, FieldCodec[] fields);
 
-    private static readonly MethodInfo WriteRaw = typeof(RecordWriter).GetMethod(nameof(RecordWriter.WriteRaw), [typeof(byte[])])!;
-    private static readonly MethodInfo WriteValue = typeof(RecordJson).GetMethod(nameof(RecordJson.WriteValue), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly FieldInfo FirstKey = typeof(FieldCodec).GetField(nameof(FieldCodec.FirstKey))!;
-    private static readonly FieldInfo NextKey = typeof(FieldCodec).GetField(nameof(FieldCodec.NextKey))!;
-    private static readonly FieldInfo Value = typeof(FieldCodec).GetField(nameof(FieldCodec.Value))!;
-
     public static FieldsWriter? TryCompile(Type type, FieldCodec[] fields)
     {
         if (!Enabled) return null;
@@ -36,8 +30,8 @@ internal static class RecordWriterCompiler
             var field = fields[i];
             il.Emit(OpCodes.Ldarg_0);
             LoadCodec(il, i);
-            il.Emit(OpCodes.Ldfld, i == 0 ? FirstKey : NextKey);
-            il.Emit(OpCodes.Call, WriteRaw);
+            il.Emit(OpCodes.Ldfld, i == 0 ? Members.FirstKey : Members.NextKey);
+            il.Emit(OpCodes.Call, Members.WriteRaw);
 
             il.Emit(OpCodes.Ldarg_0);
             il.Emit(OpCodes.Ldloc, record);
@@ -49,8 +43,8 @@ internal static class RecordWriterCompiler
             }
             if (field.Field.FieldType.IsValueType) il.Emit(OpCodes.Box, field.Field.FieldType);
             LoadCodec(il, i);
-            il.Emit(OpCodes.Ldfld, Value);
-            il.Emit(OpCodes.Call, WriteValue);
+            il.Emit(OpCodes.Ldfld, Members.Value);
+            il.Emit(OpCodes.Call, Members.WriteValue);
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<FieldsWriter>();
@@ -76,4 +70,14 @@ internal static class RecordWriterCompiler
     };
 
     private static MethodInfo Method(string name) => typeof(RecordWriter).GetMethod(name)!;
+
+    // Looked up only where compiling, so the interpreter never touches them.
+    private static class Members
+    {
+        public static readonly MethodInfo WriteRaw = typeof(RecordWriter).GetMethod(nameof(RecordWriter.WriteRaw), [typeof(byte[])])!;
+        public static readonly MethodInfo WriteValue = typeof(RecordJson).GetMethod(nameof(RecordJson.WriteValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+        public static readonly FieldInfo FirstKey = typeof(FieldCodec).GetField(nameof(FieldCodec.FirstKey))!;
+        public static readonly FieldInfo NextKey = typeof(FieldCodec).GetField(nameof(FieldCodec.NextKey))!;
+        public static readonly FieldInfo Value = typeof(FieldCodec).GetField(nameof(FieldCodec.Value))!;
+    }
 }
