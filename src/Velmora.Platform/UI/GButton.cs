@@ -19,9 +19,7 @@ public class GButton : GLabel
         get => selected;
         set
         {
-            if (selected == value) return;
-            selected = value;
-            MarkChanged(Changes.Selected);
+            if (!Set(ref selected, value, Changes.Selected)) return;
             if (GetController(StateControllerName) is { Pages.Count: > 1 } state) state.SelectedIndex = value ? 1 : 0;
         }
     }

@@ -99,7 +99,8 @@ public sealed class GList : GComponent
         }
     }
 
-    public double MaxScrollY => Math.Max(0, ContentHeight - Height);
+    /// <summary>How far the list can scroll; a list whose items stay where the data put them does not scroll.</summary>
+    public double MaxScrollY => columns == 0 && !isVirtual ? 0 : Math.Max(0, ContentHeight - Height);
 
     public double ContentHeight
     {
@@ -107,9 +108,8 @@ public sealed class GList : GComponent
         {
             if (isVirtual)
             {
-                var (_, h) = VirtualItemSize();
                 var rows = (numItems + Math.Max(1, columns) - 1) / Math.Max(1, columns);
-                return rows == 0 ? 0 : rows * (h + lineGap) - lineGap;
+                return rows == 0 ? 0 : rows * (VirtualItemSize().H + lineGap) - lineGap;
             }
             var bottom = 0.0;
             foreach (var child in Children) bottom = Math.Max(bottom, child.Y + scrollY + child.Height);
@@ -251,7 +251,8 @@ public sealed class GList : GComponent
         if (arranging) return;
         arranging = true;
         var cols = Math.Max(1, columns);
-        var (w, h) = VirtualItemSize();
+        // The default item's package may load later; an empty list needs no size.
+        var (w, h) = numItems > 0 ? VirtualItemSize() : (0, 0);
         var step = h + lineGap;
         int first = 0, end = 0;
         if (numItems > 0)

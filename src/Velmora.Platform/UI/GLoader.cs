@@ -10,13 +10,7 @@ public sealed class GLoader : GObject
     public string Url
     {
         get => url;
-        set
-        {
-            value ??= "";
-            if (url == value) return;
-            url = value;
-            MarkChanged(Changes.Url);
-        }
+        set => Set(ref url, value ?? "", Changes.Url);
     }
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)

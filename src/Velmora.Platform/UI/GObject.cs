@@ -69,48 +69,28 @@ public abstract class GObject
     public bool Visible
     {
         get => visible;
-        set
-        {
-            if (visible == value) return;
-            visible = value;
-            MarkChanged(Changes.Visible);
-        }
+        set => Set(ref visible, value, Changes.Visible);
     }
 
     /// <summary>False: taps pass through this object and everything inside it.</summary>
     public bool Touchable
     {
         get => touchable;
-        set
-        {
-            if (touchable == value) return;
-            touchable = value;
-            MarkChanged(Changes.Touchable);
-        }
+        set => Set(ref touchable, value, Changes.Touchable);
     }
 
     /// <summary>Drawn grey; taps still reach it (see <see cref="Enabled"/> for grey and untouchable).</summary>
     public bool Grayed
     {
         get => grayed;
-        set
-        {
-            if (grayed == value) return;
-            grayed = value;
-            MarkChanged(Changes.Grayed);
-        }
+        set => Set(ref grayed, value, Changes.Grayed);
     }
 
     /// <summary>False: drawn grey and refuses taps, for this object and everything inside it.</summary>
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            MarkChanged(Changes.Grayed | Changes.Touchable);
-        }
+        set => Set(ref enabled, value, Changes.Grayed | Changes.Touchable);
     }
 
     /// <summary>Grey as drawn: greyed or disabled.</summary>
@@ -119,13 +99,7 @@ public abstract class GObject
     public double Alpha
     {
         get => alpha;
-        set
-        {
-            var clamped = Math.Clamp(value, 0, 1);
-            if (alpha == clamped) return;
-            alpha = clamped;
-            MarkChanged(Changes.Alpha);
-        }
+        set => Set(ref alpha, Math.Clamp(value, 0, 1), Changes.Alpha);
     }
 
     public double ScaleX { get => scaleX; set => SetScale(value, scaleY); }
@@ -145,10 +119,7 @@ public abstract class GObject
         get => sortingOrder;
         set
         {
-            if (sortingOrder == value) return;
-            sortingOrder = value;
-            MarkChanged(Changes.SortingOrder);
-            Parent?.PlaceBySortingOrder(this);
+            if (Set(ref sortingOrder, value, Changes.SortingOrder)) Parent?.PlaceBySortingOrder(this);
         }
     }
 
@@ -156,12 +127,7 @@ public abstract class GObject
     public int Color
     {
         get => color;
-        set
-        {
-            if (color == value) return;
-            color = value;
-            MarkChanged(Changes.Color);
-        }
+        set => Set(ref color, value, Changes.Color);
     }
 
     public EventListener OnClick => onClick ??= new EventListener();
@@ -244,6 +210,15 @@ public abstract class GObject
     }
 
     internal bool ContainsLocal(double px, double py) => px >= 0 && py >= 0 && px < width && py < height;
+
+    /// <summary>Stores a new value and queues the change for the renderer; an equal value changes nothing.</summary>
+    private protected bool Set<T>(ref T field, T value, Changes change)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        MarkChanged(change);
+        return true;
+    }
 
     internal void MarkChanged(Changes change)
     {

@@ -10,23 +10,13 @@ public sealed class GProgressBar : GObject
     public double Value
     {
         get => value;
-        set
-        {
-            if (this.value == value) return;
-            this.value = value;
-            MarkChanged(Changes.Progress);
-        }
+        set => Set(ref this.value, value, Changes.Progress);
     }
 
     public double Max
     {
         get => max;
-        set
-        {
-            if (max == value) return;
-            max = value;
-            MarkChanged(Changes.Progress);
-        }
+        set => Set(ref max, value, Changes.Progress);
     }
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)

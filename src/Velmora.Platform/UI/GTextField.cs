@@ -14,13 +14,7 @@ public class GTextField : GObject
     public string Text
     {
         get => text;
-        set
-        {
-            value ??= "";
-            if (text == value) return;
-            text = value;
-            MarkChanged(Changes.Text);
-        }
+        set => Set(ref text, value ?? "", Changes.Text);
     }
 
     /// <summary>The text as a reader sees it: tags dropped.</summary>
@@ -29,34 +23,19 @@ public class GTextField : GObject
     public int FontSize
     {
         get => fontSize;
-        set
-        {
-            if (fontSize == value) return;
-            fontSize = value;
-            MarkChanged(Changes.TextStyle);
-        }
+        set => Set(ref fontSize, value, Changes.TextStyle);
     }
 
     public TextAlign Align
     {
         get => align;
-        set
-        {
-            if (align == value) return;
-            align = value;
-            MarkChanged(Changes.TextStyle);
-        }
+        set => Set(ref align, value, Changes.TextStyle);
     }
 
     public VerticalAlign VerticalAlign
     {
         get => verticalAlign;
-        set
-        {
-            if (verticalAlign == value) return;
-            verticalAlign = value;
-            MarkChanged(Changes.TextStyle);
-        }
+        set => Set(ref verticalAlign, value, Changes.TextStyle);
     }
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)

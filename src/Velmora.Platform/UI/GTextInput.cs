@@ -14,13 +14,7 @@ public sealed class GTextInput : GTextField
     public int MaxLength
     {
         get => maxLength;
-        set
-        {
-            var limit = Math.Max(0, value);
-            if (maxLength == limit) return;
-            maxLength = limit;
-            MarkChanged(Changes.MaxLength);
-        }
+        set => Set(ref maxLength, Math.Max(0, value), Changes.MaxLength);
     }
 
     /// <summary>Typed text is never read as markup.</summary>

@@ -188,7 +188,9 @@ internal static class PackageReader
         var controller = Str(e, "controller", where) ?? throw new FormatException($"{where}: \"visibleOn\" needs a \"controller\".");
         if (!e.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{where}: \"visibleOn\" needs \"pages\", an array of page indexes.");
-        return new PageVisibility(controller, pages.EnumerateArray().Select(p => p.GetInt32()).ToArray());
+        return new PageVisibility(controller, pages.EnumerateArray()
+            .Select(p => p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var page) ? page : throw new FormatException($"{where}: pages are whole numbers."))
+            .ToArray());
     }
 
     private static ObjectKind ParseKind(string kind, string where) => kind switch
