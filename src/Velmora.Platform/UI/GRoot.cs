@@ -137,7 +137,7 @@ public sealed class GRoot : GComponent
         var chain = ChainToRoot(target);
         foreach (var node in chain)
         {
-            if (node is GButton button && button.Enabled) button.ToggleOnTap();
+            if (node is GButton button) button.ToggleOnTap();
             if (node.HasClickHandlers) node.OnClick.Call();
         }
         return true;

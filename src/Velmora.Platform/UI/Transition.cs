@@ -28,6 +28,7 @@ public sealed class Transition
     private double lastTime;
     private double pausedAt;
     private int generation;
+    private bool instant;
 
     public Transition(GComponent owner, string name)
     {
@@ -117,7 +118,8 @@ public sealed class Transition
         IsPlaying = true;
         this.onComplete = onComplete;
         var play = generation;
-        if (Duration <= 0 || times == 0)
+        instant = Duration <= 0 || times == 0;
+        if (instant)
         {
             tween = Tweens.Progress(0, _ => { }).SetDelay(delay).OnComplete(() =>
             {
@@ -140,9 +142,10 @@ public sealed class Transition
         onComplete = null;
     }
 
+    /// <summary>Holds the play where it is; a play of no length is not held, it ends on the next update.</summary>
     public void SetPaused(bool paused)
     {
-        if (!IsPlaying || IsPaused == paused) return;
+        if (!IsPlaying || instant || IsPaused == paused) return;
         IsPaused = paused;
         if (paused)
         {

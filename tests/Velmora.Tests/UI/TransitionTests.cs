@@ -96,6 +96,7 @@ public sealed class TransitionTests
         var empty = new Transition(owner, "empty");
         empty.SetHook("damage", () => log.Add("empty hook"));
         empty.Play(-1, 0, () => log.Add("empty done"));
+        empty.SetPaused(true); // not held: it still ends
         Assert.Equal(1, log.Count);
         GameLoop.Step(1.0 / 60);
         Assert.Equal(["empty hook", "empty done"], log.Skip(1));
