@@ -134,4 +134,22 @@ public sealed class StartUpTests
         var stored = ZipHelper.GZipDecompressString(DBManager.GetString(TableName.MapTable, 1)!);
         Assert.DoesNotContain("\"hire\":true", stored);
     }
+
+    [Fact]
+    public void The_editor_mirror_indexes_the_announced_map_tiles_by_id()
+    {
+        RulesWorld.Enter();
+        var div = DataManager.divData;
+        var first = new TileSysConfig { id = 3, g = TavokEvent.宝箱 };
+        var table = new DivTable { tiles = [first, new TileSysConfig { id = 4 }, new TileSysConfig { id = 3, g = TavokEvent.酒馆 }] };
+
+        EventCenter.Broadcast(GameEvent.DivTableChange, table);
+        Assert.Same(table, div.divTable);
+        Assert.Same(table.tiles[2], div.divTileMap[3]); // a later entry of one id wins
+
+        EventCenter.Broadcast(GameEvent.DivTileChange, first);
+        EventCenter.Broadcast(GameEvent.DivDeleteTileChange, 4);
+        Assert.Same(first, div.divTileMap[3]);
+        Assert.Equal([3], div.divTileMap.Keys);
+    }
 }
