@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Game.Foundation;
+using Velmora.Platform.Audio;
 using Velmora.Platform.Effects;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
@@ -24,6 +25,7 @@ public static partial class WebBoot
         ScreenEffects.Current = Effects;
         NativeBridge.Current = new BrowserNativeBridge();
         AntiAddiction.Kit = new BrowserAntiAddictionKit();
+        AudioDevice.Current = new WebAudioDevice();
         AppHost.Quit = BrowserPage.Quit;
         AppHost.OpenUrl = BrowserPage.OpenUrl;
         BrowserPage.SetTitle(WebSettings.ProductTitle);

@@ -29,6 +29,20 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_saved_record_keeps_every_field_through_a_reload()
+    {
+        // Fields that only record JSON touches are what a trimmed build loses first.
+        const string hero = """{"sysId":3,"level":7,"attack":12,"sites":[5,0],"soliders":[{"id":5,"sysId":12,"level":2,"tag":1,"num":40,"hire":true,"rest":false}]}""";
+        await using var game = await OpenAsync();
+        var saved = await game.FixtureAsync<string>("SaveHero", hero);
+        foreach (var field in new[] { "\"id\":1", "\"sysId\":3", "\"level\":7", "\"attack\":12", "\"sites\":[5,0]", "{\"id\":5,\"sysId\":12,\"level\":2,\"tag\":1,\"num\":40,\"hire\":true" })
+            Assert.Contains(field, saved);
+
+        await game.ReloadAsync();
+        Assert.Equal(saved, await game.FixtureAsync<string?>("LoadHero", 1));
+    }
+
+    [Fact]
     public async Task A_write_the_browser_refuses_is_reported_and_stores_nothing()
     {
         await using var game = await OpenAsync();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices.JavaScript;
+using Velmora.Game.Data;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Web.Testing;
@@ -26,4 +27,23 @@ internal static partial class BrowserFixture
 
     [JSExport]
     internal static string? Load(string key) => Preferences.Store.HasKey(key) ? Preferences.Store.GetString(key) : null;
+
+    /// <summary>Reads a hero from record JSON and saves it through the store: the path every save of the game takes.</summary>
+    /// <returns>The record JSON of the saved hero.</returns>
+    [JSExport]
+    internal static string SaveHero(string json)
+    {
+        DBManager.Init();
+        var hero = RecordJson.Read<HeroTable>(json);
+        DBManager.Sava(hero);
+        return RecordJson.Write(hero);
+    }
+
+    /// <returns>The record JSON of the stored hero, or null when there is none.</returns>
+    [JSExport]
+    internal static string? LoadHero(int id)
+    {
+        DBManager.Init();
+        return DBManager.GetTable<HeroTable>(TableName.HeroTable, id) is { } hero ? RecordJson.Write(hero) : null;
+    }
 }

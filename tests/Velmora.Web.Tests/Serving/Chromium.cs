@@ -21,6 +21,8 @@ public sealed class Chromium : IAsyncLifetime
             Headless = true,
             // Only root runs without the sandbox: Chromium refuses it there.
             ChromiumSandbox = !Environment.IsPrivilegedProcess,
+            // Sounds may start before the first touch, as they do on a phone.
+            Args = ["--autoplay-policy=no-user-gesture-required"],
         });
     }
 

@@ -42,9 +42,30 @@ public sealed class GamePage : IAsyncDisposable
         await WaitForFirstFrameAsync();
     }
 
-    /// <summary>Calls a hook of the web app's test fixture with the given arguments.</summary>
-    public Task<T> FixtureAsync<T>(string method, params object[] arguments) =>
-        Page.EvaluateAsync<T>($"(args) => velmora.fixture.{method}(...args)", arguments);
+    /// <summary>Calls a hook of the web app's storage fixture with the given arguments.</summary>
+    public Task<T> FixtureAsync<T>(string method, params object[] arguments) => HookAsync<T>("fixture", method, arguments);
+
+    /// <summary>Calls a hook of the web app's platform fixture with the given arguments.</summary>
+    public Task<T> PlatformAsync<T>(string method, params object[] arguments) => HookAsync<T>("platform", method, arguments);
+
+    public Task PlatformAsync(string method, params object[] arguments) => HookAsync<object?>("platform", method, arguments);
+
+    /// <summary>Waits until the platform fixture has recorded at least that many answers, then gives them all.</summary>
+    public async Task<string[]> AnswersAsync(int atLeast)
+    {
+        await Page.WaitForFunctionAsync("(n) => velmora.platform.Answers().length >= n", atLeast);
+        return await PlatformAsync<string[]>("Answers");
+    }
+
+    /// <summary>Lets the page run the given number of its own frames.</summary>
+    public async Task FramesAsync(int count)
+    {
+        var start = await Page.EvaluateAsync<int>("() => velmora.frames");
+        await Page.WaitForFunctionAsync("(end) => velmora.frames >= end", start + count);
+    }
+
+    private Task<T> HookAsync<T>(string hooks, string method, object[] arguments) =>
+        Page.EvaluateAsync<T>($"(args) => velmora.{hooks}.{method}(...args)", arguments);
 
     public Task<string?> LocalStorageAsync(string key) => Page.EvaluateAsync<string?>("(k) => localStorage.getItem(k)", key);
 

@@ -6,6 +6,7 @@ import * as http from './http.js';
 import * as native from './native.js';
 import * as kit from './kit.js';
 import * as effects from './effects.js';
+import * as audio from './audio.js';
 import * as page from './page.js';
 import { keepFitted } from './stage.js';
 
@@ -23,14 +24,20 @@ function progress(loaded, total) {
 async function boot() {
   keepFitted(stage);
   const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
-  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, page });
+  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page });
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
 
   http.attach(exports.Browser.FetchHttpTransport.Complete);
   native.attach(exports.Browser.BrowserNativeBridge.Deliver);
   kit.attach(exports.Browser.BrowserAntiAddictionKit.Answer);
+  audio.attach(exports.Browser.WebAudioDevice.Ended);
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
-  if (globalThis.velmoraTestHooks === true) velmora.fixture = exports.Testing.BrowserFixture;
+  if (globalThis.velmoraTestHooks === true) {
+    velmora.fixture = exports.Testing.BrowserFixture;
+    velmora.platform = exports.Testing.PlatformFixture;
+    velmora.audio = audio.state;
+    velmora.effects = effects.active;
+  }
 
   await runtime.runMain();
   requestAnimationFrame(frames(exports.WebBoot.Frame));
