@@ -6,6 +6,7 @@ using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
 using Velmora.Platform.Net;
 using Velmora.Web.Browser;
+using Velmora.Web.Rendering;
 
 namespace Velmora.Web;
 
@@ -29,6 +30,8 @@ public static partial class WebBoot
         AppHost.Quit = BrowserPage.Quit;
         AppHost.OpenUrl = BrowserPage.OpenUrl;
         BrowserPage.SetTitle(WebSettings.ProductTitle);
+        HtmlRenderer.Start();
+        // The game's root behaviour starts here.
     }
 
     /// <summary>One frame of the given real seconds, then what it changed goes to the page.</summary>
@@ -37,5 +40,6 @@ public static partial class WebBoot
     {
         GameLoop.Step(seconds);
         Effects.Flush();
+        HtmlRenderer.Flush();
     }
 }

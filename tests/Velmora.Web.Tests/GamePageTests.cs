@@ -1,3 +1,4 @@
+using Microsoft.Playwright;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;
@@ -14,6 +15,52 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         Assert.Equal(0, await game.Page.Locator("#loading").CountAsync());
         Assert.True(await game.Page.EvaluateAsync<int>("() => velmora.frames") >= 2);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_button_reaches_the_game_and_its_save_survives_a_reload()
+    {
+        await using var game = await OpenAsync();
+        await game.ScreenAsync("Show");
+        var count = game.Drawn("count");
+        await Assertions.Expect(count).ToHaveTextAsync("已保存 0 次");
+
+        await game.Drawn("save").ClickAsync();
+        await Assertions.Expect(count).ToHaveTextAsync("已保存 1 次");
+        Assert.Equal("1", await game.LocalStorageAsync("fixture.saves"));
+
+        await game.ReloadAsync();
+        await game.ScreenAsync("Show");
+        await Assertions.Expect(count).ToHaveTextAsync("已保存 1 次");
+        Assert.Equal("rgb(254, 254, 0)", await count.Locator("span").EvaluateAsync<string>("s => getComputedStyle(s).color"));
+    }
+
+    [Fact]
+    public async Task Chinese_text_draws_with_real_glyphs_and_markup_never_becomes_html()
+    {
+        await using var game = await OpenAsync();
+        await game.ScreenAsync("Show");
+        var text = game.Drawn("text");
+
+        async Task<byte[]> Draw(string markup)
+        {
+            await game.ScreenAsync("SetText", markup);
+            await Assertions.Expect(text).ToHaveTextAsync(markup.Length == 0 ? "" : markup);
+            return await text.ScreenshotAsync();
+        }
+
+        var blank = await Draw("");
+        var heroes = await Draw("游侠铜钱");
+        var jade = await Draw("玉石能量");
+        // Missing glyphs would all draw as the same empty box.
+        Assert.NotEqual(blank, heroes);
+        Assert.NotEqual(heroes, jade);
+
+        await game.ScreenAsync("SetText", "[color=#F22425]失败[/color]<b>x</b>[size=48]小[/size]");
+        await Assertions.Expect(text).ToHaveTextAsync("失败<b>x</b>小");
+        Assert.Equal(0, await text.Locator("b").CountAsync());
+        Assert.Equal(["rgb(242, 36, 37)", "48px"], await text.Locator("span").EvaluateAllAsync<string[]>(
+            "spans => [getComputedStyle(spans[0]).color, spans[1].style.fontSize]"));
     }
 
     [Fact]

@@ -50,6 +50,12 @@ public sealed class GamePage : IAsyncDisposable
 
     public Task PlatformAsync(string method, params object[] arguments) => HookAsync<object?>("platform", method, arguments);
 
+    /// <summary>Calls a hook of the web app's fixture screen (a counting button and a large text).</summary>
+    public Task ScreenAsync(string method, params object[] arguments) => HookAsync<object?>("screen", method, arguments);
+
+    /// <summary>The element that draws the named object of the UI tree.</summary>
+    public ILocator Drawn(string name) => Page.Locator($"#game [data-name='{name}']");
+
     /// <summary>Waits until the platform fixture has recorded at least that many answers, then gives them all.</summary>
     public async Task<string[]> AnswersAsync(int atLeast)
     {

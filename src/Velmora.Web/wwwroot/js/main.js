@@ -8,7 +8,8 @@ import * as kit from './kit.js';
 import * as effects from './effects.js';
 import * as audio from './audio.js';
 import * as page from './page.js';
-import { keepFitted } from './stage.js';
+import * as renderer from './renderer.js';
+import { keepFitted, designPoint, designScale } from './stage.js';
 
 const loading = document.getElementById('loading');
 const fill = loading.querySelector('.fill');
@@ -24,17 +25,19 @@ function progress(loaded, total) {
 async function boot() {
   keepFitted(stage);
   const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
-  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page });
+  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer });
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
 
   http.attach(exports.Browser.FetchHttpTransport.Complete);
   native.attach(exports.Browser.BrowserNativeBridge.Deliver);
   kit.attach(exports.Browser.BrowserAntiAddictionKit.Answer);
   audio.attach(exports.Browser.WebAudioDevice.Ended);
+  renderer.mount(document.getElementById('game'), exports.Rendering.HtmlRenderer, { point: designPoint, scale: designScale });
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
   if (globalThis.velmoraTestHooks === true) {
     velmora.fixture = exports.Testing.BrowserFixture;
     velmora.platform = exports.Testing.PlatformFixture;
+    velmora.screen = exports.Testing.FixtureScreen;
     velmora.audio = audio.state;
     velmora.effects = effects.active;
   }

@@ -21,6 +21,11 @@ export function keepFitted(stage) {
   window.addEventListener('resize', () => fit(stage));
 }
 
+/** Screen pixels per design unit. */
+export function designScale() {
+  return scale;
+}
+
 /** A page point (pointer event) in design units. */
 export function designPoint(e) {
   return { x: (e.clientX - left) / scale, y: (e.clientY - top) / scale };

@@ -1,0 +1,223 @@
+// Mirrors the UI tree as one absolutely positioned element per object, from one batch of changes
+// a frame (parallel arrays: ids, ops, 4 numbers per op, texts; see the UI toolkit's RENDER.md).
+// Input goes back as points in design units: the tree does its own hit test.
+import { fill } from './markup.js';
+
+const STRIDE = 4;
+const Op = {
+  Create: 0, Attach: 1, Detach: 2, Dispose: 3, Position: 4, Size: 5, Visible: 6, Touchable: 7,
+  Grayed: 8, Alpha: 9, Scale: 10, SortingOrder: 11, Color: 12, Text: 13, TextStyle: 14, Rect: 15,
+  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20,
+};
+const Kind = {
+  Component: 0, Button: 1, Label: 2, List: 3, Text: 4, Input: 5, Graph: 6, Image: 7, Loader: 8,
+  ProgressBar: 9, Root: 10,
+};
+const KIND_CLASS = ['component', 'button', 'label', 'list', 'text', 'input', 'graph', 'image', 'loader', 'progress', 'root'];
+const ALIGN = ['left', 'center', 'right'];
+const VALIGN = ['flex-start', 'center', 'flex-end'];
+// A press that moves further than this (design units) is a drag, not a tap.
+const DRAG_DISTANCE = 24;
+
+const hex = (color) => `#${(color & 0xffffff).toString(16).padStart(6, '0')}`;
+
+class View {
+  constructor(id, kind, name) {
+    this.id = id;
+    this.kind = kind;
+    this.x = 0;
+    this.y = 0;
+    this.sx = 1;
+    this.sy = 1;
+    this.moved = false;
+    this.filled = true;
+    this.el = document.createElement(kind === Kind.Input ? 'input' : 'div');
+    if (kind === Kind.Input) {
+      this.el.type = 'text';
+      this.el.autocomplete = 'off';
+      this.el.spellcheck = false;
+    }
+    this.el.className = `v ${KIND_CLASS[kind] ?? 'component'}`;
+    if (name) this.el.dataset.name = name;
+    this.el.vid = id;
+    // Text goes into an inner block so that the outer box can align it vertically.
+    this.content = kind === Kind.Text ? this.el.appendChild(document.createElement('div')) : null;
+    if (this.content) this.content.className = 'content';
+    this.bar = kind === Kind.ProgressBar ? this.el.appendChild(document.createElement('div')) : null;
+    if (this.bar) this.bar.className = 'bar';
+  }
+}
+
+const views = [];
+const moved = [];
+let host;
+
+/**
+ * @param {HTMLElement} element the box the tree is drawn into
+ * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, TypeText, ScrollListBy)
+ * @param {{point: (e: PointerEvent) => {x: number, y: number}, scale: () => number}} design page to design units
+ */
+export function mount(element, tree, design) {
+  host = element;
+  let press = null;
+  const end = (e, tap) => {
+    if (!press || e.pointerId !== press.pointer) return;
+    const p = design.point(e);
+    tree.TouchEnd(p.x, p.y);
+    if (tap && !press.dragging) tree.TapAt(p.x, p.y);
+    press = null;
+  };
+  host.addEventListener('pointerdown', (e) => {
+    const p = design.point(e);
+    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: listOf(e.target), dragging: false };
+    tree.TouchBegin(p.x, p.y);
+  });
+  host.addEventListener('pointermove', (e) => {
+    if (!press || e.pointerId !== press.pointer) return;
+    const p = design.point(e);
+    if (!press.dragging && Math.hypot(p.x - press.x, p.y - press.y) > DRAG_DISTANCE) press.dragging = true;
+    if (press.dragging && press.list >= 0) tree.ScrollListBy(press.list, press.lastY - p.y);
+    press.lastY = p.y;
+  });
+  host.addEventListener('pointerup', (e) => end(e, true));
+  host.addEventListener('pointercancel', (e) => end(e, false));
+  host.addEventListener('pointerleave', (e) => end(e, false));
+  host.addEventListener('wheel', (e) => {
+    const list = listOf(e.target);
+    if (list < 0) return;
+    e.preventDefault();
+    tree.ScrollListBy(list, e.deltaY / design.scale());
+  }, { passive: false });
+  host.addEventListener('input', (e) => {
+    const view = viewOf(e.target);
+    if (view && view.kind === Kind.Input) tree.TypeText(view.id, e.target.value);
+  });
+}
+
+function viewOf(target) {
+  for (let el = target; el && el !== host; el = el.parentElement) {
+    if (el.vid !== undefined) return views[el.vid];
+  }
+  return undefined;
+}
+
+function listOf(target) {
+  for (let el = target; el && el !== host; el = el.parentElement) {
+    if (el.vid !== undefined && views[el.vid]?.kind === Kind.List) return el.vid;
+  }
+  return -1;
+}
+
+/** One frame's changes, in the order the tree wrote them. */
+export function apply(ids, ops, numbers, texts) {
+  for (let i = 0; i < ids.length; i++) {
+    const id = ids[i];
+    const n = i * STRIDE;
+    const op = ops[i];
+    if (op === Op.Create) {
+      const view = new View(id, numbers[n], texts[i]);
+      views[id] = view;
+      if (view.kind === Kind.Root) host.append(view.el);
+      continue;
+    }
+    const view = views[id];
+    if (view === undefined) continue;
+    const el = view.el;
+    const style = el.style;
+    switch (op) {
+      case Op.Attach: {
+        const parent = views[numbers[n]];
+        const next = numbers[n + 1] >= 0 ? views[numbers[n + 1]] : undefined;
+        if (parent) parent.el.insertBefore(el, next && next.el.parentNode === parent.el ? next.el : null);
+        break;
+      }
+      case Op.Detach:
+        el.remove();
+        break;
+      case Op.Dispose:
+        el.remove();
+        views[id] = undefined;
+        break;
+      case Op.Position:
+        view.x = numbers[n];
+        view.y = numbers[n + 1];
+        mark(view);
+        break;
+      case Op.Size:
+        style.width = `${numbers[n]}px`;
+        style.height = `${numbers[n + 1]}px`;
+        break;
+      case Op.Visible:
+        style.display = numbers[n] ? '' : 'none';
+        break;
+      case Op.Touchable:
+        style.pointerEvents = numbers[n] ? '' : 'none';
+        break;
+      case Op.Grayed:
+        el.classList.toggle('grayed', numbers[n] !== 0);
+        break;
+      case Op.Alpha:
+        style.opacity = numbers[n];
+        break;
+      case Op.Scale:
+        view.sx = numbers[n];
+        view.sy = numbers[n + 1];
+        mark(view);
+        break;
+      case Op.RootScale:
+        // The root is scaled from its corner; everything else about its centre.
+        view.sx = view.sy = numbers[n];
+        mark(view);
+        break;
+      case Op.SortingOrder:
+        style.zIndex = numbers[n] ? String(numbers[n]) : '';
+        break;
+      case Op.Color:
+        if (view.kind === Kind.Text || view.kind === Kind.Input) style.color = hex(numbers[n]);
+        else if (view.kind === Kind.Graph && view.filled) style.background = hex(numbers[n]);
+        break;
+      case Op.Text:
+        if (view.content) fill(view.content, texts[i]);
+        else if (view.kind === Kind.Input && el.value !== texts[i]) el.value = texts[i];
+        break;
+      case Op.TextStyle:
+        style.fontSize = `${numbers[n]}px`;
+        style.textAlign = ALIGN[numbers[n + 1]] ?? 'left';
+        style.justifyContent = VALIGN[numbers[n + 2]] ?? 'flex-start';
+        break;
+      case Op.Rect:
+        style.border = numbers[n] > 0 && numbers[n + 1] >= 0 ? `${numbers[n]}px solid ${hex(numbers[n + 1])}` : '';
+        view.filled = numbers[n + 2] >= 0;
+        style.background = view.filled ? hex(numbers[n + 2]) : '';
+        break;
+      case Op.Url:
+        el.dataset.url = texts[i];
+        break;
+      case Op.Progress:
+        if (view.bar) view.bar.style.width = `${numbers[n + 1] > 0 ? Math.min(100, (100 * numbers[n]) / numbers[n + 1]) : 0}%`;
+        break;
+      case Op.Selected:
+        el.classList.toggle('selected', numbers[n] !== 0);
+        break;
+      case Op.MaxLength:
+        if (numbers[n] > 0) el.maxLength = numbers[n];
+        else el.removeAttribute('maxlength');
+        break;
+      default:
+        break;
+    }
+  }
+  for (const view of moved) {
+    view.moved = false;
+    const scale = view.sx !== 1 || view.sy !== 1 ? ` scale(${view.sx}, ${view.sy})` : '';
+    view.el.style.transform = `translate(${view.x}px, ${view.y}px)${scale}`;
+  }
+  moved.length = 0;
+}
+
+function mark(view) {
+  if (!view.moved) {
+    view.moved = true;
+    moved.push(view);
+  }
+}
