@@ -104,6 +104,6 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 public sealed class DebugBuildPageTests(Chromium chromium, DebugBuildServer server)
     : GamePageTests(chromium, server), IClassFixture<DebugBuildServer>;
 
-[Collection(BrowserCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public sealed class PublishedBuildPageTests(Chromium chromium, PublishedBuildServer server)
     : GamePageTests(chromium, server), IClassFixture<PublishedBuildServer>;

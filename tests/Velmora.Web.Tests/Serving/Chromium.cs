@@ -53,3 +53,10 @@ public sealed class BrowserCollection : ICollectionFixture<Chromium>
 {
     public const string Name = "browser";
 }
+
+/// <summary>The published build's tests: a collection of their own, so that publishing overlaps the other tests.</summary>
+[CollectionDefinition(Name)]
+public sealed class PublishedCollection : ICollectionFixture<Chromium>
+{
+    public const string Name = "published";
+}

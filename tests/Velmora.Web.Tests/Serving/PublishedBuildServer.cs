@@ -11,32 +11,32 @@ public sealed partial class PublishedBuildServer : IGameServer, IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private readonly Process host;
+    private readonly string folder;
 
     public PublishedBuildServer()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "velmora-published-" + Guid.NewGuid().ToString("N"));
-        Publish(Folder);
-        host = Start(Path.Combine(Folder, "Velmora.Host.dll"), out var address);
+        folder = Publish();
+        host = Start(Path.Combine(folder, "Velmora.Host.dll"), out var address);
         Address = address;
     }
 
     public string Address { get; }
-
-    public string Folder { get; }
 
     public void Dispose()
     {
         if (!host.HasExited) host.Kill(entireProcessTree: true);
         host.WaitForExit();
         host.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        Directory.Delete(folder, recursive: true);
     }
 
-    private static void Publish(string output)
+    private static string Publish()
     {
+        var output = Path.Combine(Path.GetTempPath(), "velmora-published-" + Guid.NewGuid().ToString("N"));
         var project = Path.Combine(RepositoryRoot(), "src", "Velmora.Host", "Velmora.Host.csproj");
         var result = Run("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nodeReuse:false", "--disable-build-servers"]);
         if (result.ExitCode != 0) throw new InvalidOperationException($"Publishing the host failed:\n{result.Output}");
+        return output;
     }
 
     private static Process Start(string hostDll, out string address)
