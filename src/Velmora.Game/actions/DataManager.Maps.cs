@@ -35,6 +35,8 @@ public static partial class DataManager
         if (round == 1) ScienceBuffs();
         map.lookExchange = false;
         map.lookBoxs = false;
+        // A tile id of the last map names another tile here: the late probe must not take it.
+        map.tileId = -1;
         map.bigPointGate += 1;
         UpdataHighGate();
         GetEnergyByGate10();

@@ -17,9 +17,8 @@ public static partial class DataManager
     static partial void FreshDayEvent();
     static partial void FreshExchangeData();
 
-    // Roster, soldiers and science.
-    static partial void ScienceBuffs();
-    static partial void GetSolider(int sysId, int tileId, bool isSkip);
+    // The plain popup of the screen framework.
+    static partial void ShowPopup(string msg);
 
     // Chest board.
     static partial void ResetBoxs();
