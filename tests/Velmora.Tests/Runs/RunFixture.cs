@@ -36,6 +36,14 @@ internal sealed class RunFixture
         return fixture;
     }
 
+    /// <summary>A fresh world on the shipped configuration, resource-name map and map files.</summary>
+    public static void StartShipped(IRandomSource? random = null)
+    {
+        GameWorld.Reset(new MemoryPreferenceStore(), random ?? new SeededRandom(11));
+        Pooler.LoadResourcesPath();
+        DataManager.Init();
+    }
+
     public static MapTable Map => DBManager.GetTable<MapTable>(TableName.MapTable, 1)!;
 
     public static UserData TheRules => DataManager.userData;
