@@ -26,5 +26,6 @@ public static class GameWorld
         LuckyDraw.Reset();
         TavokConfig.Reset();
         DataManager.Reset();
+        CFPManager.Reset();
     }
 }

@@ -95,5 +95,6 @@ internal static class GrowthWorld
         return lines;
     }
 
-    public static IReadOnlyList<string> ProbePopups() => UIManager.Instance.probePopups;
+    /// <summary>The text of the probe popup shown last, or null when none was shown.</summary>
+    public static string? ProbePopup() => UIManager.Instance.labelPopup_Probe?.Title;
 }

@@ -12,6 +12,9 @@ public sealed class StatisticsTests
 
     private static string Stored(TableName kind, int id) => ZipHelper.GZipDecompressString(DBManager.GetString(kind, id)!);
 
+    /// <summary>The text of the probe popup, or null when none was shown.</summary>
+    private static string? ProbeText => UIManager.Instance.labelPopup_Probe?.Title;
+
     /// <summary>The hero's continue save as the run's start and end write it.</summary>
     private static void WriteContinueSave()
     {
@@ -235,7 +238,7 @@ public sealed class StatisticsTests
         {
             Assert.Equal(
                 $"[size=60][color=#FD3FEA]能源补给[/color][/size]\n获得[color=#02E702]{energy}点[/color][color=#D9C921]能源[/color]\n(当前拥有[color=#02E702]{energy}点[/color][color=#D9C921]能源[/color])",
-                UIManager.Instance.probePopups.Single());
+                ProbeText);
         }
     }
 
@@ -256,19 +259,20 @@ public sealed class StatisticsTests
     public void Gift_codes_pay_once_and_report_every_outcome()
     {
         Enter();
-        Assert.False(DataManager.GetCipher(""));
-        Assert.False(DataManager.GetCipher("NOPE"));
-        Assert.True(DataManager.GetCipher("JADE"));
-        Assert.False(DataManager.GetCipher("JADE"));
-        Assert.True(DataManager.GetCipher("POWER"));
-        Assert.False(DataManager.GetCipher("ODD"));
-
-        Assert.Equal(
-            [
-                "请输入礼包码", "奖品码不存在!", "领取成功获得[color=#2FFAE5]50玉石[/color]", "已经领取过了",
-                "领取成功获得[color=#02E702]9能源[/color]\n(当前拥有[color=#02E702]9点[/color][color=#D9C921]能源[/color])", "发生未知的错误!",
-            ],
-            UIManager.Instance.probePopups);
+        (string Code, bool Paid, string Popup)[] steps =
+        [
+            ("", false, "请输入礼包码"),
+            ("NOPE", false, "奖品码不存在!"),
+            ("JADE", true, "领取成功获得[color=#2FFAE5]50玉石[/color]"),
+            ("JADE", false, "已经领取过了"),
+            ("POWER", true, "领取成功获得[color=#02E702]9能源[/color]\n(当前拥有[color=#02E702]9点[/color][color=#D9C921]能源[/color])"),
+            ("ODD", false, "发生未知的错误!"),
+        ];
+        foreach (var (code, paid, popup) in steps)
+        {
+            Assert.Equal(paid, DataManager.GetCipher(code));
+            Assert.Equal(popup, ProbeText);
+        }
         Assert.Equal(50, Rules.userTable.diamondNum);
         Assert.Equal(["JADE", "POWER"], Rules.userTable.ciphers); // a code without a known reward stays unspent
         Assert.Contains("\"ciphers\":[\"JADE\",\"POWER\"]", Stored(TableName.UserTable, 1));
@@ -281,11 +285,12 @@ public sealed class StatisticsTests
         Rules.mapTable.gate = 31;
         DataManager.UpdataHighGate();
         Assert.Equal(30, Rules.dataTableGame.highGate);
-        Assert.Equal(["[size=60]成功解锁[color=#FEFE00]科技[/color][/size]"], UIManager.Instance.probePopups);
+        Assert.Equal("[size=60]成功解锁[color=#FEFE00]科技[/color][/size]", ProbeText);
 
+        UIManager.Instance.labelPopup_Probe!.Title = "";
         Rules.dataTableUser.highGate = 40;
         DataManager.UpdataHighGate();
-        Assert.Single(UIManager.Instance.probePopups);
+        Assert.Equal("", ProbeText);
 
         Rules.mapTable.custom = false;
         Rules.mapTable.gate = 50;

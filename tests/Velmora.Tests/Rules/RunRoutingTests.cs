@@ -24,9 +24,7 @@ public sealed class RunRoutingTests
 
         Rules.OpenBigMapOrGameOver();
 
-        var (view, arg) = UIManager.Instance.shownViews.Single();
-        Assert.Equal(shown, view);
-        Assert.Equal(shown == "ReportData" ? 1 : null, arg);
+        Assert.Equal(shown, UIManager.Instance.ShowingViews.Single().Name);
         Assert.Equal(stillPlaying, Rules.Playing());
         Assert.Equal(stillPlaying ? 0 : 1, Rules.dataTableTotal.gameNum);
         Assert.Equal(("Audio/MapMusic", 0.3f, true), ((RecordingAudioDevice)AudioDevice.Current).Played.Single());

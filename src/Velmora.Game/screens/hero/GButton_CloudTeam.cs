@@ -1,0 +1,6 @@
+namespace Velmora.Game.Screens.Hero;
+
+/// <summary>A troop site of the line-up view.</summary>
+public sealed class GButton_CloudTeam : UnitKindCell
+{
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Game.Screens.Hero;
+
+/// <summary>A cell of the talent learning screen.</summary>
+public sealed class GButton_TalentGet : GameCell
+{
+}

@@ -1,0 +1,22 @@
+using Velmora.Platform.UI;
+
+namespace Velmora.Game.UI;
+
+/// <summary>A confirm window whose whole face is the confirming button; a tap outside closes it without the action.</summary>
+public sealed class GButton_ConfirmWindow : GButton
+{
+    public Action? callback;
+
+    protected override void OnConstructed()
+    {
+        base.OnConstructed();
+        OnClick.Add(OnConfirm);
+    }
+
+    // Closed before the action runs, so an action that opens this window again keeps it open.
+    private void OnConfirm()
+    {
+        GRoot.Instance.HidePopup(this);
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,48 @@
+using Velmora.Platform.UI;
+
+namespace Velmora.Game.UI;
+
+/// <summary>
+/// A cell of the game's designed lists. Its construction hook runs the button's own construction,
+/// then hides the button title, makes the cell untouchable until its screen wants taps, binds the
+/// cell's fields from its direct children, keeps its "show" transition, and lets the class keep its
+/// other transitions and hide its parts.
+/// </summary>
+public abstract class GameCell : GButton, IWidgetOwner
+{
+    private readonly bool hideTitle;
+    private readonly bool untouchable;
+    private readonly bool keepShow;
+
+    public GTextField? titleGTextField;
+    public Transition? showTransition;
+
+    protected GameCell(bool hideTitle = true, bool untouchable = true, bool keepShow = true)
+    {
+        this.hideTitle = hideTitle;
+        this.untouchable = untouchable;
+        this.keepShow = keepShow;
+    }
+
+    /// <summary>Classes with more bound children call this first.</summary>
+    public virtual void DeclareWidgets(WidgetFields fields) =>
+        fields.Add<GTextField>(nameof(titleGTextField), v => titleGTextField = v);
+
+    protected sealed override void OnConstructed()
+    {
+        base.OnConstructed();
+        if (hideTitle && TitleObject is { } title) title.Visible = false;
+        if (untouchable) Touchable = false;
+        SuffixBinding.Bind(this, this);
+        if (keepShow) showTransition = GetTransition(BaseView.SHOW);
+        OnCellConstructed();
+    }
+
+    /// <summary>The class's own construction steps, after binding: keeping transitions, hiding parts.</summary>
+    protected virtual void OnCellConstructed() { }
+
+    protected static void Hide(GObject? part)
+    {
+        if (part is not null) part.Visible = false;
+    }
+}
