@@ -14,23 +14,37 @@ internal static class PackageReader
         "itemCount", "items", "children", "controllers", "transitions",
     ];
 
-    public static Dictionary<string, ObjectDef> Read(string packageName, string json)
+    /// <summary>Reads a package file into <paramref name="result"/>; gives the names of the part files it lists.</summary>
+    public static IReadOnlyList<string> Read(string packageName, string json, Dictionary<string, ObjectDef> result, string? partName = null)
     {
         using var document = Parse(packageName, json);
         var root = document.RootElement;
-        var where = $"package \"{packageName}\"";
+        var where = partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Object)
             throw new FormatException($"{where}: expected an object with \"items\".");
-        var result = new Dictionary<string, ObjectDef>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name is not ("items" or "parts")) throw new FormatException($"{where}: unknown key \"{property.Name}\".");
+        }
         foreach (var item in items.EnumerateObject())
         {
             var def = ReadObject(item.Value, $"{where}, item \"{item.Name}\"");
             def.Name = item.Name;
             if (def.Kind is not (ObjectKind.Component or ObjectKind.Button or ObjectKind.Label or ObjectKind.List))
                 throw new FormatException($"{where}, item \"{item.Name}\": an item is a component, button, label or list, not {def.Kind}.");
-            result[item.Name] = def;
+            if (!result.TryAdd(item.Name, def)) throw new FormatException($"{where}: item \"{item.Name}\" is defined twice in the package.");
         }
-        return result;
+        var parts = new List<string>();
+        if (root.TryGetProperty("parts", out var partList))
+        {
+            if (partName is not null) throw new FormatException($"{where}: a part cannot list parts of its own.");
+            if (partList.ValueKind != JsonValueKind.Array) throw new FormatException($"{where}: \"parts\" must be a list of part names.");
+            foreach (var part in partList.EnumerateArray())
+            {
+                parts.Add(part.GetString() ?? throw new FormatException($"{where}: \"parts\" must be a list of part names."));
+            }
+        }
+        return parts;
     }
 
     private static JsonDocument Parse(string packageName, string json)

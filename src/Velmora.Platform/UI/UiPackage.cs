@@ -30,7 +30,14 @@ public sealed class UiPackage
         {
             var json = ResourceLibrary.LoadText("UI/" + name)
                 ?? throw new FileNotFoundException($"There is no UI package \"{name}\" (resource \"UI/{name}\").");
-            package = new UiPackage(name, PackageReader.Read(name, json));
+            var items = new Dictionary<string, ObjectDef>(StringComparer.Ordinal);
+            foreach (var part in PackageReader.Read(name, json, items))
+            {
+                var partJson = ResourceLibrary.LoadText($"UI/{name}/{part}")
+                    ?? throw new FileNotFoundException($"UI package \"{name}\" lists the part \"{part}\", but there is no resource \"UI/{name}/{part}\".");
+                PackageReader.Read(name, partJson, items, part);
+            }
+            package = new UiPackage(name, items);
             Known[name] = package;
         }
         package.IsLoaded = true;
