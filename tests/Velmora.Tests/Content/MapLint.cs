@@ -67,6 +67,8 @@ internal static class MapLint
         var free = map.tiles.Count(t => t.g == TavokEvent.空地 && !IsBanned(t) && t.t != Terrain.湖泊);
         if (free < FreeTilesNeeded) problems.Add($"{name}: {free} free tiles, {FreeTilesNeeded} needed for the exile, pavilion, tavern and stories");
         if (group == Group.Mission && !map.tiles.Any(IsBoss)) problems.Add($"{name}: a special mission needs a special monster");
+        // A custom hero starts with no soldier: its first map recruits the first two tiers.
+        if (group == Group.Start && !(map.tiles.Any(t => t.g == TavokEvent.白豆) && map.tiles.Any(t => t.g == TavokEvent.绿豆))) problems.Add($"{name}: the first map of a custom run needs a 白豆 and a 绿豆");
         return problems;
     }
 
