@@ -13,7 +13,8 @@ internal static class FrameworkWorld
       "items": {
         "Main": { "size": [1080, 2160] },
         "Alpha": { "size": [1080, 2160], "children": [
-          { "name": "okGButton", "kind": "button", "xy": [100, 100], "size": [200, 100], "children": [ { "name": "title", "kind": "text", "size": [200, 100] } ] }
+          { "name": "okGButton", "kind": "button", "xy": [100, 100], "size": [200, 100], "children": [ { "name": "title", "kind": "text", "size": [200, 100] } ] },
+          { "name": "lowGButton", "kind": "button", "xy": [900, 1500], "size": [150, 100] }
         ] },
         "Beta": { "size": [1080, 2160] },
         "Gamma": { "size": [1080, 2160] },
@@ -33,10 +34,19 @@ internal static class FrameworkWorld
     public static UIManager Reset()
     {
         GameWorld.Reset();
+        return AddScreens();
+    }
+
+    /// <summary>Puts the test screens in place of the package "Main" of a world already reset.</summary>
+    public static UIManager AddScreens()
+    {
         ResourceLibrary.Register(new MemoryResourceSource().Add("UI/Main", MainPackage));
         RecordingView.Log.Clear();
         return UIManager.Instance;
     }
+
+    /// <summary>The screen "Alpha" on the root: a button at (100, 100) and one near the right edge at (900, 1500).</summary>
+    public static RecordingView ShowAlpha() => UIManager.Instance.ShowView<RecordingView>("Main", "Alpha");
 
     public static IEnumerable<string> ScreenNames(UIManager ui) => ui.ShowingViews.Select(v => v.Name);
 
