@@ -27,5 +27,7 @@ public static class GameWorld
         TavokConfig.Reset();
         DataManager.Reset();
         CFPManager.Reset();
+        ShellLinks.Reset();
+        MainView.Reset();
     }
 }

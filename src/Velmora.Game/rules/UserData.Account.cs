@@ -1,0 +1,34 @@
+using System.Text.Json.Nodes;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game.Rules;
+
+// The account's currencies and the role that the server sends.
+public partial class UserData
+{
+    public const string UserIdKey = "UID";
+
+    public int GetDiamondNum() => userTable.diamondNum;
+
+    public int GetEnergy() => userTable.energy;
+
+    /// <summary>The device's own user id: 16 lowercase hexadecimal digits, made on first use and kept for good.</summary>
+    public string GetUserId()
+    {
+        var store = Preferences.Store;
+        var id = store.GetString(UserIdKey);
+        if (id.Length > 0) return id;
+        // Not a game draw: the id must not shift the run's random sequence.
+        var seed = Utility.GetNowTime(true) + "_" + GameLoop.CosmeticRandom.Next(10000, 100000);
+        id = seed.GetMD5_16().ToLowerInvariant();
+        store.SetString(UserIdKey, id);
+        return id;
+    }
+
+    public bool IsDisable() => roleData?["isDisable"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+
+    public int GetPlayerId() => roleData?["playerId"] is JsonValue id ? id.GetValue<int>() : 0;
+
+    public string GetPlayerName() => roleData?["playerName"]?.ToString() ?? "";
+}

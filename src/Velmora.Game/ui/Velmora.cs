@@ -1,0 +1,39 @@
+using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
+
+namespace Velmora.Game.UI;
+
+/// <summary>
+/// The root behaviour, placed on a scene node by the host: it opens the login screen, hands the
+/// two UI locks their actions and sets up the anti-addiction kit. No game data is loaded here;
+/// the login screen's Enter does that.
+/// </summary>
+public sealed class Velmora : Behaviour
+{
+    protected override void Start()
+    {
+        Log.Enabled = Utility.IsEditor();
+        Pooler.LoadResourcesPath();
+        UIManager.Instance.ShowView<LoginView>(BaseView.Main, BaseView.Login);
+        ShellLinks.BridgeLock.SetUILock(LoadingView.OpenBridgeLock, LoadingView.CloseBridgeLock);
+        ShellLinks.NetLock.SetUILock(LoadingView.OpenNetLock, LoadingView.CloseNetLock);
+        if (!Utility.IsEditor())
+        {
+            var options = new AntiAddictionOptions(TavokConfig.antiAddictionClientId, TimeLimit: false, PaymentLimit: false, ShowSwitchAccount: true);
+            AntiAddiction.Kit.Init(options, OnKitResult, ShellLinks.ShowMsg);
+        }
+    }
+
+    private static void OnKitResult(int code, string message)
+    {
+        switch (code)
+        {
+            case AntiAddictionCodes.Enter:
+                EventCenter.Broadcast(GameEvent.onEnterGame);
+                break;
+            case AntiAddictionCodes.RealNameNeeded:
+                ShellLinks.ShowMsg("请完成实名认证");
+                break;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+using Velmora.Platform.Audio;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
+using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
+
+namespace Velmora.Tests.Screens.Shell;
+
+/// <summary>
+/// The game started as the browser starts it, over the shipped resources, on a store the test
+/// keeps so that a second start can follow the first.
+/// </summary>
+internal static class ShellWorld
+{
+    public const double Frame = 1.0 / 60;
+    public static readonly DateTime Now = new(2026, 12, 18, 9, 30, 0);
+
+    public static MemoryPreferenceStore Start(MemoryPreferenceStore? store = null)
+    {
+        store ??= new MemoryPreferenceStore();
+        GameWorld.Reset(store, new SeededRandom(7));
+        Utility.LocalNow = () => Now;
+        new GameObject("Game").AddComponent<Velmora.Game.UI.Velmora>();
+        GameLoop.Step(Frame);
+        return store;
+    }
+
+    /// <summary>Ticks the consent box (when it is not ticked yet), presses Enter and lets the kit answer.</summary>
+    public static void Enter(int kitCode = AntiAddictionCodes.Enter)
+    {
+        if (!UiDriver.Find<GButton>("Login/okGButton").Selected) UiDriver.Tap("Login/okGButton");
+        UiDriver.Tap("Login/enterGButton");
+        Kit.Answer(kitCode);
+        GameLoop.Step(Frame);
+    }
+
+    /// <summary>A first start entered, then the records changed as the test says, then a second start.</summary>
+    public static MemoryPreferenceStore Restart(Action<MapTable, FightTable, SettingTable> change)
+    {
+        var store = Start();
+        Enter();
+        var map = DBManager.GetTable<MapTable>(TableName.MapTable, 1)!;
+        var fight = DBManager.GetTable<FightTable>(TableName.FightTable, 1)!;
+        var setting = DBManager.GetTable<SettingTable>(TableName.SettingTable, 1)!;
+        change(map, fight, setting);
+        DBManager.Sava(map);
+        DBManager.Sava(fight);
+        DBManager.Sava(setting);
+        return Start(store);
+    }
+
+    /// <summary>A run in progress at gate 1 whose hero has one stack of soldiers.</summary>
+    public static void RunInProgress(MapTable map)
+    {
+        map.playing = true;
+        map.gate = 1;
+        map.goldNum = 100;
+        map.hero = new HeroTable { sysId = 101, soliders = [new SoliderInfo { id = 1, sysId = 1, num = 5 }] };
+    }
+
+    public static RecordingAntiAddictionKit Kit => (RecordingAntiAddictionKit)AntiAddiction.Kit;
+
+    public static RecordingAudioDevice Audio => (RecordingAudioDevice)AudioDevice.Current;
+
+    public static IEnumerable<string> Toasts =>
+        ((RecordingNativeBridge)NativeBridge.Current).Calls.Where(c => c.Method == "showToast").Select(c => (string)c.Arguments[0]);
+
+    public static CommonView TopBar => UIManager.Instance.GetViewClass<CommonView>(BaseView.Common)!;
+
+    /// <summary>The plain popup's text as the player reads it, or null when it is not open.</summary>
+    public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
+
+    public static IReadOnlyList<string> ShownScreens => UiDriver.VisibleOnRoot().Where(n => n is not (BaseView.Label_Popup or BaseView.Label_Popup_Probe)).ToList();
+}
