@@ -10,7 +10,7 @@ public static class Skills
 {
     public const int CurseChance = 20;
     public const int ShieldPercent = 40;
-    public const int IncomePerSoldier = 3;
+    public const int IncomePerSoldier = 2;
     public const int DispelChance = 20;
     public const int RepairPerSoldier = 5;
     public const int PalsyChance = 15;
