@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Game.UI;
+using Velmora.Platform.Engine;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Actions;
@@ -20,6 +21,12 @@ internal static class GrowthWorld
         var t = RulesWorld.Tables();
         foreach (var spell in t.magicSysList) spell.name = "法" + spell.sysId;
         foreach (var talent in t.talentSysList) talent.name = "才" + (int)talent.sysId;
+        t.talentSysList.First(row => row.sysId == TalentType.道士).levelEffects = [3, 4, 5];
+        t.talentSysList.AddRange([
+            new TalentSysConfig { sysId = TalentType.侦察, name = "侦察", levelEffects = [1, 2, 3] },
+            new TalentSysConfig { sysId = TalentType.探路, name = "探路", levelEffects = [1, 2, 3] },
+            new TalentSysConfig { sysId = TalentType.水上漂, name = "水上漂", levelEffects = [1, 2, 3] },
+        ]);
         foreach (var treasure in t.treasureSysList)
         {
             treasure.name = "宝" + treasure.sysId;
@@ -34,10 +41,20 @@ internal static class GrowthWorld
             new TerrainSysConfig { sysId = Terrain.湖泊, name = "湖泊", desc = "水路延迟{0}" },
             new TerrainSysConfig { sysId = Terrain.山脉, name = "山脉" },
         ]);
+        // Hero 1 starts with three own lines of tiers 1, 3 and 2; hero 2 costs 30 jade.
+        var first = t.heroSysList[0];
+        (first.attack, first.def, first.magic, first.knowledge, first.magics) = (2, 1, 1, 4, [101]);
+        first.talents = [new TalentInfo { sysId = TalentType.勇气, level = 1 }];
+        first.soliders = [
+            new SoliderInfo { sysId = RulesWorld.Footman, level = 2, num = 20 },
+            new SoliderInfo { sysId = RulesWorld.Knight },
+            new SoliderInfo { sysId = RulesWorld.Archer, level = 1, num = 10 },
+        ];
+        t.heroSysList[1].cost = 30;
         foreach (var kind in new[] { ScienceType.增持, ScienceType.宝物, ScienceType.天赋, ScienceType.法术, ScienceType.白豆,
                      ScienceType.绿豆, ScienceType.防御, ScienceType.智力, ScienceType.知识 })
         {
-            t.scienceSysList.Add(new ScienceSysConfig { sysId = kind, maxLevel = -1, value = 1, price = 3 });
+            t.scienceSysList.Add(new ScienceSysConfig { sysId = kind, maxLevel = -1, value = kind == ScienceType.增持 ? 1000 : 1, price = 3 });
         }
         return t;
     }
@@ -94,6 +111,9 @@ internal static class GrowthWorld
         EventCenter.AddListener<string>(GameEvent.AsideMsg, line => lines.Add(line[..line.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
         return lines;
     }
+
+    /// <summary>The game's draws from now on.</summary>
+    public static void Script(params int[] draws) => GameLoop.Random = new ScriptedRandom(draws);
 
     /// <summary>The text of the probe popup shown last, or null when none was shown.</summary>
     public static string? ProbePopup() => UIManager.Instance.labelPopup_Probe?.Title;
