@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices.JavaScript;
+using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Effects;
@@ -29,7 +30,7 @@ public static partial class WebBoot
         AudioDevice.Current = new WebAudioDevice();
         AppHost.Quit = BrowserPage.Quit;
         AppHost.OpenUrl = BrowserPage.OpenUrl;
-        BrowserPage.SetTitle(WebSettings.ProductTitle);
+        BrowserPage.SetTitle(TavokConfig.appName);
         HtmlRenderer.Start();
         // The game's root behaviour starts here.
     }

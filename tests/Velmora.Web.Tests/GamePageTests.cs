@@ -14,6 +14,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await using var game = await OpenAsync();
         Assert.Equal(0, await game.Page.Locator("#loading").CountAsync());
         Assert.True(await game.Page.EvaluateAsync<int>("() => velmora.frames") >= 2);
+        Assert.Equal(ShippedSettings.ProductTitle, await game.Page.TitleAsync());
         Assert.Empty(game.Errors);
     }
 
@@ -61,6 +62,29 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         Assert.Equal(0, await text.Locator("b").CountAsync());
         Assert.Equal(["rgb(242, 36, 37)", "48px"], await text.Locator("span").EvaluateAllAsync<string[]>(
             "spans => [getComputedStyle(spans[0]).color, spans[1].style.fontSize]"));
+    }
+
+    [Fact]
+    public async Task The_page_reads_markup_exactly_as_the_toolkit_does()
+    {
+        string[] cases =
+        [
+            "plain 文本", "[color=#D9C921]标题[/color]\n[color=#ffffff]第二行[/color]", "[color=#FFFFFF][/color]",
+            "[size=36]大[size=20]小[/size]中[/size]尾", "[color=#F22425]未闭合", "[/color]多余[/size]", "前[/color]后", "[color=#12345]坏[/color]",
+            "[size=0]零[/size]", "[b]不是标签[/b]", "[abc[color=#02E702]绿]", "[color=#FE7E4F][size=48]嵌[/color]套[/size]", "［全角",
+        ];
+        await using var game = await OpenAsync();
+        await game.ScreenAsync("Show");
+        foreach (var markup in cases)
+        {
+            await game.ScreenAsync("SetText", markup);
+            await game.FramesAsync(1);
+            var drawn = await game.Drawn("text").Locator(".content").EvaluateAsync<string[]>("""
+                el => [...el.childNodes].map(n => n.nodeType === Node.TEXT_NODE ? `${n.data}||`
+                  : `${n.textContent}|${n.style.color ? n.style.color.match(/\d+/g).map(v => (+v).toString(16).padStart(2, '0')).join('').toUpperCase() : ''}|${parseInt(n.style.fontSize) || ''}`)
+                """);
+            Assert.Equal(await game.HookAsync<string[]>("screen", "Runs", [markup]), drawn);
+        }
     }
 
     [Fact]

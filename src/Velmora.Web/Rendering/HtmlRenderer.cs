@@ -39,8 +39,8 @@ internal static partial class HtmlRenderer
 
     [JSImport("renderer.apply", "velmora")]
     private static partial void Apply(
-        [JSMarshalAs<JSType.Array<JSType.Number>>] int[] ids,
-        [JSMarshalAs<JSType.Array<JSType.Number>>] int[] ops,
-        [JSMarshalAs<JSType.Array<JSType.Number>>] double[] numbers,
+        [JSMarshalAs<JSType.MemoryView>] Span<int> ids,
+        [JSMarshalAs<JSType.MemoryView>] Span<int> ops,
+        [JSMarshalAs<JSType.MemoryView>] Span<double> numbers,
         [JSMarshalAs<JSType.Array<JSType.String>>] string[] texts);
 }

@@ -41,6 +41,13 @@ internal static partial class FixtureScreen
     [JSExport]
     internal static void SetText(string markup) => (text ?? throw new InvalidOperationException("Show the screen first.")).Text = markup;
 
+    /// <summary>How the toolkit itself reads the markup: one "text|RRGGBB|size" line per run, empty parts for none.</summary>
+    [JSExport]
+    [return: JSMarshalAs<JSType.Array<JSType.String>>]
+    internal static string[] Runs(string markup) => RichText.Parse(markup)
+        .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Text}|{(r.Color is { } c ? UiColor.ToHex(c) : "")}|{r.Size}"))
+        .ToArray();
+
     private static void Save()
     {
         Preferences.Store.SetInt(SavesKey, Preferences.Store.GetInt(SavesKey) + 1);

@@ -70,7 +70,7 @@ public sealed class GamePage : IAsyncDisposable
         await Page.WaitForFunctionAsync("(end) => velmora.frames >= end", start + count);
     }
 
-    private Task<T> HookAsync<T>(string hooks, string method, object[] arguments) =>
+    public Task<T> HookAsync<T>(string hooks, string method, object[] arguments) =>
         Page.EvaluateAsync<T>($"(args) => velmora.{hooks}.{method}(...args)", arguments);
 
     public Task<string?> LocalStorageAsync(string key) => Page.EvaluateAsync<string?>("(k) => localStorage.getItem(k)", key);

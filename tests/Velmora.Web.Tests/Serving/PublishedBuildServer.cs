@@ -22,6 +22,13 @@ public sealed partial class PublishedBuildServer : IGameServer, IDisposable
 
     public string Address { get; }
 
+    /// <summary>The published file that an address of the server serves.</summary>
+    public string FileOf(string url)
+    {
+        var path = new Uri(url).AbsolutePath.TrimStart('/');
+        return Path.Combine(folder, "wwwroot", path.Length == 0 ? "index.html" : path);
+    }
+
     public void Dispose()
     {
         if (!host.HasExited) host.Kill(entireProcessTree: true);

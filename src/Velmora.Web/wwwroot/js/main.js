@@ -38,6 +38,7 @@ async function boot() {
     velmora.fixture = exports.Testing.BrowserFixture;
     velmora.platform = exports.Testing.PlatformFixture;
     velmora.screen = exports.Testing.FixtureScreen;
+    velmora.bench = exports.Testing.RendererBench;
     velmora.audio = audio.state;
     velmora.effects = effects.active;
   }

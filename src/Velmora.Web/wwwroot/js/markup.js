@@ -7,28 +7,16 @@ const COLOR = /^color=#([0-9a-fA-F]{6})$/;
 const SIZE = /^size=([0-9]+)$/;
 const MAX_SIZE = 2147483647;
 
-/** Fills el with the markup's text runs; a run with a colour or size in force is a span. */
-export function fill(el, markup) {
-  if (markup.indexOf('[') < 0) {
-    el.textContent = markup;
-    return;
-  }
-  el.textContent = '';
+/** The markup as runs of text, each with the colour ('RRGGBB') and size in force, or null. */
+export function parse(markup) {
+  const runs = [];
   const colors = [];
   const sizes = [];
-  let run = '';
+  let text = '';
   const flush = () => {
-    if (run.length === 0) return;
-    if (colors.length === 0 && sizes.length === 0) {
-      el.append(run);
-    } else {
-      const span = document.createElement('span');
-      if (colors.length > 0) span.style.color = `#${colors[colors.length - 1]}`;
-      if (sizes.length > 0) span.style.fontSize = `${sizes[sizes.length - 1]}px`;
-      span.textContent = run;
-      el.append(span);
-    }
-    run = '';
+    if (text.length === 0) return;
+    runs.push({ text, color: colors.length ? colors[colors.length - 1] : null, size: sizes.length ? sizes[sizes.length - 1] : null });
+    text = '';
   };
   let i = 0;
   while (i < markup.length) {
@@ -43,9 +31,8 @@ export function fill(el, markup) {
       else if ((m = COLOR.exec(body))) { stack = colors; value = m[1]; }
       else if ((m = SIZE.exec(body)) && Number(m[1]) > 0 && Number(m[1]) <= MAX_SIZE) { stack = sizes; value = Number(m[1]); }
       if (stack) {
-        if (value === null && stack.length === 0) {
-          // a closing tag with nothing open: dropped
-        } else {
+        // A closing tag with nothing of its kind open is dropped.
+        if (value !== null || stack.length > 0) {
           flush();
           if (value === null) stack.pop();
           else stack.push(value);
@@ -54,8 +41,40 @@ export function fill(el, markup) {
         continue;
       }
     }
-    run += markup[i];
+    text += markup[i];
     i++;
   }
   flush();
+  return runs;
+}
+
+/**
+ * Shows the markup in el. When the runs keep their colours and sizes (a count that changes, say),
+ * only the texts are replaced, so the frame creates no elements.
+ */
+export function fill(el, markup) {
+  const runs = markup.indexOf('[') < 0 ? (markup.length ? [{ text: markup, color: null, size: null }] : []) : parse(markup);
+  const shown = el.runs;
+  if (shown && shown.length === runs.length && runs.every((r, k) => r.color === shown[k].color && r.size === shown[k].size)) {
+    runs.forEach((r, k) => {
+      if (shown[k].text !== r.text) shown[k].node.data = r.text;
+      shown[k].text = r.text;
+    });
+    return;
+  }
+  el.textContent = '';
+  for (const run of runs) {
+    const node = document.createTextNode(run.text);
+    if (run.color === null && run.size === null) {
+      el.append(node);
+    } else {
+      const span = document.createElement('span');
+      if (run.color !== null) span.style.color = `#${run.color}`;
+      if (run.size !== null) span.style.fontSize = `${run.size}px`;
+      span.append(node);
+      el.append(span);
+    }
+    run.node = node;
+  }
+  el.runs = runs;
 }

@@ -108,8 +108,11 @@ function listOf(target) {
   return -1;
 }
 
-/** One frame's changes, in the order the tree wrote them. */
-export function apply(ids, ops, numbers, texts) {
+/** One frame's changes, in the order the tree wrote them; the number arrays are views, valid during the call only. */
+export function apply(idsView, opsView, numbersView, texts) {
+  const ids = idsView.slice();
+  const ops = opsView.slice();
+  const numbers = numbersView.slice();
   for (let i = 0; i < ids.length; i++) {
     const id = ids[i];
     const n = i * STRIDE;

@@ -1,0 +1,23 @@
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Bench;
+
+/// <summary>Milliseconds from navigation to the first drawn frame, each run in a fresh context (nothing cached).</summary>
+internal static class FirstFrame
+{
+    public static async Task Report(Chromium chromium, IGameServer server, int runs)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var context = await chromium.Browser.NewContextAsync();
+            var page = await context.NewPageAsync();
+            await page.GotoAsync(server.Address);
+            await page.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'");
+            times.Add(await page.EvaluateAsync<double>("() => velmora.firstFrameAt"));
+            await context.CloseAsync();
+        }
+        times.Sort();
+        Console.WriteLine($"first frame: median {times[runs / 2]:F0} ms of {runs} ({string.Join(", ", times.Select(t => t.ToString("F0")))})");
+    }
+}

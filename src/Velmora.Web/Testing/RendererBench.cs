@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Runtime.InteropServices.JavaScript;
+using Velmora.Platform.UI;
+using Velmora.Web.Rendering;
+
+namespace Velmora.Web.Testing;
+
+/// <summary>
+/// Measures the renderer in the page: many drawn objects that all change every frame, flushed the
+/// way a frame flushes them. Handed out only to tests and benchmarks.
+/// </summary>
+internal static partial class RendererBench
+{
+    private static readonly List<GObject> Objects = new();
+
+    /// <summary>Adds the given number of cells, each a framed box with a caption, and draws them once.</summary>
+    [JSExport]
+    internal static void Build(int cells)
+    {
+        for (var i = 0; i < cells; i++)
+        {
+            var cell = new GComponent { Name = "bench" };
+            var frame = new GGraph();
+            frame.DrawRect(90, 60, 2, 0xD9C921, 0x2A323A);
+            var caption = new GTextField { FontSize = 20, Align = TextAlign.Center, Text = "[color=#FEFE00]0[/color]" };
+            caption.SetSize(90, 60);
+            cell.AddChild(frame);
+            cell.AddChild(caption);
+            cell.SetSize(90, 60);
+            GRoot.Instance.AddChild(cell);
+            Objects.Add(cell);
+            Objects.Add(caption);
+        }
+        HtmlRenderer.Flush();
+    }
+
+    /// <summary>Changes every cell: moves it (what = 1), or moves it and changes its caption (what = 3).</summary>
+    [JSExport]
+    internal static void Change(int step, int what)
+    {
+        for (var i = 0; i < Objects.Count; i += 2)
+        {
+            var n = i / 2 + step;
+            Objects[i].SetXY(n * 37 % 990, n * 53 % 2100);
+            if (what == 3) ((GTextField)Objects[i + 1]).Text = string.Create(CultureInfo.InvariantCulture, $"[color=#FEFE00]{n}[/color]");
+        }
+    }
+
+    /// <summary>Sends the changes to the page, as the end of a frame does.</summary>
+    [JSExport]
+    internal static void Flush() => HtmlRenderer.Flush();
+}

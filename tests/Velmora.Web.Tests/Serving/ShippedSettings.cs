@@ -1,0 +1,16 @@
+using System.Text.Json;
+
+namespace Velmora.Web.Tests.Serving;
+
+/// <summary>The settings file the game ships, read as the page should have read it.</summary>
+public static class ShippedSettings
+{
+    public static string ProductTitle => Read("productTitle");
+
+    private static string Read(string key)
+    {
+        var path = Path.Combine(PublishedBuildServer.RepositoryRoot(), "resources", "Settings.json");
+        using var settings = JsonDocument.Parse(File.ReadAllText(path));
+        return settings.RootElement.GetProperty(key).GetString()!;
+    }
+}
