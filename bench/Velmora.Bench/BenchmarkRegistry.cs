@@ -17,6 +17,7 @@ public static class BenchmarkRegistry
         new EventHubBenchmark(),
         new UiFrameBenchmark(),
         new SavaBenchmark(),
+        new BattleTipsBenchmark(),
     ];
 
     /// <summary>Runs the action until about the given seconds have passed (after a warm-up) and gives microseconds per call.</summary>

@@ -5,21 +5,6 @@ namespace Velmora.Game.Actions;
 // removes its line here and gives it the access it needs.
 public static partial class DataManager
 {
-    // Generated maps and event placement.
-    static partial void CreateRoguelikeMapData();
-    static partial void CreateRebelHero(List<TileInfo> candidates);
-    static partial void AddBoxsEvent(List<TileInfo> candidates);
-    static partial void AddPlotEvent(List<TileInfo> candidates);
-    static partial void AddExchangeEvent(List<TileInfo> candidates);
-    static partial void AddStory(List<TileInfo> candidates);
-
-    // Day cycle and tavern.
-    static partial void FreshDayEvent();
-    static partial void FreshExchangeData();
-
     // The plain popup of the screen framework.
     static partial void ShowPopup(string msg);
-
-    // Chest board.
-    static partial void ResetBoxs();
 }

@@ -155,7 +155,8 @@ public class RunLifecycleTests
         Assert.Empty(hero.talents);
         Assert.Equal([101], hero.magics);
         Assert.Equal([1, 0, 6], hero.soliders.Select(s => s.level));
-        Assert.Equal((15, 40, 450, 5000, 1), (map.gate, map.days, map.totalPower, map.goldNum, map.beardLevel));
+        // The budget is halved, then the new day event adds a day's power at gate 14, day 40.
+        Assert.Equal((15, 40, 450 + 136, 5000, 1), (map.gate, map.days, map.totalPower, map.goldNum, map.beardLevel));
         Assert.Equal(19, map.map11_25.Count);
         Assert.Contains(fixture.AsideMessages, m => m.StartsWith("[color=#02E702]继承5点攻击[/color] "));
         Assert.Contains(fixture.AsideMessages, m => m.StartsWith("[color=#02E702]继承1点知识[/color] "));
