@@ -31,6 +31,7 @@ public sealed partial class UIManager
             labelPopup = CreateCommon<GLabel>(BaseView.Label_Popup);
             labelPopup_tileGTextField = labelPopup.GetChild("tileGTextField") as GTextField;
             labelPopup_clickGButton = labelPopup.GetChild("clickGButton") as GButton;
+            labelPopup_clickGButton?.OnClick.Add(OnDayEventFresh);
         }
         labelPopup.Title = msg;
         ShowClosing(labelPopup, item, downward);
