@@ -92,7 +92,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public void BindGObject(IWidgetOwner target, GComponent gcom) => SuffixBinding.Bind(target, gcom);
 
     /// <summary>True while the package's assets are loaded.</summary>
-    public bool IsPackageLoaded(string pkgName) => _usingPkg.Contains(pkgName);
+    internal bool IsPackageLoaded(string pkgName) => _usingPkg.Contains(pkgName);
 
     private void LoadResource(string pkgName)
     {
