@@ -73,6 +73,9 @@ internal static class ConfigLint
             foreach (var treasure in hero.treasures.Where(id => c.treasureSysList.All(t => t.sysId != id))) yield return $"{row}: treasure {treasure} does not exist";
             foreach (var talent in hero.talents.Where(t => c.talentSysList.All(r => r.sysId != t.sysId) || t.level is < 1 or > 3)) yield return $"{row}: talent {talent.sysId} at level {talent.level} is not learnable";
             if (hero.sysId != TestHeroSysId && hero.race == "无") yield return $"{row}: a hero needs a race";
+            // Own lines: at most one per tier, and only tiers 1-6, which the ten-draw's six slots hold.
+            var tiers = hero.soliders.Where(s => !s.hire).Select(s => c.soliderSysList.FirstOrDefault(t => t.sysId == s.sysId)?.level ?? 0).ToList();
+            if (tiers.Any(t => t is < 1 or > 6) || tiers.Distinct().Count() != tiers.Count) yield return $"{row}: own lines of tiers {string.Join(",", tiers)}, one per tier 1-6 expected";
         }
     }
 

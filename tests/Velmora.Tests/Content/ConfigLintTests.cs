@@ -20,6 +20,7 @@ public sealed class ConfigLintTests
         { "talent without placeholder", c => c.talentSysList[0].desc = "攻击成长", "talentSysList 101 (武力)" },
         { "line spell with one amount", c => c.magicSysList.First(m => m.sysId == 201).desc = "{0}", "magicSysList 201 (火龙卷): its text shows 1 amounts, 5 expected" },
         { "whole-field buff of the wrong kind", c => c.magicSysList.First(m => m.sysId == 302).targetSysId = 110, "magicSysList 302 (群体护体): a whole-field spell" },
+        { "tier-7 own line", c => c.heroSysList[1].soliders.Add(new SoliderInfo { sysId = 207 }), "heroSysList 102 (胡媚娘): own lines of tiers" },
         { "code twice", c => c.cipherSysList[1].keys.Add("VELMORA"), "the code VELMORA is listed twice" },
     };
 

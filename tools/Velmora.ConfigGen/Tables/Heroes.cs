@@ -4,9 +4,10 @@ using static Velmora.Game.Data.TalentType;
 namespace Velmora.ConfigGen.Tables;
 
 /// <summary>
-/// The playable heroes, one per race, each starting with its race's line of tiers 1-7: tiers 1
-/// and 2 already recruited, the higher tiers waiting to be bought with copper. The editor's test
-/// hero comes last.
+/// The playable heroes, one per race, each starting with its race's own lines of tiers 1-6: tiers
+/// 1 and 2 already recruited, the higher tiers waiting to be bought with copper. A hero's own lines
+/// stay within tiers 1-6, as beans, the ten-draw and the bean sciences do; tier 7 is the races'
+/// elite, met only among the enemies. The editor's test hero comes last.
 /// </summary>
 public static class Heroes
 {
@@ -34,7 +35,7 @@ public static class Heroes
             def = def,
             magic = magic,
             knowledge = knowledge,
-            soliders = [.. Enumerable.Range(1, 7).Select(tier => StartingLine(race, tier))],
+            soliders = [.. Enumerable.Range(1, 6).Select(tier => StartingLine(race, tier))],
             talents = [.. talents.Select(t => new TalentInfo { sysId = t.Type, level = t.Level })],
             magics = [.. magics],
             treasures = [],
@@ -59,7 +60,7 @@ public static class Heroes
             def = 30,
             magic = 30,
             knowledge = 30,
-            soliders = [.. Enumerable.Range(1, 7).Select(tier => new SoliderInfo { sysId = Soldiers.SysId(Race.Taoist, tier), level = 10, num = 1000 / tier })],
+            soliders = [.. Enumerable.Range(1, 6).Select(tier => new SoliderInfo { sysId = Soldiers.SysId(Race.Taoist, tier), level = 10, num = 1000 / tier })],
             talents = [new TalentInfo { sysId = 道士, level = 3 }, new TalentInfo { sysId = 侦察, level = 3 }, new TalentInfo { sysId = 骑术, level = 3 }, new TalentInfo { sysId = 水上漂, level = 3 }],
             magics = [.. magics.Select(m => m.sysId)],
             treasures = [(int)TreasureType.女娲石, (int)TreasureType.木鱼],
