@@ -1,0 +1,291 @@
+using Velmora.Platform.Engine;
+using Velmora.Platform.Tween;
+
+namespace Velmora.Game.Screens.Battle;
+
+/// <summary>
+/// The battle's turn loop, without drawing: it picks the unit whose turn it is, hands it to the
+/// computer or waits for the player, plays the results of every action one by one with their
+/// pauses, and settles the battle once it is over. Taps and the computer raise the same events,
+/// which the loop hears for its whole life. The battle screen draws what <see cref="RecordShown"/>
+/// reports and the state read here.
+/// </summary>
+public sealed class BattleLoop
+{
+    private const double DrainPause = 0.2;
+    private const double CastPause = 1.0;
+    private const double OpeningPause = 0.5;
+    private const double OpeningPausePerUnit = 0.1;
+    private const double EmptyOpeningPause = 0.4;
+
+    private readonly Queue<AttackInfo> attackInfos = new();
+
+    /// <summary>The pause of the record being played.</summary>
+    private Tween? tweener;
+
+    /// <summary>The pending loop step: after the opening, a drained playback or a cast.</summary>
+    private Tween? nextStep;
+
+    /// <summary>The turn of <see cref="Current"/> is over; the next loop step hands it on.</summary>
+    private bool isNext;
+
+    /// <summary>The playback under way ends the current action (a strike or a panic): when it drains the turn goes on.</summary>
+    private bool handOnAfterPlayback;
+
+    public BattleLoop()
+    {
+        EventCenter.AddListener<int>(GameEvent.FightMove, OnFightMove);
+        EventCenter.AddListener(GameEvent.FightStand, OnFightStand);
+        EventCenter.AddListener<SoliderInfo_Fight>(GameEvent.FightBeAttack, OnFightBeAttack);
+        EventCenter.AddListener<int, int>(GameEvent.AIUseMagicChange, OnAIUseMagicChange);
+        EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackInfo, OnFightAttackInfo);
+        EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackBeforeInfo, DoAction);
+        EventCenter.AddListener(GameEvent.SurrenderChange, OnSurrenderChange);
+        EventCenter.AddListener(GameEvent.AutoFightChange, OnAutoFightChange);
+    }
+
+    /// <summary>Every result shown, in the order shown: queued records after their turn, the others at once.</summary>
+    public event Action<AttackInfo>? RecordShown;
+
+    /// <summary>The battle was settled, won (true) or lost.</summary>
+    public event Action<bool>? Settled;
+
+    /// <summary>The unit whose turn it is.</summary>
+    public SoliderInfo_Fight? Current { get; private set; }
+
+    /// <summary>Cells the current unit may move to this turn.</summary>
+    public List<int> Moves { get; private set; } = new();
+
+    /// <summary>Units the current unit may strike from where it stands.</summary>
+    public List<SoliderInfo_Fight> BeAttackers { get; private set; } = new();
+
+    /// <summary>The loop waits for the player's tap.</summary>
+    public bool IsFree { get; private set; }
+
+    /// <summary>A strike is being played or a spell is being cast.</summary>
+    public bool IsDoing { get; private set; }
+
+    /// <summary>The end of the battle was handled.</summary>
+    public bool IsSettlement { get; private set; }
+
+    public bool IsShown { get; private set; }
+
+    private static UserData Rules => DataManager.userData;
+
+    /// <summary>The player may act now: no auto-fight, and the current unit is the player's and not confused.</summary>
+    public bool IsHandle() => !Rules.AutoFight() && Current is { camp: Camp.棋手2 } current && !Rules.SoliderFightMod(current);
+
+    /// <summary>The computer plays the unit: every unit of its side, and the player's under auto-fight.</summary>
+    public static bool AutoHandle(SoliderInfo_Fight unit) => Rules.AutoFight() || unit.camp == Camp.棋手1;
+
+    /// <summary>
+    /// Shows the battle at the fight speed. A new (or resumed) battle starts after its opening
+    /// show; otherwise the current unit goes on with its turn.
+    /// </summary>
+    public void Show(bool newFight)
+    {
+        GameLoop.TimeScale = Rules.GetFightSpeed();
+        IsShown = true;
+        IsSettlement = false;
+        tweener?.Kill();
+        tweener = null;
+        attackInfos.Clear();
+        handOnAfterPlayback = false;
+        if (!newFight)
+        {
+            ContinueTurn();
+            return;
+        }
+        isNext = false;
+        Current = Rules.GetMoveSoliderInfo_Fight();
+        var units = Rules.GetSoliderInfo_FightMap().Count;
+        ScheduleStep(units == 0 ? EmptyOpeningPause : OpeningPause + OpeningPausePerUnit * (units - 1));
+    }
+
+    /// <summary>Leaves the battle's time; the saved battle stays as it is.</summary>
+    public void Hide()
+    {
+        IsShown = false;
+        GameLoop.TimeScale = 1;
+    }
+
+    /// <summary>The current unit keeps its turn: back from the spell list, or a spell target cancelled.</summary>
+    public void ContinueTurn()
+    {
+        isNext = false;
+        OnNextMove();
+    }
+
+    /// <summary>The player's hero casts (after the target choice or the spell's show); the unit keeps its turn a moment later.</summary>
+    public void CastPlayerMagic(int spellId, int cell)
+    {
+        IsFree = false;
+        IsDoing = true;
+        DataManager.UseMagic(spellId, cell);
+        isNext = false;
+        ScheduleStep(CastPause);
+    }
+
+    private void OnNextMove()
+    {
+        nextStep?.Kill();
+        IsFree = false;
+        IsDoing = false;
+        handOnAfterPlayback = false;
+        if (!Rules.Fighting())
+        {
+            CheckGameOver();
+            return;
+        }
+        if (isNext)
+        {
+            if (Current is not null) DataManager.FightNext(Current);
+            Current = Rules.GetMoveSoliderInfo_Fight();
+        }
+        else if (Current is null || Current.die)
+        {
+            Current = Rules.GetMoveSoliderInfo_Fight();
+        }
+        isNext = true;
+        if (Current is null)
+        {
+            Rules.ResetSoliderInfo();
+            Current = Rules.GetMoveSoliderInfo_Fight();
+            DataManager.OnNewRound();
+            // A battle that outlasts its rounds is over here.
+            if (!Rules.Fighting())
+            {
+                CheckGameOver();
+                return;
+            }
+        }
+        var current = Current!;
+        if (Rules.MagicSkipHandle(current))
+        {
+            DataManager.aiData.DelayStand();
+            return;
+        }
+        handOnAfterPlayback = true;
+        if (Rules.CalcUnMorale(current)) return;
+        handOnAfterPlayback = false;
+
+        Rules.AttackBefore(current);
+        Moves = Rules.GetMoveTiles(current);
+        BeAttackers = Rules.GetBeAttackers(current);
+        if (Rules.SoliderFightMod(current))
+        {
+            DataManager.aiData.DelayMod(current);
+            return;
+        }
+        if (AutoHandle(current))
+        {
+            DataManager.aiData.StartAI(current);
+            return;
+        }
+        IsFree = true;
+    }
+
+    private void OnFightMove(int standId)
+    {
+        if (Current is null) return;
+        Current.moved = standId != Current.preRoundStandId;
+        Current.standId = standId;
+        BeAttackers = Rules.GetBeAttackers(Current);
+    }
+
+    private void OnFightStand()
+    {
+        if (Current is null) return;
+        Current.handle = Current.moved = Current.attacked = true;
+        Current.preRoundStandId = Current.standId;
+        OnNextMove();
+    }
+
+    // A target the unit cannot strike from where it stands is a tap that does not apply.
+    private void OnFightBeAttack(SoliderInfo_Fight target)
+    {
+        if (Current is null || Current.attacked || !BeAttackers.Contains(target)) return;
+        IsFree = false;
+        handOnAfterPlayback = true;
+        Rules.Attack(Current, target, BeAttackers);
+    }
+
+    private void OnAIUseMagicChange(int spellId, int standId)
+    {
+        DataManager.UseMagic2(spellId, standId);
+        isNext = false;
+        ScheduleStep(CastPause);
+    }
+
+    private void OnSurrenderChange()
+    {
+        Current = null;
+        OnNextMove();
+    }
+
+    private void OnAutoFightChange()
+    {
+        if (!IsShown || IsSettlement || Current is not { camp: Camp.棋手2 } current || IsDoing || !IsFree) return;
+        if (Rules.AutoFight()) DataManager.aiData.StartAI(current);
+        else DataManager.aiData.StopAutoAI();
+    }
+
+    // Only the playback that ends an action holds the turn. A record that comes later (a revival
+    // announced after a spell) is shown without taking the turn from anyone.
+    private void OnFightAttackInfo(AttackInfo info)
+    {
+        if (handOnAfterPlayback)
+        {
+            IsFree = false;
+            IsDoing = true;
+            nextStep?.Kill();
+        }
+        attackInfos.Enqueue(info);
+        StartAction();
+    }
+
+    private void StartAction()
+    {
+        if (tweener is not null) return;
+        if (attackInfos.Count == 0)
+        {
+            if (handOnAfterPlayback) ScheduleStep(DrainPause);
+            return;
+        }
+        var info = attackInfos.Dequeue();
+        DoAction(info);
+        if (info.status == MyStatus.刷新)
+        {
+            StartAction();
+            return;
+        }
+        tweener = TweenerManager.DelayDo(info.time, () =>
+        {
+            tweener = null;
+            StartAction();
+        });
+    }
+
+    private void DoAction(AttackInfo info)
+    {
+        // The copper goes when the theft is shown, not when the blow was resolved.
+        if (info.status == MyStatus.盗取 && info.value != 0) DataManager.StealGold(info.value);
+        RecordShown?.Invoke(info);
+    }
+
+    private void ScheduleStep(double seconds)
+    {
+        nextStep?.Kill();
+        nextStep = TweenerManager.DelayDo(seconds, OnNextMove);
+    }
+
+    private void CheckGameOver()
+    {
+        if (IsSettlement) return;
+        IsSettlement = true;
+        DataManager.aiData.StopAutoAI();
+        var win = Rules.FightWin();
+        DataManager.Settlement(win);
+        Settled?.Invoke(win);
+    }
+}
