@@ -17,6 +17,7 @@ namespace Velmora.Tests.Battle;
 internal sealed class FightWorld
 {
     public const int EnemyTile = 7;
+    public const int Treasure = 3001;
 
     public FightWorld(IRandomSource? random = null, IPreferenceStore? store = null)
     {
@@ -31,6 +32,11 @@ internal sealed class FightWorld
         }
         Config.magicSysList.AddRange(Spells.All());
         Config.talentSysList.Add(new TalentSysConfig { sysId = TalentType.箭术, levelEffects = [10, 20, 30] });
+        foreach (var kind in new[] { TalentType.攻击, TalentType.防御, TalentType.智力, TalentType.勇气, TalentType.运气 })
+        {
+            Config.talentSysList.Add(new TalentSysConfig { sysId = kind, levelEffects = [1, 2, 3] });
+        }
+        Config.treasureSysList.AddRange([new TreasureSysConfig { sysId = Treasure, level = 3 }, new TreasureSysConfig { sysId = Treasure + 1, level = 3 }]);
         foreach (var day in Enum.GetValues<DayEventId>()) Config.dayEventSysList.Add(new DayEventSysConfig { sysId = day, name = day.ToString() });
         Config.baseSysConfig.qualityColorList.AddRange(["1", "2", "3", "4", "5", "6", "7"]);
     }
@@ -109,11 +115,13 @@ internal sealed class FightWorld
     public IEnumerable<object?> Payloads(GameEvent gameEvent) => Events.Where(e => e.Event == gameEvent).Select(e => e.Payload);
 
     /// <summary>The battle record as a restart would load it from the store.</summary>
-    public FightTable SavedFight() => RecordJson.Read<FightTable>(SavedJson(TableName.FightTable));
+    public FightTable SavedFight() => Saved<FightTable>(TableName.FightTable);
 
-    public MapTable SavedMap() => RecordJson.Read<MapTable>(SavedJson(TableName.MapTable));
+    public MapTable SavedMap() => Saved<MapTable>(TableName.MapTable);
 
-    private string SavedJson(TableName kind) => ZipHelper.GZipDecompressString(Store.GetString(DBManager.GetKey("TABLEMAPKEY", kind.ToString(), "1"), ""));
+    /// <summary>A fixed record as the store holds it.</summary>
+    public T Saved<T>(TableName kind) where T : BaseTable, new() =>
+        RecordJson.Read<T>(ZipHelper.GZipDecompressString(Store.GetString(DBManager.GetKey("TABLEMAPKEY", kind.ToString(), "1"), "")));
 
     private static SoliderInfo AddStack(HeroTable hero, int sysId, int num, bool hire, int level, bool onSite)
     {

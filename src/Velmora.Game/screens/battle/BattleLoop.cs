@@ -23,14 +23,15 @@ public sealed class BattleLoop
     /// <summary>The pause of the record being played.</summary>
     private Tween? tweener;
 
-    /// <summary>The pending loop step: after the opening, a drained playback or a cast.</summary>
+    /// <summary>
+    /// The pending loop step: after the opening, a drained playback or a cast. One at a time: a
+    /// revival announced during a cast's pause drains the queue again, and its step takes the
+    /// place of the cast's rather than giving the same turn a second step.
+    /// </summary>
     private Tween? nextStep;
 
     /// <summary>The turn of <see cref="Current"/> is over; the next loop step hands it on.</summary>
     private bool isNext;
-
-    /// <summary>The playback under way ends the current action (a strike or a panic): when it drains the turn goes on.</summary>
-    private bool handOnAfterPlayback;
 
     public BattleLoop()
     {
@@ -90,7 +91,6 @@ public sealed class BattleLoop
         tweener?.Kill();
         tweener = null;
         attackInfos.Clear();
-        handOnAfterPlayback = false;
         if (!newFight)
         {
             ContinueTurn();
@@ -131,7 +131,6 @@ public sealed class BattleLoop
         nextStep?.Kill();
         IsFree = false;
         IsDoing = false;
-        handOnAfterPlayback = false;
         if (!Rules.Fighting())
         {
             CheckGameOver();
@@ -165,9 +164,8 @@ public sealed class BattleLoop
             DataManager.aiData.DelayStand();
             return;
         }
-        handOnAfterPlayback = true;
+        // A panic's record, once played, hands the turn on.
         if (Rules.CalcUnMorale(current)) return;
-        handOnAfterPlayback = false;
 
         Rules.AttackBefore(current);
         Moves = Rules.GetMoveTiles(current);
@@ -206,7 +204,6 @@ public sealed class BattleLoop
     {
         if (Current is null || Current.attacked || !BeAttackers.Contains(target)) return;
         IsFree = false;
-        handOnAfterPlayback = true;
         Rules.Attack(Current, target, BeAttackers);
     }
 
@@ -230,16 +227,10 @@ public sealed class BattleLoop
         else DataManager.aiData.StopAutoAI();
     }
 
-    // Only the playback that ends an action holds the turn. A record that comes later (a revival
-    // announced after a spell) is shown without taking the turn from anyone.
     private void OnFightAttackInfo(AttackInfo info)
     {
-        if (handOnAfterPlayback)
-        {
-            IsFree = false;
-            IsDoing = true;
-            nextStep?.Kill();
-        }
+        IsFree = false;
+        IsDoing = true;
         attackInfos.Enqueue(info);
         StartAction();
     }
@@ -249,7 +240,7 @@ public sealed class BattleLoop
         if (tweener is not null) return;
         if (attackInfos.Count == 0)
         {
-            if (handOnAfterPlayback) ScheduleStep(DrainPause);
+            ScheduleStep(DrainPause);
             return;
         }
         var info = attackInfos.Dequeue();
