@@ -8,6 +8,39 @@ public static partial class DataManager
     private const int FreshCostGold = 10000;
     private const int FreshCostDia = 1;
 
+    /// <summary>Begins the next day once the run hero's mobility is spent; nothing while mobility is left.</summary>
+    public static void NewDay()
+    {
+        if (userData.GetMobility() > 0) return;
+        var map = GetMapTable();
+        var hero = map.hero!;
+        map.days += 1;
+        hero.lucky = GetDayLucky();
+        var mobility = userData.GetMaxMobility();
+        hero.mobility = mobility;
+        var gold = userData.GetGold(userData.GetDayGold(hero));
+        if (gold > 0) AddGold(gold, true);
+        RecoverMagicValue(hero, userData.GetRecoverMagicValue(hero), true);
+        FreshDayEvent();
+        FreshExchangeData();
+        EnemyGetReinforce();
+        DBManager.Sava(map);
+        EventCenter.Broadcast(GameEvent.HeroMobilityChange, mobility);
+        EventCenter.Broadcast(GameEvent.GameDaysChange);
+    }
+
+    /// <summary>The own lines' reinforcements once the timer has run out; it then starts over.</summary>
+    public static void GetReinforce()
+    {
+        if (userData.GetReinforceTime() > 0) return;
+        var map = GetMapTable();
+        var hero = map.hero!;
+        hero.reinforceTime = userData.GetSoliderReinforceTime(hero);
+        AddAllSoliderNum(hero, true);
+        DBManager.Sava(map);
+        EventCenter.Broadcast(GameEvent.HeroReinforceChange);
+    }
+
     public static int GetFreshCostGold() => FreshCostGold;
 
     public static int GetFreshCostDia() => FreshCostDia;

@@ -9,7 +9,7 @@ public static partial class DataManager
     {
         var map = GetMapTable();
         var user = GetUserTable();
-        if ((withJade ? user.diamondNum : map.goldNum) < cost) return false;
+        if (withJade ? !JadeCovers(cost) : map.goldNum < cost) return false;
 
         work();
         if (withJade)

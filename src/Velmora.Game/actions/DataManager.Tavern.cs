@@ -48,6 +48,45 @@ public static partial class DataManager
         EventCenter.Broadcast(GameEvent.LookExchangeChange);
     }
 
+    /// <summary>
+    /// Buys offer <paramref name="index"/> (0-4): its soldiers join the run hero's stack of their
+    /// type, or a new hired stack on the first free line-up site. Refused (false), changing
+    /// nothing, for an offer already bought or when the copper does not cover the price.
+    /// </summary>
+    public static bool BuySolider(int index)
+    {
+        var map = GetMapTable();
+        var hero = map.hero!;
+        if (index is < 0 or >= OfferCount || map.exchange.Count < 2 * OfferCount) return false;
+        var sysId = map.exchange[index];
+        var price = userData.GetHireGold(index, hero);
+        if (sysId == 0 || map.goldNum < price) return false;
+
+        var num = map.exchange[index + OfferCount];
+        var stack = userData.GetSoliderInfoBySysId(sysId);
+        if (stack is not null)
+        {
+            AddSoliderNum(stack, num, true);
+        }
+        else
+        {
+            var user = GetUserTable();
+            user.soliderTotalId += 1;
+            stack = new SoliderInfo { id = user.soliderTotalId, sysId = sysId, hire = true, num = num };
+            hero.soliders.Add(stack);
+            PutOnFreeSite(hero, stack);
+            DBManager.Sava(user);
+            EventCenter.Broadcast(GameEvent.SoliderReinforce, sysId, num);
+        }
+        map.goldNum -= price;
+        map.exchange[index] = 0;
+        DBManager.Sava(map);
+        EventCenter.Broadcast(GameEvent.GoldChange, -price);
+        EventCenter.Broadcast(GameEvent.ExchangeChange, index);
+        UpdateMaxPower_Game();
+        return true;
+    }
+
     /// <summary>New offers for copper; false, changing nothing, when the copper is short.</summary>
     public static bool GoldFreshExchange() => PaidWork(false, GetFreshCostGold(), FreshExchangeData);
 

@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Tests.Rules;
 using static Velmora.Tests.Actions.DaysWorld;
 using static Velmora.Tests.Rules.RulesWorld;
 
@@ -9,15 +10,6 @@ namespace Velmora.Tests.Actions;
 
 public class DayAndTavernTests
 {
-    private static List<string> Messages()
-    {
-        var heard = new List<string>();
-        EventCenter.AddListener<string>(GameEvent.AsideMsg, m => heard.Add(m[..m.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
-        return heard;
-    }
-
-    private static string Stored(TableName kind) => ZipHelper.GZipDecompressString(DBManager.GetString(kind, 1)!);
-
     [Theory]
     [InlineData(0, 0, 29)]
     [InlineData(25, 10, 132)]
@@ -56,7 +48,7 @@ public class DayAndTavernTests
     public void ADayEventIsAnnouncedExceptOnTheRunsFirstDay()
     {
         BeginRun();
-        var heard = Messages();
+        var heard = GrowthWorld.AsideMessages();
         GameLoop.Random = new ScriptedRandom([1, 1]); // the second plain day, 水
 
         DataManager.FreshDayEvent();
@@ -106,13 +98,13 @@ public class DayAndTavernTests
     public void NewOffersEndThePendingTavernVisitAndSayTheTavernIsRestocked()
     {
         BeginRun();
-        var heard = Messages();
+        var heard = GrowthWorld.AsideMessages();
         var journal = Journal.Watch();
 
         DataManager.LookExchange(17);
         Assert.Equal((17, true), (Map.tileId, Map.lookExchange));
         Assert.Equal(["save MapTable", "LookExchangeChange"], journal.Lines);
-        Assert.Contains("\"lookExchange\":true", Stored(TableName.MapTable));
+        Assert.Contains("\"lookExchange\":true", GrowthWorld.Stored(TableName.MapTable, 1));
 
         DataManager.FreshExchangeData();
         DataManager.FreshExchangeData();
@@ -150,8 +142,8 @@ public class DayAndTavernTests
 
         Assert.Equal(lines, journal.Lines);
         Assert.Equal(jade ? (10005, 0) : (5, 1), (Map.goldNum, User.diamondNum));
-        Assert.Contains($"\"goldNum\":{Map.goldNum},", Stored(TableName.MapTable));
-        if (jade) Assert.Contains("\"diamondNum\":0,", Stored(TableName.UserTable));
+        Assert.Contains($"\"goldNum\":{Map.goldNum},", GrowthWorld.Stored(TableName.MapTable, 1));
+        if (jade) Assert.Contains("\"diamondNum\":0,", GrowthWorld.Stored(TableName.UserTable, 1));
         if (name.EndsWith("DayEvent")) Assert.Equal((20 / 10 + 1) * (4 + 20 - 1) + 30, Map.totalPower);
         else Assert.Equal(10, Map.exchange.Count);
     }
@@ -166,19 +158,136 @@ public class DayAndTavernTests
         BeginRun();
         (Map.goldNum, User.diamondNum) = jade ? (999999, 0) : (9999, 50);
         Map.lookExchange = true;
-        DBManager.Sava(Map);
-        DBManager.Sava(User);
-        var map = RecordJson.Write(Map);
-        var user = RecordJson.Write(User);
-        var journal = Journal.Watch();
-        var heard = Messages();
 
-        Assert.False(Refresh(name));
+        AssertRefused(() => Refresh(name));
+    }
+
+    [Fact]
+    public void ANewDayComesOnlyOnceTheMobilityIsSpent()
+    {
+        BeginRun(h => h.mobility = 1);
+        var before = RecordJson.Write(Map);
+        var journal = Journal.Watch();
+
+        DataManager.NewDay();
 
         Assert.Empty(journal.Lines);
-        Assert.Empty(heard);
-        Assert.Equal((map, user), (RecordJson.Write(Map), RecordJson.Write(User)));
-        Assert.Equal((map, user), (Stored(TableName.MapTable), Stored(TableName.UserTable)));
+        Assert.Equal(before, RecordJson.Write(Map));
+    }
+
+    [Fact]
+    public void ANewDayBringsLuckMobilityCopperManaAnEventOffersAndStrongerEnemies()
+    {
+        var hero = BeginRun(h => (h.mobility, h.knowledge, h.magicValue, h.lucky) = (0, 10, 99, 2));
+        hero.talents.Add(Talent(TalentType.骑术, 1));      // one more mobility
+        var map = Map;
+        (map.days, map.gate, map.goldOre, map.goldNum, map.totalPower) = (14, 20, 2, 50, 0);
+        map.tiles = [new TileInfo { id = 3, g = TavokEvent.Lv1怪 }];
+        map.heroes = [new HeroTable { id = 3, soliders = [Stack(Footman, 10, id: 1)] }];
+        EventCenter.Broadcast(GameEvent.MapTableChange, map);
+        var journal = Journal.Watch();
+        var heard = GrowthWorld.AsideMessages();
+        // Luck: size 3 (roll 5), negative (roll 40).
+        GameLoop.Random = new ScriptedRandom([5, 40], new SeededRandom(4));
+
+        DataManager.NewDay();
+
+        Assert.Equal((15, -3, 4, 100), (map.days, hero.lucky, hero.mobility, hero.magicValue));
+        Assert.Equal(2050, map.goldNum);
+        Assert.Equal(2000, map.totalGoldNum);
+        Assert.Equal((20 / 10 + 1) * (15 + 20 - 1) + 30, map.totalPower);
+        Assert.Equal(10, map.exchange.Count);
+        Assert.True(map.heroes[0].soliders[0].num > 10);
+        Assert.Single(heard, m => m.StartsWith("第15天 "));
+        Assert.Equal(["GoldChange 2000", "LookExchangeChange", "save MapTable", "HeroMobilityChange 4", "GameDaysChange"], journal.Lines);
+    }
+
+    [Fact]
+    public void ReinforcementsComeWhenTheTimerRunsOutAndRestartIt()
+    {
+        var hero = BeginRun(h =>
+        {
+            h.reinforceTime = 1;
+            h.talents.Add(Talent(TalentType.征兵, 2));
+            h.soliders.AddRange([Stack(Footman, 5, level: 2, id: 1), Stack(Knight, 0, level: 0, id: 2), Stack(Imp, 7, level: 3, hire: true, id: 3)]);
+        });
+        var journal = Journal.Watch();
+
+        DataManager.GetReinforce();
+        Assert.Empty(journal.Lines);
+
+        hero.reinforceTime = 0;
+        DataManager.GetReinforce();
+
+        Assert.Equal(7 - 2, hero.reinforceTime);
+        Assert.Equal([13, 0, 7], hero.soliders.Select(s => s.num));
+        Assert.Equal([$"SoliderReinforce {Footman} 8", "save MapTable", "HeroReinforceChange"], journal.Lines);
+    }
+
+    private static HeroTable Tavern(Action<HeroTable>? shape = null)
+    {
+        var hero = BeginRun(h =>
+        {
+            h.sites = [1, .. new int[9]];
+            h.soliders.Add(Stack(Archer, 4, level: 1, id: 1));
+            shape?.Invoke(h);
+        });
+        // Offers: 5 archers at 20, 3 footmen at 10, one bought, 9 knights at 50 and an imp.
+        Map.exchange = [Archer, Footman, 0, Knight, Imp, 5, 3, 1, 9, 1];
+        (Map.goldNum, User.soliderTotalId) = (1000, 40);
+        return hero;
+    }
+
+    [Fact]
+    public void BuyingAKindTheHeroLeadsJoinsItsStack()
+    {
+        var hero = Tavern();
+        var journal = Journal.Watch();
+
+        Assert.True(DataManager.BuySolider(0));
+
+        Assert.Equal((9, 1), (hero.soliders[0].num, hero.soliders.Count));
+        Assert.Equal((900, 0, 40), (Map.goldNum, Map.exchange[0], User.soliderTotalId));
+        Assert.Equal([$"SoliderReinforce {Archer} 5", "save MapTable", "GoldChange -100", "ExchangeChange 0"], journal.Lines);
+    }
+
+    [Fact]
+    public void BuyingANewKindHiresAStackOnTheFirstFreeSite()
+    {
+        var hero = Tavern();
+        var journal = Journal.Watch();
+
+        Assert.True(DataManager.BuySolider(1));
+
+        var hired = hero.soliders[1];
+        Assert.Equal((41, Footman, 3, true), (hired.id, hired.sysId, hired.num, hired.hire));
+        Assert.Equal([1, 41, 0, 0, 0, 0, 0, 0, 0, 0], hero.sites);
+        Assert.Equal((970, 41), (Map.goldNum, User.soliderTotalId));
+        Assert.Equal(["save UserTable", $"SoliderReinforce {Footman} 3", "save MapTable", "GoldChange -30", "ExchangeChange 1"], journal.Lines);
+    }
+
+    [Fact]
+    public void AHiredStackFindsNoSiteWhenEverySiteIsTaken()
+    {
+        var hero = Tavern(h => h.sites = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+
+        Assert.True(DataManager.BuySolider(1));
+
+        Assert.Equal(2, hero.soliders.Count);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10], hero.sites);
+    }
+
+    [Theory]
+    [InlineData(2, 1000)]   // already bought
+    [InlineData(3, 449)]    // nine knights at 50 cost 450
+    [InlineData(5, 1000)]   // no such offer
+    [InlineData(-1, 1000)]
+    public void APurchaseThatCannotBeMadeChangesNothing(int index, int copper)
+    {
+        Tavern();
+        Map.goldNum = copper;
+
+        AssertRefused(() => DataManager.BuySolider(index));
     }
 
     [Fact]

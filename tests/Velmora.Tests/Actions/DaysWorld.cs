@@ -1,15 +1,16 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Actions;
 
 /// <summary>
-/// The rules' small world with the soldier tiers 4-6 (204-206, race 人), treasures of levels 4
-/// and 5 and a second plain day, for the day cycle, the tavern, the chest board and the map
-/// generator.
+/// The growth actions' small world with the soldier tiers 4-6 (204-206, race 人), a level-4 and a
+/// second level-5 treasure and a second plain day, for the day cycle, the tavern, the chest board
+/// and the map generator.
 /// </summary>
 internal static class DaysWorld
 {
@@ -17,7 +18,7 @@ internal static class DaysWorld
 
     public static GameConfig Tables()
     {
-        var t = RulesWorld.Tables();
+        var t = GrowthWorld.GrowthTables();
         foreach (var (sysId, tier, production) in new[] { (Priest, 4, 2), (Griffin, 5, 2), (Angel, 6, 1) })
         {
             t.soliderSysList.Add(new SoliderSysConfig
@@ -28,7 +29,6 @@ internal static class DaysWorld
         }
         t.treasureSysList.AddRange([
             new TreasureSysConfig { sysId = 4001, level = 4, name = "金印", desc = "印" },
-            new TreasureSysConfig { sysId = 5001, level = 5, name = "神剑", desc = "剑" },
             new TreasureSysConfig { sysId = 5002, level = 5, name = "神盾", desc = "盾" },
         ]);
         t.dayEventSysList.Add(new DayEventSysConfig { sysId = DayEventId.水, name = "水", desc = "水之日" });
@@ -41,12 +41,43 @@ internal static class DaysWorld
 
     public static MapTable Map => DataManager.userData.mapTable;
 
+    /// <summary>
+    /// Runs an action that must be refused and checks that it answers false and changes, saves
+    /// and announces nothing, and shows no popup.
+    /// </summary>
+    public static void AssertRefused(Func<bool> action)
+    {
+        DBManager.Sava(Map);
+        DBManager.Sava(User);
+        var records = (RecordJson.Write(Map), RecordJson.Write(User));
+        var journal = Journal.Watch();
+        var heard = GrowthWorld.AsideMessages();
+
+        Assert.False(action());
+
+        Assert.Empty(journal.Lines);
+        Assert.Empty(heard);
+        Assert.Null(GrowthWorld.ProbePopup());
+        Assert.Equal(records, (RecordJson.Write(Map), RecordJson.Write(User)));
+        Assert.Equal(records, (GrowthWorld.Stored(TableName.MapTable, 1), GrowthWorld.Stored(TableName.UserTable, 1)));
+    }
+
+    /// <summary>Plays the game's sounds on a recording device; the paths of the clips played are "Audio/" and the sound's name.</summary>
+    public static RecordingAudioDevice Sounds()
+    {
+        var device = new RecordingAudioDevice(clipSeconds: 0.1);
+        AudioDevice.Current = device;
+        foreach (var name in new[] { "错误", "获得货币", "升级队伍", "获得英雄宝物" }) Pooler.AddUrl(name, "Audio/" + name);
+        return device;
+    }
+
     public static UserTable User => DataManager.userData.userTable;
 }
 
 /// <summary>
-/// Saves and broadcasts in the order they happen, as lines such as "save MapTable",
-/// "GoldChange -10000", "SoliderReinforce 201 8" or "GameDaysChange".
+/// Saves of the run and account records and the broadcasts of the run's actions in the order
+/// they happen, as lines such as "save MapTable", "GoldChange -10000", "SoliderReinforce 201 8"
+/// or "GameDaysChange".
 /// </summary>
 internal sealed class Journal : IPreferenceStore
 {
@@ -81,9 +112,9 @@ internal sealed class Journal : IPreferenceStore
     {
         inner.SetString(key, value);
         var parts = key.Split('_');
-        if (parts.Length >= 2 && int.TryParse(parts[^1], out _) && Enum.TryParse<TableName>(parts[^2], out var kind))
+        if (parts.Length >= 2 && int.TryParse(parts[^1], out _) && parts[^2] is nameof(TableName.MapTable) or nameof(TableName.UserTable))
         {
-            Lines.Add("save " + kind);
+            Lines.Add("save " + parts[^2]);
         }
     }
 

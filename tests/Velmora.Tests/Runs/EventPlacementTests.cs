@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Tests.Actions;
 using Velmora.Tests.Rules;
 using static Velmora.Tests.Actions.DaysWorld;
 
@@ -9,13 +10,6 @@ namespace Velmora.Tests.Runs;
 
 public class EventPlacementTests
 {
-    private static List<string> Messages()
-    {
-        var heard = new List<string>();
-        EventCenter.AddListener<string>(GameEvent.AsideMsg, m => heard.Add(m[..m.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
-        return heard;
-    }
-
     private static List<TileInfo> Candidates(int n) =>
         Enumerable.Range(0, n).Select(i => new TileInfo { id = i, t = Terrain.草地, g = TavokEvent.空地 }).ToList();
 
@@ -89,7 +83,7 @@ public class EventPlacementTests
         map.beardLevel = 1;
         map.boxs = Enumerable.Range(1, 25).ToList();
         map.lookExchange = true;
-        var heard = Messages();
+        var heard = GrowthWorld.AsideMessages();
         var candidates = Candidates(3);
         var all = candidates.ToList();
         Draws(1, 0, 1, 0);
@@ -110,7 +104,7 @@ public class EventPlacementTests
     public void GatesEightAndNineOnlyAnnounceTheEventTheirFileMapCarries()
     {
         BeginRun();
-        var heard = Messages();
+        var heard = GrowthWorld.AsideMessages();
         var candidates = Candidates(3);
 
         Map.gate = 8;
@@ -177,7 +171,7 @@ public class EventPlacementTests
         BeginRun(custom: true);
         var map = Map;
         map.gate = DataManager.userData.GetRebelNextGate();
-        var heard = Messages();
+        var heard = GrowthWorld.AsideMessages();
         var candidates = Candidates(2);
         Draws(1);
 
