@@ -43,7 +43,7 @@ public static partial class DataManager
     {
         if (userData.UnlockHero(heroSysId))
         {
-            ShowPopup("已解锁");
+            UIManager.Instance.ShowPopup("已解锁");
             return false;
         }
         var cost = gameConfig.GetHeroSysConfigBySysId(heroSysId)!.cost;

@@ -1,6 +1,7 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.UI;
 using static Velmora.Tests.Actions.GrowthWorld;
 using static Velmora.Tests.Rules.RulesWorld;
 
@@ -66,8 +67,10 @@ public sealed class RosterAndSoldierTests
     {
         Enter(tables: GrowthTables());
         Assert.True(DataManager.GetHero(1));
+        Assert.Null(UIManager.Instance.labelPopup?.Title);
         Assert.False(DataManager.GetHero(1));
         Assert.Equal([1], TheRules.userTable.unlockHeros);
+        Assert.Equal("已解锁", UIManager.Instance.labelPopup?.Title);
     }
 
     [Theory]
