@@ -5,8 +5,9 @@ namespace Velmora.Game.Actions;
 public static partial class DataManager
 {
     /// <summary>
-    /// A new own line of a soldier type for the run hero, on the first free line-up site. Unless
-    /// <paramref name="isSkip"/>, the bean tile it came from is probed without its event.
+    /// A new own line of a soldier type for the run hero, on the first free line-up site; hired
+    /// instead when an own line of its tier leads it. Unless <paramref name="isSkip"/>, the bean
+    /// tile it came from is probed without its event.
     /// </summary>
     public static void GetSolider(int sysId, int tileId, bool isSkip)
     {
@@ -24,6 +25,8 @@ public static partial class DataManager
         hero.soliders.Add(stack);
         PutOnFreeSite(hero, stack);
         SetSoliderTag(hero.soliders);
+        // A tier keeps one own line: a second one is hired now, as the next start-up would make it.
+        SolveTeamBug(hero);
         if (isSkip) return;
         ProbeTile(tileId, false, true, false);
         DBManager.Sava(user);

@@ -129,6 +129,18 @@ public sealed class RosterAndSoldierTests
     }
 
     [Fact]
+    public void A_recruit_of_a_tier_that_has_an_own_line_is_hired_as_a_restart_would_make_it()
+    {
+        var hero = BeginRun(h => h.soliders = [Stack(Footman, 30, level: 2, id: 1)]);
+
+        DataManager.GetSolider(Farmer, 7, true);
+
+        Assert.Equal([(Footman, false), (Farmer, true)], hero.soliders.Select(s => (s.sysId, s.hire)));
+        DataManager.SolveTeamBug(hero); // what the next start-up does
+        Assert.Equal([(Footman, false), (Farmer, true)], hero.soliders.Select(s => (s.sysId, s.hire)));
+    }
+
+    [Fact]
     public void The_first_upgrade_of_a_new_line_brings_a_days_production_and_the_next_none()
     {
         var hero = BeginRun(h => h.soliders = [Stack(Knight, 0, level: 0)]);
