@@ -70,7 +70,8 @@ public sealed class WholeRunTests
         DataManager.InitRebelHero();
         Restart();
         Assert.Equal(5, Rules.GetHeroTables().Count);
-        Assert.Equal(5 * 7, Rules.userTable.soliderTotalId);
+        var stacks = Enumerable.Range(FirstHero, 5).Sum(sysId => DataManager.gameConfig.GetHeroSysConfigBySysId(sysId)!.soliders.Count);
+        Assert.Equal(stacks, Rules.userTable.soliderTotalId);
     }
 
     private void BuyScience()
