@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.Playwright;
 using Velmora.Web.Tests.Serving;
 
@@ -6,6 +7,8 @@ namespace Velmora.Web.Tests;
 /// <summary>The game in headless Chromium, against the debug build and against the published one.</summary>
 public abstract class GamePageTests(Chromium chromium, IGameServer server)
 {
+    private static readonly Regex Selected = new(@"\bselected\b");
+
     private Task<GamePage> OpenAsync() => GamePage.OpenAsync(chromium.Browser, server);
 
     [Fact]
@@ -19,29 +22,49 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
-    public async Task A_tap_on_a_button_reaches_the_game_and_its_save_survives_a_reload()
+    public async Task The_login_screen_is_drawn_and_its_consent_tick_is_saved_across_a_reload()
     {
         await using var game = await OpenAsync();
-        await game.ScreenAsync("Show");
-        var count = game.Drawn("count");
-        await Assertions.Expect(count).ToHaveTextAsync("已保存 0 次");
+        await Assertions.Expect(game.Drawn("enterGButton")).ToHaveTextAsync("进入游戏");
+        var tick = game.Drawn("okGButton");
+        await Assertions.Expect(tick).Not.ToHaveClassAsync(Selected);
 
-        await game.Drawn("save").ClickAsync();
-        await Assertions.Expect(count).ToHaveTextAsync("已保存 1 次");
-        Assert.Equal("1", await game.LocalStorageAsync("fixture.saves"));
+        await tick.ClickAsync();
+        await Assertions.Expect(tick).ToHaveClassAsync(Selected);
+        Assert.Equal("1", await game.LocalStorageAsync("隐私政策"));
 
         await game.ReloadAsync();
-        await game.ScreenAsync("Show");
-        await Assertions.Expect(count).ToHaveTextAsync("已保存 1 次");
-        Assert.Equal("rgb(254, 254, 0)", await count.Locator("span").EvaluateAsync<string>("s => getComputedStyle(s).color"));
+        await Assertions.Expect(game.Drawn("okGButton")).ToHaveClassAsync(Selected);
+    }
+
+    [Fact]
+    public async Task Entering_asks_for_consent_then_the_kit_then_opens_the_game_over_saved_records()
+    {
+        await using var game = await OpenAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await Assertions.Expect(game.Page.Locator(".toast")).ToHaveTextAsync("请先阅读隐私政策并勾选同意");
+        await Assertions.Expect(game.Page.Locator(".kit")).ToHaveCountAsync(0);
+
+        await game.Drawn("okGButton").ClickAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        await Assertions.Expect(game.Drawn("Common")).ToBeVisibleAsync();
+        await Assertions.Expect(game.Drawn("Login")).ToHaveCountAsync(0);
+        var records = await game.Page.EvaluateAsync<string[]>("() => Object.keys(localStorage).filter(k => k.startsWith('DEBUG_TAVOK_TAVOK_TABLEMAPKEY_'))");
+        Assert.Contains("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1", records);
+
+        await game.ReloadAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        await Assertions.Expect(game.Drawn("Common")).ToBeVisibleAsync();
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
     public async Task Chinese_text_draws_with_real_glyphs_and_markup_never_becomes_html()
     {
         await using var game = await OpenAsync();
-        await game.ScreenAsync("Show");
-        var text = game.Drawn("text");
+        var text = game.Drawn("fixtureText");
 
         async Task<byte[]> Draw(string markup)
         {
@@ -74,29 +97,16 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
             "[size=0]零[/size]", "[b]不是标签[/b]", "[abc[color=#02E702]绿]", "[color=#FE7E4F][size=48]嵌[/color]套[/size]", "［全角",
         ];
         await using var game = await OpenAsync();
-        await game.ScreenAsync("Show");
         foreach (var markup in cases)
         {
             await game.ScreenAsync("SetText", markup);
             await game.FramesAsync(1);
-            var drawn = await game.Drawn("text").Locator(".content").EvaluateAsync<string[]>("""
+            var drawn = await game.Drawn("fixtureText").Locator(".content").EvaluateAsync<string[]>("""
                 el => [...el.childNodes].map(n => n.nodeType === Node.TEXT_NODE ? `${n.data}||`
                   : `${n.textContent}|${n.style.color ? n.style.color.match(/\d+/g).map(v => (+v).toString(16).padStart(2, '0')).join('').toUpperCase() : ''}|${parseInt(n.style.fontSize) || ''}`)
                 """);
             Assert.Equal(await game.HookAsync<string[]>("screen", "Runs", [markup]), drawn);
         }
-    }
-
-    [Fact]
-    public async Task A_save_reaches_localStorage_and_survives_a_reload()
-    {
-        await using var game = await OpenAsync();
-        Assert.Null(await game.FixtureAsync<string?>("Load", "存档"));
-        Assert.Equal("", await game.FixtureAsync<string>("Save", "存档", "游侠 1"));
-        Assert.Equal("游侠 1", await game.LocalStorageAsync("存档"));
-
-        await game.ReloadAsync();
-        Assert.Equal("游侠 1", await game.FixtureAsync<string?>("Load", "存档"));
     }
 
     [Fact]

@@ -25,9 +25,6 @@ internal static partial class BrowserFixture
         }
     }
 
-    [JSExport]
-    internal static string? Load(string key) => Preferences.Store.HasKey(key) ? Preferences.Store.GetString(key) : null;
-
     /// <summary>Reads a hero from record JSON and saves it through the store: the path every save of the game takes.</summary>
     /// <returns>The record JSON of the saved hero.</returns>
     [JSExport]

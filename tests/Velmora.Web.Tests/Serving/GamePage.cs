@@ -50,7 +50,7 @@ public sealed class GamePage : IAsyncDisposable
 
     public Task PlatformAsync(string method, params object[] arguments) => HookAsync<object?>("platform", method, arguments);
 
-    /// <summary>Calls a hook of the web app's fixture screen (a counting button and a large text).</summary>
+    /// <summary>Calls a hook of the web app's fixture screen (a large text over the game).</summary>
     public Task ScreenAsync(string method, params object[] arguments) => HookAsync<object?>("screen", method, arguments);
 
     /// <summary>The element that draws the named object of the UI tree.</summary>
