@@ -38,7 +38,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
-    public async Task Entering_asks_for_consent_then_the_kit_then_opens_the_game_over_saved_records()
+    public async Task Enter_without_consent_only_asks_for_it_and_a_second_start_enters_over_the_saved_records()
     {
         await using var game = await OpenAsync();
         await game.Drawn("enterGButton").ClickAsync();
@@ -48,15 +48,14 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await game.Drawn("okGButton").ClickAsync();
         await game.Drawn("enterGButton").ClickAsync();
         await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
-        await Assertions.Expect(game.Drawn("Common")).ToBeVisibleAsync();
-        await Assertions.Expect(game.Drawn("Login")).ToHaveCountAsync(0);
-        var records = await game.Page.EvaluateAsync<string[]>("() => Object.keys(localStorage).filter(k => k.startsWith('DEBUG_TAVOK_TAVOK_TABLEMAPKEY_'))");
-        Assert.Contains("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1", records);
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        Assert.False(string.IsNullOrEmpty(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1")));
 
+        // The saved settings record says this is no longer the first game.
         await game.ReloadAsync();
         await game.Drawn("enterGButton").ClickAsync();
         await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
-        await Assertions.Expect(game.Drawn("Common")).ToBeVisibleAsync();
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("又见面了");
         Assert.Empty(game.Errors);
     }
 
@@ -136,8 +135,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 
 [Collection(BrowserCollection.Name)]
 public sealed class DebugBuildPageTests(Chromium chromium, DebugBuildServer server)
-    : GamePageTests(chromium, server), IClassFixture<DebugBuildServer>;
+    : GamePageTests(chromium, server);
 
 [Collection(PublishedCollection.Name)]
 public sealed class PublishedBuildPageTests(Chromium chromium, PublishedBuildServer server)
-    : GamePageTests(chromium, server), IClassFixture<PublishedBuildServer>;
+    : GamePageTests(chromium, server);

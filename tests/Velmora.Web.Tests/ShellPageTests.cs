@@ -43,8 +43,8 @@ public abstract class ShellPageTests(Chromium chromium, IGameServer server)
 
 [Collection(BrowserCollection.Name)]
 public sealed class DebugBuildShellTests(Chromium chromium, DebugBuildServer server)
-    : ShellPageTests(chromium, server), IClassFixture<DebugBuildServer>;
+    : ShellPageTests(chromium, server);
 
 [Collection(PublishedCollection.Name)]
 public sealed class PublishedBuildShellTests(Chromium chromium, PublishedBuildServer server)
-    : ShellPageTests(chromium, server), IClassFixture<PublishedBuildServer>;
+    : ShellPageTests(chromium, server);

@@ -6,7 +6,7 @@ namespace Velmora.Web.Tests;
 /// <summary>The browser's stand-ins for the native part, the kit, HTTP, effects, audio and the app host.</summary>
 [Collection(BrowserCollection.Name)]
 public sealed class StandInTests(Chromium chromium, DebugBuildServer server, EchoServer echo)
-    : IClassFixture<DebugBuildServer>, IClassFixture<EchoServer>
+    : IClassFixture<EchoServer>
 {
     private static string AdEvent(int flag) => $$"""OnEventMsg {"eventType":3,"eventFlag":{{flag}},"extend":""}""";
 

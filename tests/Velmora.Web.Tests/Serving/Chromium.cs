@@ -48,15 +48,19 @@ public sealed class Chromium : IAsyncLifetime
     }
 }
 
+/// <summary>Tests of the debug build, served in this process, and of the stand-ins.</summary>
 [CollectionDefinition(Name)]
-public sealed class BrowserCollection : ICollectionFixture<Chromium>
+public sealed class BrowserCollection : ICollectionFixture<Chromium>, ICollectionFixture<DebugBuildServer>
 {
     public const string Name = "browser";
 }
 
-/// <summary>The published build's tests: a collection of their own, so that publishing overlaps the other tests.</summary>
+/// <summary>
+/// Tests of the published build: one publish for all of them, in a collection of its own so that
+/// publishing overlaps the other tests.
+/// </summary>
 [CollectionDefinition(Name)]
-public sealed class PublishedCollection : ICollectionFixture<Chromium>
+public sealed class PublishedCollection : ICollectionFixture<Chromium>, ICollectionFixture<PublishedBuildServer>
 {
     public const string Name = "published";
 }
