@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
+using Velmora.Game.Screens.Battle;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 
@@ -15,6 +16,10 @@ namespace Velmora.Tests.Runs;
 public sealed class WholeRunTests
 {
     private const int FirstHero = 101;
+    private const int LastGate = 9;
+    private const int MaxSteps = 400;
+    // The first gates' battles are fought one a gate; later only where a battle bars the way.
+    private const int FightingGates = 3;
 
     private readonly MemoryPreferenceStore store = new();
     private int starts;
@@ -24,42 +29,88 @@ public sealed class WholeRunTests
     private static MapTable Map => Rules.mapTable;
 
     [Fact]
-    public void A_run_explores_gate_after_gate_and_every_step_survives_a_restart()
+    public void A_run_explores_fights_and_hires_gate_after_gate_and_every_step_survives_a_restart()
     {
         StartProcess();
         StartAccount();
         BuyScience();
+        DataManager.SetAutoFight(true);
 
-        var heroId = Rules.GetHeroBySysId(FirstHero)!.id;
-        DataManager.PlayGame(heroId, false, "", false);
+        DataManager.PlayGame(Rules.GetHeroBySysId(FirstHero)!.id, false, "", false);
         Restart();
         Assert.Equal((true, 1), (Map.playing, Map.gate));
 
-        var probes = 0;
-        while (Map.gate <= 3)
+        var tally = new Tally();
+        for (var step = 0; step < MaxSteps && Map.gate <= LastGate && !Rules.BigGameOver(); step++)
         {
-            while (NextTile() is { } tileId)
-            {
-                var mobility = Map.hero!.mobility;
-                Explore(tileId);
-                Assert.True(Rules.IsProbedTileById(tileId));
-                Assert.True(Map.hero.mobility < mobility || Map.tiles.Single(t => t.id == tileId).g == TavokEvent.驿站);
-                probes++;
-                Restart();
-            }
-            var entrance = Map.tiles.FirstOrDefault(t => Rules.IsEnter(t.id) && Rules.RetouchTileById(t.id));
-            // The way on is held by enemies: battles are not played here.
-            if (entrance is null) break;
-            var gate = Map.gate;
-            DataManager.NextMap();
-            Assert.Equal(gate + 1, Map.gate);
+            TakeStep(tally);
             Restart();
         }
 
-        Assert.True(Map.gate >= 3, $"the run stopped on gate {Map.gate}");
-        Assert.True(probes >= 10, $"only {probes} tiles were explored");
-        Assert.Equal(Map.gate - 1, Rules.dataTableGame.explore);
+        Assert.True(Map.gate > LastGate, $"the run stopped on gate {Map.gate}: {tally}");
+        Assert.True(tally is { Probes: >= 20, Days: >= 2, Battles: >= 1, Hires: >= 1, Upgrades: >= 1 }, tally.ToString());
+        Assert.Equal(LastGate, Rules.dataTableGame.explore);
+        Assert.Equal(tally.Battles, Rules.dataTableGame.fightNum);
         Assert.Equal(Map.hero!.soliders.Count, Map.hero.soliders.Select(s => s.id).Distinct().Count());
+    }
+
+    private sealed record Tally
+    {
+        public int Probes { get; set; }
+        public int Days { get; set; }
+        public int Battles { get; set; }
+        public int Hires { get; set; }
+        public int Upgrades { get; set; }
+        public int FoughtOnGate { get; set; }
+    }
+
+    // One thing a player does on the map screen, after the screen's own late probe: a new day,
+    // an upgrade, a probe, a battle, the next gate.
+    private static void TakeStep(Tally tally)
+    {
+        DataManager.CheckEventTile();
+        if (Rules.GetMobility() <= 0)
+        {
+            var days = Map.days;
+            DataManager.NewDay();
+            Assert.Equal((days + 1, Rules.GetMaxMobility()), (Map.days, Map.hero!.mobility));
+            tally.Days++;
+        }
+        else if (Map.hero!.soliders.LastOrDefault(Rules.HasUplevelSolider) is { } line)
+        {
+            var level = line.level;
+            Assert.True(DataManager.UpSolider(Map.hero, line));
+            Assert.Equal(level + 1, line.level);
+            tally.Upgrades++;
+        }
+        else if (NextTile() is { } tileId)
+        {
+            Explore(tileId, tally);
+            DataManager.GetReinforce();
+        }
+        else if (tally.FoughtOnGate < Map.gate && Map.gate <= FightingGates && NextBattle() is { } enemyTile)
+        {
+            Fight(enemyTile, tally);
+        }
+        else if (Map.tiles.Any(t => Rules.IsEnter(t.id) && Rules.RetouchTileById(t.id)))
+        {
+            var gate = Map.gate;
+            DataManager.NextMap();
+            Assert.Equal(gate + 1, Map.gate);
+        }
+        else
+        {
+            // Only a battle opens the way on.
+            Fight(NextBattle()!.Value, tally);
+        }
+    }
+
+    private static void Fight(int enemyTile, Tally tally)
+    {
+        Assert.NotNull(HeadlessBattle.Fight(new BattleLoop(), enemyTile, 0.5, 100_000));
+        Assert.False(Rules.Fighting());
+        tally.Battles++;
+        tally.FoughtOnGate = Map.gate;
     }
 
     // The heroes screen on its first showing: the five heroes, the first unlocked, the exile.
@@ -84,28 +135,71 @@ public sealed class WholeRunTests
     }
 
     // What a player would tap next: the first tile in reach that a tap explores, leaving out the
-    // battles, the entrance, lakes the hero cannot cross, and the tavern and pavilion screens.
+    // battles, the entrance, lakes the hero cannot cross and pavilions already visited; or a
+    // tavern with offers not yet looked at, explored or not.
     private static int? NextTile() => Map.tiles
-        .Where(t => !t.probed && Rules.RetouchTileById(t.id) && !Rules.IsFight(t.id) && !Rules.IsEnter(t.id)
-            && !(Rules.IsSeaTerrain(t.id) && !Rules.ProbeSea()) && !Rules.IsExchange(t.id) && !Rules.IsTreasureBox(t.id)
-            && !(Rules.IsContract(t.id) && RecruitOffer(t) is null))
+        .Where(t => Rules.RetouchTileById(t.id) && Rules.IsExchange(t.id)
+            ? !Map.lookExchange && Rules.HasHire()
+            : !t.probed && Rules.RetouchTileById(t.id) && !Rules.IsFight(t.id) && !Rules.IsEnter(t.id)
+                && !(Rules.IsSeaTerrain(t.id) && !Rules.ProbeSea())
+                && !(Rules.IsTreasureBox(t.id) && Map.lookBoxs)
+                && !(Rules.IsContract(t.id) && RecruitOffer(t) is null))
         .OrderBy(t => t.id)
         .Select(t => (int?)t.id)
         .FirstOrDefault();
 
-    private static void Explore(int tileId)
+    private static int? NextBattle() => Map.tiles
+        .Where(t => Rules.RetouchTileById(t.id) && Rules.IsFight(t.id))
+        .OrderBy(t => t.id)
+        .Select(t => (int?)t.id)
+        .FirstOrDefault();
+
+    private static void Explore(int tileId, Tally tally)
     {
         var tile = Rules.GetTileById(tileId)!;
+        var mobility = Map.hero!.mobility;
+        if (Rules.IsExchange(tileId))
+        {
+            DataManager.LookExchange(tileId);
+            Hire(tally);
+            return;
+        }
+        if (Rules.IsTreasureBox(tileId))
+        {
+            DataManager.LookBoxs(tileId);
+            Assert.True(DataManager.DrawBox(Map.boxs.FindIndex(b => b != 0), 0));
+            return;
+        }
         if (Rules.IsContract(tileId))
         {
             DataManager.GetSolider(RecruitOffer(tile)!.sysId, tileId, false);
+        }
+        else
+        {
+            if (Rules.IsQuotation(tileId))
+            {
+                while (!Rules.DoMining()) { }
+            }
+            Assert.True(DataManager.ProbeTile(tileId));
+        }
+        Assert.True(tile.probed);
+        Assert.True(Map.hero.mobility < mobility || tile.g == TavokEvent.驿站);
+        tally.Probes++;
+    }
+
+    // The tavern screen: the first offer the copper covers and the line-up has room for.
+    private static void Hire(Tally tally)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var sysId = Map.exchange[i];
+            if (sysId == 0 || Rules.GetHireGold(i) > Map.goldNum || !Rules.IsInsertSolider(sysId)) continue;
+            var gold = Map.goldNum;
+            Assert.True(DataManager.BuySolider(i));
+            Assert.True(Map.goldNum < gold && Rules.HasSoliderBySysId(sysId));
+            tally.Hires++;
             return;
         }
-        if (Rules.IsQuotation(tileId))
-        {
-            while (!Rules.DoMining()) { }
-        }
-        Assert.True(DataManager.ProbeTile(tileId));
     }
 
     // The recruiting screen offers the unlocked types of the bean's tier that the hero has no own line of.
