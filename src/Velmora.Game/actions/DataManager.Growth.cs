@@ -67,11 +67,8 @@ public static partial class DataManager
         RecoverMagicValue(hero, userData.GetKnowledge(n), true);
     }
 
-    /// <summary>
-    /// Adds mana; with <paramref name="limit"/> not past the hero's maximum (mana already above it
-    /// stays). The broadcast flag is kept for its callers and has no effect.
-    /// </summary>
-    public static void RecoverMagicValue(HeroTable hero, int value, bool limit, bool broadcast = false)
+    /// <summary>Adds mana; with <paramref name="limit"/> not past the hero's maximum (mana already above it stays).</summary>
+    public static void RecoverMagicValue(HeroTable hero, int value, bool limit)
     {
         if (limit)
         {
