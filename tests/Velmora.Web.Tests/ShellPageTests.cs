@@ -34,7 +34,7 @@ public abstract class ShellPageTests(Chromium chromium, IGameServer server)
         }
         await Assertions.Expect(top.Locator("[data-name=goldGButton]")).ToBeHiddenAsync();
         await Assertions.Expect(login).ToBeHiddenAsync();
-        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("Heros");
+        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
         Assert.Empty(game.Errors);
 
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("main") });

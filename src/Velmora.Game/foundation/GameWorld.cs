@@ -29,5 +29,7 @@ public static class GameWorld
         CFPManager.Reset();
         ShellLinks.Reset();
         MainView.Reset();
+        GuideView.Reset();
+        HeroScreens.Reset();
     }
 }

@@ -20,6 +20,8 @@ public sealed class LockAndRecorderTests
     {
         Restart((_, _, setting) => setting.musicMute = musicOff);
         Enter();
+        // The hut holds every tap while the first guide step comes up.
+        GameLoop.RunFor(0.5);
         Assert.Equal(musicOff ? 0 : 1, Audio.ListenerVolume);
     }
 

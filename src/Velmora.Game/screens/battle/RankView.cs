@@ -1,0 +1,6 @@
+namespace Velmora.Game.Screens.Battle;
+
+/// <summary>The leaderboard menu.</summary>
+public sealed class RankView : BaseView
+{
+}

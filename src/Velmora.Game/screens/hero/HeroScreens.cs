@@ -1,0 +1,11 @@
+namespace Velmora.Game.Screens.Hero;
+
+/// <summary>The static state of the hero and army screens, reset with the world.</summary>
+internal static class HeroScreens
+{
+    public static void Reset()
+    {
+        HutServer.Reset();
+        GButton_Science.Reset();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Velmora.Game.Screens.Hero;
+
+/// <summary>The road into a run from the hero screens, under the run-start effect.</summary>
+internal static class RunStart
+{
+    /// <summary>
+    /// Hot-spots hidden, the start sound, and no taps until the effect ends. At its turning point the
+    /// run begins, the screen that started it goes and the run's own screen comes.
+    /// </summary>
+    public static void Play(Action begin, string leaving)
+    {
+        var ui = UIManager.Instance;
+        MainView.Instance?.OnStart();
+        AudioManager.Instance.PlayGame();
+        ui.SetTouchable(false);
+        CFPManager.Instance.PlayGame(() =>
+        {
+            begin();
+            ui.HideView(leaving);
+            DataManager.userData.OpenBigMapOrGameOver();
+        }, () => ui.SetTouchable(true));
+    }
+}
