@@ -48,9 +48,7 @@ public sealed class AutoBattleTests
         w.Enter(gate: setup.Next(1, 25), custom: setup.Next(0, 2) == 1, day: Days[setup.Next(0, Days.Length)]);
         DataManager.SetAutoFight(true);
         w.Rules.settingTable.fightSpeed = 2;
-        var loop = new BattleLoop();
         var settled = 0;
-        loop.Settled += _ => settled++;
 
         for (var battle = 1; battle <= battles; battle++)
         {
@@ -63,6 +61,9 @@ public sealed class AutoBattleTests
             for (var i = setup.Next(1, 7); i > 0; i--) w.EnemyStack(setup.Next(1, 7), setup.Next(1, 40));
             var before = hero.soliders.ToDictionary(s => s.id, s => s.num);
 
+            // A loop of its own for every battle: the loops of battles gone by stay deaf.
+            var loop = new BattleLoop();
+            loop.Settled += _ => settled++;
             var outcome = HeadlessBattle.Fight(loop, FightWorld.EnemyTile, FrameStep, MaxFrames);
 
             Assert.True(outcome is not null, context + ": the battle did not end");

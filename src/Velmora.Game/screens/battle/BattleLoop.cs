@@ -8,7 +8,8 @@ namespace Velmora.Game.Screens.Battle;
 /// computer or waits for the player, plays the results of every action one by one with their
 /// pauses, and settles the battle once it is over. Taps and the computer raise the same events,
 /// which the loop hears for its whole life. The battle screen draws what <see cref="RecordShown"/>
-/// reports and the state read here.
+/// reports and the state read here. A hidden loop ignores the battle's events, so a loop left
+/// behind by an earlier battle never plays in the next.
 /// </summary>
 public sealed class BattleLoop
 {
@@ -40,7 +41,7 @@ public sealed class BattleLoop
         EventCenter.AddListener<SoliderInfo_Fight>(GameEvent.FightBeAttack, OnFightBeAttack);
         EventCenter.AddListener<int, int>(GameEvent.AIUseMagicChange, OnAIUseMagicChange);
         EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackInfo, OnFightAttackInfo);
-        EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackBeforeInfo, DoAction);
+        EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackBeforeInfo, OnFightAttackBeforeInfo);
         EventCenter.AddListener(GameEvent.SurrenderChange, OnSurrenderChange);
         EventCenter.AddListener(GameEvent.AutoFightChange, OnAutoFightChange);
     }
@@ -185,7 +186,7 @@ public sealed class BattleLoop
 
     private void OnFightMove(int standId)
     {
-        if (Current is null) return;
+        if (!IsShown || Current is null) return;
         Current.moved = standId != Current.preRoundStandId;
         Current.standId = standId;
         BeAttackers = Rules.GetBeAttackers(Current);
@@ -193,7 +194,7 @@ public sealed class BattleLoop
 
     private void OnFightStand()
     {
-        if (Current is null) return;
+        if (!IsShown || Current is null) return;
         Current.handle = Current.moved = Current.attacked = true;
         Current.preRoundStandId = Current.standId;
         OnNextMove();
@@ -202,13 +203,14 @@ public sealed class BattleLoop
     // A target the unit cannot strike from where it stands is a tap that does not apply.
     private void OnFightBeAttack(SoliderInfo_Fight target)
     {
-        if (Current is null || Current.attacked || !BeAttackers.Contains(target)) return;
+        if (!IsShown || Current is null || Current.attacked || !BeAttackers.Contains(target)) return;
         IsFree = false;
         Rules.Attack(Current, target, BeAttackers);
     }
 
     private void OnAIUseMagicChange(int spellId, int standId)
     {
+        if (!IsShown) return;
         DataManager.UseMagic2(spellId, standId);
         isNext = false;
         ScheduleStep(CastPause);
@@ -216,6 +218,7 @@ public sealed class BattleLoop
 
     private void OnSurrenderChange()
     {
+        if (!IsShown) return;
         Current = null;
         OnNextMove();
     }
@@ -229,10 +232,16 @@ public sealed class BattleLoop
 
     private void OnFightAttackInfo(AttackInfo info)
     {
+        if (!IsShown) return;
         IsFree = false;
         IsDoing = true;
         attackInfos.Enqueue(info);
         StartAction();
+    }
+
+    private void OnFightAttackBeforeInfo(AttackInfo info)
+    {
+        if (IsShown) DoAction(info);
     }
 
     private void StartAction()
