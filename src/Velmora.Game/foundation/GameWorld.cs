@@ -28,6 +28,7 @@ public static class GameWorld
         DataManager.Reset();
         CFPManager.Reset();
         ShellLinks.Reset();
+        OnlineWorld.Reset();
         MainView.Reset();
         GuideView.Reset();
         HeroScreens.Reset();

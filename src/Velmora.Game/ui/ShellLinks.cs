@@ -1,4 +1,3 @@
-using Velmora.Platform.Native;
 using Velmora.Platform.Tween;
 
 namespace Velmora.Game.UI;
@@ -30,7 +29,7 @@ public static class ShellLinks
     public static IAdvertBridge Adverts { get; set; } = new NoAdverts();
 
     /// <summary>A toast through the native part.</summary>
-    public static void ShowMsg(string text) => NativeBridge.Current.Call("tavokTools", "showToast", text);
+    public static void ShowMsg(string text) => SdkManager.Instance.tavokTools.ShowMsg(text);
 
     internal static void Reset()
     {

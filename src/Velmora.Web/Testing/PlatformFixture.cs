@@ -25,8 +25,17 @@ internal static partial class PlatformFixture
     [JSExport]
     internal static string CallNative(string bridgeObject, string method, [JSMarshalAs<JSType.Array<JSType.String>>] string[] arguments)
     {
-        GameObject.FindOrCreate(NativeBridge.ReceiverName).GetOrAddComponent<NativeMessageRecorder>();
+        TakeNativeMessages();
         return NativeBridge.Current.CallText(bridgeObject, method, arguments.Cast<object>().ToArray());
+    }
+
+    // The answers come to the fixture alone: the game's own receiver would act on them and call the native part again.
+    private static void TakeNativeMessages()
+    {
+        var receiver = GameObject.Find(NativeBridge.ReceiverName);
+        if (receiver?.GetComponent<NativeMessageRecorder>() is not null) return;
+        if (receiver is not null) receiver.Name += " (game)";
+        new GameObject(NativeBridge.ReceiverName).AddComponent<NativeMessageRecorder>();
     }
 
     [JSExport]

@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
@@ -103,16 +104,23 @@ public sealed class AdvertOfferTests
     }
 
     [Fact]
-    public void Until_an_advert_network_is_plugged_in_every_advert_fails_on_the_next_update()
+    public void An_offer_plays_through_the_native_part_under_the_dimmed_lock_and_a_finished_advert_rewards()
     {
         Restart((map, _, _) => RunInProgress(map));
         Enter();
+        var native = (RecordingNativeBridge)NativeBridge.Current;
         UiDriver.Tap("Common/diamondGButton");
         UiDriver.Tap(UIManager.Instance.confirmWindow2!);
-        Assert.Null(Popup);
+        Assert.Equal((true, 0.5), (UiDriver.VisibleOnRoot().Contains(BaseView.Loading), UiDriver.Find("Loading/bg").Alpha));
 
-        GameLoop.Step(Frame);
+        foreach (var flag in new[] { 1, 11, 15, 17, 101 })
+        {
+            native.Answer("OnEventMsg", "{\"eventType\":3,\"eventFlag\":" + flag + "}");
+            GameLoop.Step(Frame);
+        }
 
-        Assert.Equal("视频播放失败", Popup);
+        Assert.Equal(["init", "initVideo", "showVideo"], native.Calls.Where(c => c.BridgeObject == "adSdkManager").Select(c => c.Method));
+        Assert.Equal(("获得奖励1玉石", 1), (Popup, DataManager.userData.GetDiamondNum()));
+        Assert.DoesNotContain(BaseView.Loading, UiDriver.VisibleOnRoot());
     }
 }

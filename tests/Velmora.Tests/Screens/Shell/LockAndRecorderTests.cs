@@ -1,6 +1,7 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.Online;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
@@ -10,7 +11,13 @@ namespace Velmora.Tests.Screens.Shell;
 
 public sealed class LockAndRecorderTests
 {
-    private static KeptUILock Bridge => (KeptUILock)ShellLinks.BridgeLock;
+    /// <summary>The native bridge's lock, held far longer than any test runs.</summary>
+    private static class Bridge
+    {
+        public static void Open() => SdkManager.Instance.ShowUILock(float.MaxValue, null);
+
+        public static void Close() => SdkManager.Instance.HideUILock();
+    }
 
     private static KeptUILock Net => (KeptUILock)ShellLinks.NetLock;
 

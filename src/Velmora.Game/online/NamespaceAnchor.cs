@@ -1,4 +1,0 @@
-namespace Velmora.Game.Online;
-
-// Keeps the namespace declared while the folder fills; remove once the folder has a type of its own.
-internal static class NamespaceAnchor { }
