@@ -87,6 +87,34 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task Typing_reaches_the_input_which_keeps_no_more_than_its_limit_and_alpha_animates()
+    {
+        await using var game = await OpenAsync();
+        await game.HookAsync<string>("screen", "Input", [4]);
+        var field = game.Drawn("fixtureInput");
+        await field.FillAsync("游侠之旅传奇");
+        await Assertions.Expect(field).ToHaveValueAsync("游侠之旅");
+        Assert.Equal("游侠之旅", await game.HookAsync<string>("screen", "Input", [4]));
+
+        // A word still being composed by an input method stays in the field until it is committed.
+        await field.FillAsync("");
+        var ime = await game.Page.Context.NewCDPSessionAsync(game.Page);
+        await ime.SendAsync("Input.imeSetComposition", new Dictionary<string, object> { ["text"] = "you", ["selectionStart"] = 3, ["selectionEnd"] = 3 });
+        await game.FramesAsync(2);
+        await Assertions.Expect(field).ToHaveValueAsync("you");
+        Assert.Equal("", await game.HookAsync<string>("screen", "Input", [4]));
+        await ime.SendAsync("Input.insertText", new Dictionary<string, object> { ["text"] = "游" });
+        await Assertions.Expect(field).ToHaveValueAsync("游");
+        await game.Page.WaitForFunctionAsync("() => velmora.screen.Input(4) === '游'");
+
+        await game.ScreenAsync("SetText", "渐显");
+        await game.ScreenAsync("FadeIn", 0.5);
+        var text = game.Drawn("fixtureText");
+        await game.Page.WaitForFunctionAsync("el => +el.style.opacity > 0 && +el.style.opacity < 1", await text.ElementHandleAsync());
+        await Assertions.Expect(text).ToHaveCSSAsync("opacity", "1");
+    }
+
+    [Fact]
     public async Task The_page_reads_markup_exactly_as_the_toolkit_does()
     {
         string[] cases =

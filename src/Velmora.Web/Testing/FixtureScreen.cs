@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Runtime.InteropServices.JavaScript;
+using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
 
 namespace Velmora.Web.Testing;
 
-/// <summary>A large text laid over the game, for the browser tests of text drawing. Handed out only to tests.</summary>
+/// <summary>A large text and an input laid over the game, for the browser tests of drawing and typing. Handed out only to tests.</summary>
 internal static partial class FixtureScreen
 {
     private static GTextField? text;
+    private static GTextInput? input;
 
     [JSExport]
     internal static void SetText(string markup)
@@ -21,6 +23,31 @@ internal static partial class FixtureScreen
             GRoot.Instance.AddChild(text);
         }
         text.Text = markup;
+    }
+
+    /// <summary>Fades the text in from transparent over the given seconds of game time.</summary>
+    [JSExport]
+    internal static void FadeIn(double seconds)
+    {
+        var faded = text ?? throw new InvalidOperationException("Set a text first.");
+        faded.Alpha = 0;
+        Tweens.To(0f, 1f, seconds, a => faded.Alpha = a);
+    }
+
+    /// <summary>Shows an input that keeps at most the given number of characters; gives what it holds.</summary>
+    [JSExport]
+    internal static string Input(int maxLength)
+    {
+        if (input is null)
+        {
+            input = new GTextInput { Name = "fixtureInput", FontSize = 48 };
+            input.SetSize(600, 90);
+            input.SetXY(240, 1780);
+            input.SortingOrder = 1000;
+            GRoot.Instance.AddChild(input);
+        }
+        input.MaxLength = maxLength;
+        return input.Text;
     }
 
     /// <summary>How the toolkit itself reads the markup: one "text|RRGGBB|size" line per run, empty parts for none.</summary>

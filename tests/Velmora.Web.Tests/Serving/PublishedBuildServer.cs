@@ -65,13 +65,17 @@ public sealed partial class PublishedBuildServer : IGameServer, IDisposable
         {
             if (e.Data is not null && ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
         };
-        process.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) errors.Enqueue(e.Data);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!found.Task.Wait(StartTimeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The published host never printed its address.");
+            throw new TimeoutException($"The published host never printed its address. It wrote:\n{string.Join("\n", errors)}");
         }
         address = found.Task.Result;
         return process;

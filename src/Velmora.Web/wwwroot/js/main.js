@@ -24,7 +24,9 @@ function progress(loaded, total) {
 
 async function boot() {
   keepFitted(stage);
+  performance.mark('script');
   const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
+  performance.mark('runtime ready');
   runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer });
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
 
@@ -44,6 +46,7 @@ async function boot() {
   }
 
   await runtime.runMain();
+  performance.mark('game set up');
   requestAnimationFrame(frames(exports.WebBoot.Frame));
 }
 
@@ -54,6 +57,7 @@ function frames(step) {
     last = now;
     try {
       step(seconds);
+      if (velmora.frames === 0) performance.mark('first frame stepped');
     } catch (e) {
       console.error(e);
     }

@@ -31,6 +31,7 @@ class View {
     this.sy = 1;
     this.moved = false;
     this.filled = true;
+    this.composing = false;
     this.el = document.createElement(kind === Kind.Input ? 'input' : 'div');
     if (kind === Kind.Input) {
       this.el.type = 'text';
@@ -88,10 +89,15 @@ export function mount(element, tree, design) {
     e.preventDefault();
     tree.ScrollListBy(list, e.deltaY / design.scale());
   }, { passive: false });
-  host.addEventListener('input', (e) => {
+  // Pinyin and other input methods compose a word before they commit it: only the committed text
+  // goes to the tree, and the tree's answer never replaces a word being composed.
+  const typed = (e) => {
     const view = viewOf(e.target);
-    if (view && view.kind === Kind.Input) tree.TypeText(view.id, e.target.value);
-  });
+    if (!view || view.kind !== Kind.Input) return;
+    view.composing = e.type === 'compositionstart' || (e.type === 'input' && e.isComposing);
+    if (!view.composing && e.type !== 'compositionstart') tree.TypeText(view.id, e.target.value);
+  };
+  for (const type of ['input', 'compositionstart', 'compositionend']) host.addEventListener(type, typed);
 }
 
 function viewOf(target) {
@@ -181,7 +187,7 @@ export function apply(idsView, opsView, numbersView, texts) {
         break;
       case Op.Text:
         if (view.content) fill(view.content, texts[i]);
-        else if (view.kind === Kind.Input && el.value !== texts[i]) el.value = texts[i];
+        else if (view.kind === Kind.Input && !view.composing && el.value !== texts[i]) el.value = texts[i];
         break;
       case Op.TextStyle:
         style.fontSize = `${numbers[n]}px`;
