@@ -115,6 +115,31 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task Lists_scroll_by_wheel_and_drag_and_a_drag_is_no_tap()
+    {
+        await using var game = await OpenAsync();
+        Assert.Equal(0, await game.HookAsync<double>("screen", "List", []));
+        var list = await game.Drawn("fixtureList").BoundingBoxAsync() ?? throw new InvalidOperationException("The list is not drawn.");
+        float x = list.X + list.Width / 2, y = list.Y + list.Height / 2, unit = list.Height / 300;
+
+        await game.Page.Mouse.ClickAsync(x, y);
+        Assert.Equal(1, await game.HookAsync<int>("screen", "ListTaps", []));
+
+        await game.Page.Mouse.MoveAsync(x, y);
+        await game.Page.Mouse.WheelAsync(0, 120 * unit);
+        await game.Page.WaitForFunctionAsync("() => velmora.screen.List() > 0");
+        var wheeled = await game.HookAsync<double>("screen", "List", []);
+        Assert.Equal(120, wheeled, 1);
+
+        await game.Page.Mouse.DownAsync();
+        await game.Page.Mouse.MoveAsync(x, y - 100 * unit, new() { Steps = 5 });
+        await game.Page.Mouse.UpAsync();
+        Assert.Equal(wheeled + 100, await game.HookAsync<double>("screen", "List", []), 1);
+        Assert.Equal(1, await game.HookAsync<int>("screen", "ListTaps", []));
+        await Assertions.Expect(game.Drawn("row0")).Not.ToBeInViewportAsync();
+    }
+
+    [Fact]
     public async Task The_page_reads_markup_exactly_as_the_toolkit_does()
     {
         string[] cases =

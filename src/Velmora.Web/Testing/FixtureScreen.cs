@@ -10,6 +10,8 @@ internal static partial class FixtureScreen
 {
     private static GTextField? text;
     private static GTextInput? input;
+    private static GList? list;
+    private static int listTaps;
 
     [JSExport]
     internal static void SetText(string markup)
@@ -48,6 +50,39 @@ internal static partial class FixtureScreen
         }
         input.MaxLength = maxLength;
         return input.Text;
+    }
+
+    /// <summary>Shows a list of 20 rows of 100 units in a window of 300 (rows count their taps); gives how far it is scrolled.</summary>
+    [JSExport]
+    internal static double List()
+    {
+        if (list is null)
+        {
+            list = new GList { Name = "fixtureList", Columns = 1 };
+            list.SetSize(600, 300);
+            list.SetXY(240, 1400);
+            list.SortingOrder = 1000;
+            for (var i = 0; i < 20; i++)
+            {
+                var row = new GButton { Name = $"row{i}" };
+                row.SetSize(600, 100);
+                row.AddChild(TextOf(i));
+                row.OnClick.Add(() => listTaps++);
+                list.AddChild(row);
+            }
+            GRoot.Instance.AddChild(list);
+        }
+        return list.ScrollY;
+    }
+
+    [JSExport]
+    internal static int ListTaps() => listTaps;
+
+    private static GTextField TextOf(int row)
+    {
+        var caption = new GTextField { FontSize = 40, Text = string.Create(CultureInfo.InvariantCulture, $"第 {row} 行") };
+        caption.SetSize(600, 100);
+        return caption;
     }
 
     /// <summary>How the toolkit itself reads the markup: one "text|RRGGBB|size" line per run, empty parts for none.</summary>

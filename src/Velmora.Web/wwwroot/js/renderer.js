@@ -77,7 +77,9 @@ export function mount(element, tree, design) {
     if (!press || e.pointerId !== press.pointer) return;
     const p = design.point(e);
     if (!press.dragging && Math.hypot(p.x - press.x, p.y - press.y) > DRAG_DISTANCE) press.dragging = true;
-    if (press.dragging && press.list >= 0) tree.ScrollListBy(press.list, press.lastY - p.y);
+    if (!press.dragging) return;
+    // The drag scrolls by the whole way the finger went, the first few units included.
+    if (press.list >= 0) tree.ScrollListBy(press.list, press.lastY - p.y);
     press.lastY = p.y;
   });
   host.addEventListener('pointerup', (e) => end(e, true));
