@@ -32,5 +32,8 @@ public static class GameWorld
         MainView.Reset();
         GuideView.Reset();
         HeroScreens.Reset();
+        ReportDataView.Reset();
+        GButton_Report.Restart();
+        GButton_ReportData.Restart();
     }
 }

@@ -1,5 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Foundation;
+using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Audio;
 using static Velmora.Tests.Rules.RulesWorld;
@@ -25,6 +26,7 @@ public sealed class RunRoutingTests
         Rules.OpenBigMapOrGameOver();
 
         Assert.Equal(shown, UIManager.Instance.ShowingViews.Single().Name);
+        Assert.Equal(shown == "ReportData" ? ReportDataView.gameData : 0, ReportDataView.type);
         Assert.Equal(stillPlaying, Rules.Playing());
         Assert.Equal(stillPlaying ? 0 : 1, Rules.dataTableTotal.gameNum);
         Assert.Equal(("Audio/MapMusic", 0.3f, true), ((RecordingAudioDevice)AudioDevice.Current).Played.Single());

@@ -1,6 +1,115 @@
+using Velmora.Platform.Tween;
+using Velmora.Platform.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
-/// <summary>A row of the statistics screen.</summary>
-public sealed class GButton_ReportData : GameCell
+/// <summary>A row of the statistics screen that counts its number up, or its bar button.</summary>
+public sealed class GButton_ReportData : ReportCell
 {
+    public const double CountSeconds = 0.3;
+    public const double Stagger = 0.03;
+
+
+    /// <summary>The stagger counter: the non-zero rows drawn so far while <see cref="delayDo"/> is set.</summary>
+    public static int actionIndex;
+
+    /// <summary>Stagger the count-up (the run view).</summary>
+    public static bool delayDo;
+
+    public Transition? showHighTransition;
+    public Transition? loopHighTransition;
+    public GLabel? highGLabel;
+    public Tween? tweener;
+
+    public static void Restart()
+    {
+        actionIndex = 0;
+        delayDo = false;
+    }
+
+    /// <summary>
+    /// Draws the row at 0 and counts up to the value, after the stagger; the new-record badge follows
+    /// the count when the run just set a best for the counter. A value of 0 shows at once.
+    /// </summary>
+    public void DoAction(string title, string preDesc, int value, string key)
+    {
+        if (value > 0 && delayDo) actionIndex++;
+        showTransition?.Stop();
+        tweener?.Kill();
+        titleGTextField!.SetScale(0, 0);
+        titleGTextField.Visible = true;
+        FreshText(title, preDesc, 0, key);
+        HideBadge();
+        if (value == 0)
+        {
+            showTransition?.Play();
+            return;
+        }
+        tweener = Tweens.DelayedCall(actionIndex * Stagger, () =>
+        {
+            showTransition?.Play();
+            tweener = Tweens.To(0, value, CountSeconds, n => FreshText(title, preDesc, n, key)).OnComplete(() =>
+            {
+                if (User.GetHighValue(key)) ShowBadge();
+            });
+        });
+    }
+
+    /// <summary>The title over the number and its unit; the play time as hours, minutes and seconds.</summary>
+    public void FreshText(string title, string preDesc, int value, string key)
+    {
+        var number = key == nameof(DataTable.gameTime) ? User.GetGameTimeString(value) : Number(value);
+        titleGTextField!.Text = UIManager.SetTextStyle_36_36(title, number + preDesc);
+    }
+
+    public override void Hide()
+    {
+        tweener?.Kill();
+        HideBadge();
+        base.Hide();
+    }
+
+    /// <summary>The bar button to the lifetime totals.</summary>
+    public void BindTotalView() => BindBar("累计数据", OnTotalView);
+
+    /// <summary>The bar button to the personal bests.</summary>
+    public void BindHighView() => BindBar("最高数据", OnHighView);
+
+    private void BindBar(string desc, Action handler)
+    {
+        OnClick.Clear();
+        FreshBar("统计", desc);
+        OnClick.Add(handler);
+    }
+
+    private static void OnTotalView() => SwitchView(ReportDataView.totalGameData);
+
+    private static void OnHighView() => SwitchView(ReportDataView.highGameData);
+
+    private static void SwitchView(int type)
+    {
+        Audio.PlaySwitch();
+        EventCenter.Broadcast(GameEvent.ReportDataChange, type);
+    }
+
+    private void ShowBadge()
+    {
+        if (highGLabel is null)
+        {
+            highGLabel = UI.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_HighScore);
+            highGLabel.SetXY((Width - highGLabel.Width) / 2, 0);
+            showHighTransition = highGLabel.GetTransition(BaseView.SHOW);
+            loopHighTransition = highGLabel.GetTransition("loop");
+        }
+        highGLabel.Visible = true;
+        showHighTransition?.Play(() => loopHighTransition?.Play(-1, 0));
+    }
+
+    private void HideBadge()
+    {
+        if (highGLabel is null) return;
+        showHighTransition?.Stop();
+        loopHighTransition?.Stop();
+        highGLabel.Visible = false;
+    }
 }
