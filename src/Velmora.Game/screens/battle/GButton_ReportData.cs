@@ -9,6 +9,9 @@ public sealed class GButton_ReportData : ReportCell
     public const double CountSeconds = 0.3;
     public const double Stagger = 0.03;
 
+    private const string HardChoice = "[size=60][color=#{0}]困难[/color][/size]\n[size=36]{1}[size=36]";
+    private const string EasyChoice = "[size=60][color=#{0}]容易[/color][/size]\n[size=36]{1}[size=36]";
+    private const string NoData = "暂无数据!";
 
     /// <summary>The stagger counter: the non-zero rows drawn so far while <see cref="delayDo"/> is set.</summary>
     public static int actionIndex;
@@ -69,6 +72,13 @@ public sealed class GButton_ReportData : ReportCell
         base.Hide();
     }
 
+    /// <summary>Row 0 of the bests: opens the best hero of either mode.</summary>
+    public void BindHighHero()
+    {
+        Touchable = true;
+        OnClick.Add(OnHighHero);
+    }
+
     /// <summary>The bar button to the lifetime totals.</summary>
     public void BindTotalView() => BindBar("累计数据", OnTotalView);
 
@@ -90,6 +100,40 @@ public sealed class GButton_ReportData : ReportCell
     {
         Audio.PlaySwitch();
         EventCenter.Broadcast(GameEvent.ReportDataChange, type);
+    }
+
+    private void OnHighHero()
+    {
+        var normal = User.GetRoleTable();
+        var custom = User.GetRoleTable_New();
+        if (normal is null && custom is null)
+        {
+            RefuseNoData();
+            return;
+        }
+        Audio.PlayClick();
+        var bests = User.dataTableUser;
+        UI.ShowPopup_Select2Window("选择数据",
+            string.Format(HardChoice, UIManager.level3Color, bests.maxPower_new),
+            string.Format(EasyChoice, UIManager.level2Color, bests.maxPower),
+            () => OpenRole(custom), () => OpenRole(normal), this);
+    }
+
+    private void OpenRole(RoleTable? role)
+    {
+        if (role?.hero is not { } hero)
+        {
+            RefuseNoData();
+            return;
+        }
+        Audio.PlayClick();
+        UI.HideView(BaseView.ReportData).ShowView<HeroView>(BaseView.Main, BaseView.Hero, hero);
+    }
+
+    private void RefuseNoData()
+    {
+        Audio.PlayError();
+        UI.ShowPopup(NoData, this);
     }
 
     private void ShowBadge()

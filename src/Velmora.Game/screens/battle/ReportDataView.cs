@@ -69,6 +69,7 @@ public sealed class ReportDataView : BaseView
         var bar = reports.Length - 1;
         if (type == highGameData)
         {
+            reports[0].BindHighHero();
             reports[bar].BindTotalView();
             main?.OnAdd(bar).OnAdd(0);
         }

@@ -43,6 +43,8 @@ internal static class ReportWorld
     {
         var hero = RulesWorld.StartRun(h => h.soliders.AddRange(stacks), tables: Tables());
         User.mapTable.gate = gate;
+        // Not the first start: the hero hut has its heroes already.
+        User.userTable.unlockHeros.Add(101);
         Pooler.LoadResourcesPath();
         ShellLinks.Adverts = Adverts = new HeldAdverts();
         return hero;
