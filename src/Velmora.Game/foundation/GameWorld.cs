@@ -35,5 +35,6 @@ public static class GameWorld
         ReportDataView.Reset();
         GButton_Report.Restart();
         GButton_ReportData.Restart();
+        BattleScreens.Reset();
     }
 }

@@ -7,9 +7,10 @@ namespace Velmora.Game.Screens.Battle;
 /// The battle's turn loop, without drawing: it picks the unit whose turn it is, hands it to the
 /// computer or waits for the player, plays the results of every action one by one with their
 /// pauses, and settles the battle once it is over. Taps and the computer raise the same events,
-/// which the loop hears for its whole life. The battle screen draws what <see cref="RecordShown"/>
-/// reports and the state read here. A hidden loop ignores the battle's events, so a loop left
-/// behind by an earlier battle never plays in the next.
+/// which the loop hears for its whole life. The battle screen draws what the loop's events report
+/// and the state read here; headless, nobody listens and every spell is cast without its show. A
+/// hidden loop ignores the battle's events, so a loop left behind by an earlier battle never plays
+/// in the next.
 /// </summary>
 public sealed class BattleLoop
 {
@@ -34,6 +35,9 @@ public sealed class BattleLoop
     /// <summary>The turn of <see cref="Current"/> is over; the next loop step hands it on.</summary>
     private bool isNext;
 
+    /// <summary>The player's spell chosen on the spell list, waiting for its target.</summary>
+    private int useMagicId;
+
     public BattleLoop()
     {
         EventCenter.AddListener<int>(GameEvent.FightMove, OnFightMove);
@@ -44,7 +48,26 @@ public sealed class BattleLoop
         EventCenter.AddListener<AttackInfo>(GameEvent.FightAttackBeforeInfo, OnFightAttackBeforeInfo);
         EventCenter.AddListener(GameEvent.SurrenderChange, OnSurrenderChange);
         EventCenter.AddListener(GameEvent.AutoFightChange, OnAutoFightChange);
+        EventCenter.AddListener<bool, int>(GameEvent.MagicUseClose, OnMagicUseClose);
     }
+
+    /// <summary>A loop step handed out a turn (or kept it), and what the unit does with it.</summary>
+    public event Action<TurnKind>? TurnStarted;
+
+    /// <summary>The current unit moved from one cell to another; its strike targets are new.</summary>
+    public event Action<int, int>? Moved;
+
+    /// <summary>The unit stood, struck, or the turn was taken from it (surrender, the computer hero's cast); with true the markers fade out too.</summary>
+    public event Action<bool>? TurnEnded;
+
+    /// <summary>Auto-fight was switched while the player's unit waited: who plays it changed.</summary>
+    public event Action? ControlChanged;
+
+    /// <summary>
+    /// Presents a cast, then runs it: the spell, whether it shows its banner and screen effect
+    /// first, and the cast. The battle screen sets it; without it the cast runs at once.
+    /// </summary>
+    public Action<int, bool, Action>? SpellShow { get; set; }
 
     /// <summary>Every result shown, in the order shown: queued records after their turn, the others at once.</summary>
     public event Action<AttackInfo>? RecordShown;
@@ -72,6 +95,14 @@ public sealed class BattleLoop
 
     public bool IsShown { get; private set; }
 
+    /// <summary>
+    /// Loop steps on their way: a delayed step, or the playback whose end brings one. Never more
+    /// than one, or a turn would be handed on twice.
+    /// </summary>
+    public int PendingSteps => (nextStep is { IsActive: true } ? 1 : 0) + (IsPlaying ? 1 : 0);
+
+    private bool IsPlaying => tweener is not null || attackInfos.Count > 0;
+
     private static UserData Rules => DataManager.userData;
 
     /// <summary>The player may act now: no auto-fight, and the current unit is the player's and not confused.</summary>
@@ -82,9 +113,10 @@ public sealed class BattleLoop
 
     /// <summary>
     /// Shows the battle at the fight speed. A new (or resumed) battle starts after its opening
-    /// show; otherwise the current unit goes on with its turn.
+    /// show; otherwise the current unit goes on with its turn, or, with a spell chosen, waits for
+    /// the spell's target or its cast.
     /// </summary>
-    public void Show(bool newFight)
+    public void Show(bool newFight, int useMagicId = 0)
     {
         GameLoop.TimeScale = Rules.GetFightSpeed();
         IsShown = true;
@@ -92,9 +124,10 @@ public sealed class BattleLoop
         tweener?.Kill();
         tweener = null;
         attackInfos.Clear();
+        this.useMagicId = useMagicId;
         if (!newFight)
         {
-            ContinueTurn();
+            if (useMagicId == 0) ContinueTurn();
             return;
         }
         isNext = false;
@@ -117,14 +150,28 @@ public sealed class BattleLoop
         OnNextMove();
     }
 
-    /// <summary>The player's hero casts (after the target choice or the spell's show); the unit keeps its turn a moment later.</summary>
+    /// <summary>
+    /// The player's hero casts on the cell (0 for a spell without target, which plays its show
+    /// first); the unit keeps its turn a moment later.
+    /// </summary>
     public void CastPlayerMagic(int spellId, int cell)
     {
         IsFree = false;
         IsDoing = true;
-        DataManager.UseMagic(spellId, cell);
-        isNext = false;
-        ScheduleStep(CastPause);
+        Cast(spellId, !Rules.ShowMagicUseView(spellId), () => DataManager.UseMagic(spellId, cell));
+    }
+
+    private void Cast(int spellId, bool withShow, Action cast)
+    {
+        void CastAndKeepTurn()
+        {
+            cast();
+            isNext = false;
+            // Results still playing (a revival) bring the step when they drain.
+            if (!IsPlaying) ScheduleStep(CastPause);
+        }
+        if (SpellShow is { } show) show(spellId, withShow, CastAndKeepTurn);
+        else CastAndKeepTurn();
     }
 
     private void OnNextMove()
@@ -162,34 +209,44 @@ public sealed class BattleLoop
         var current = Current!;
         if (Rules.MagicSkipHandle(current))
         {
+            TurnStarted?.Invoke(TurnKind.Skipped);
             DataManager.aiData.DelayStand();
             return;
         }
         // A panic's record, once played, hands the turn on.
-        if (Rules.CalcUnMorale(current)) return;
+        if (Rules.CalcUnMorale(current))
+        {
+            TurnStarted?.Invoke(TurnKind.Panicked);
+            return;
+        }
 
         Rules.AttackBefore(current);
         Moves = Rules.GetMoveTiles(current);
         BeAttackers = Rules.GetBeAttackers(current);
         if (Rules.SoliderFightMod(current))
         {
+            TurnStarted?.Invoke(TurnKind.Confused);
             DataManager.aiData.DelayMod(current);
             return;
         }
         if (AutoHandle(current))
         {
+            TurnStarted?.Invoke(TurnKind.Computer);
             DataManager.aiData.StartAI(current);
             return;
         }
         IsFree = true;
+        TurnStarted?.Invoke(TurnKind.Player);
     }
 
     private void OnFightMove(int standId)
     {
         if (!IsShown || Current is null) return;
+        var from = Current.standId;
         Current.moved = standId != Current.preRoundStandId;
         Current.standId = standId;
         BeAttackers = Rules.GetBeAttackers(Current);
+        Moved?.Invoke(from, standId);
     }
 
     private void OnFightStand()
@@ -197,6 +254,7 @@ public sealed class BattleLoop
         if (!IsShown || Current is null) return;
         Current.handle = Current.moved = Current.attacked = true;
         Current.preRoundStandId = Current.standId;
+        TurnEnded?.Invoke(false);
         OnNextMove();
     }
 
@@ -205,21 +263,32 @@ public sealed class BattleLoop
     {
         if (!IsShown || Current is null || Current.attacked || !BeAttackers.Contains(target)) return;
         IsFree = false;
+        TurnEnded?.Invoke(false);
         Rules.Attack(Current, target, BeAttackers);
     }
 
+    // The computer hero's damage spells over the whole field play their show first.
     private void OnAIUseMagicChange(int spellId, int standId)
     {
         if (!IsShown) return;
-        DataManager.UseMagic2(spellId, standId);
-        isNext = false;
-        ScheduleStep(CastPause);
+        IsFree = false;
+        TurnEnded?.Invoke(true);
+        var kinds = MagicKinds.Of(DataManager.gameConfig.GetMagicSysConfigBySysId(spellId));
+        Cast(spellId, !kinds.NeedsTarget && kinds.Effect == MagicType.伤害, () => DataManager.UseMagic2(spellId, standId));
+    }
+
+    private void OnMagicUseClose(bool use, int cell)
+    {
+        if (!IsShown) return;
+        if (use) CastPlayerMagic(useMagicId, cell);
+        else ContinueTurn();
     }
 
     private void OnSurrenderChange()
     {
         if (!IsShown) return;
         Current = null;
+        TurnEnded?.Invoke(true);
         OnNextMove();
     }
 
@@ -228,20 +297,18 @@ public sealed class BattleLoop
         if (!IsShown || IsSettlement || Current is not { camp: Camp.棋手2 } current || IsDoing || !IsFree) return;
         if (Rules.AutoFight()) DataManager.aiData.StartAI(current);
         else DataManager.aiData.StopAutoAI();
+        ControlChanged?.Invoke();
     }
 
+    // The playback brings the next step when it drains; a step already on its way would cut in.
     private void OnFightAttackInfo(AttackInfo info)
     {
         if (!IsShown) return;
         IsFree = false;
         IsDoing = true;
+        nextStep?.Kill();
         attackInfos.Enqueue(info);
         StartAction();
-    }
-
-    private void OnFightAttackBeforeInfo(AttackInfo info)
-    {
-        if (IsShown) DoAction(info);
     }
 
     private void StartAction()
@@ -264,6 +331,11 @@ public sealed class BattleLoop
             tweener = null;
             StartAction();
         });
+    }
+
+    private void OnFightAttackBeforeInfo(AttackInfo info)
+    {
+        if (IsShown) DoAction(info);
     }
 
     private void DoAction(AttackInfo info)

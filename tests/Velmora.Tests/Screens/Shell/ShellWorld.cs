@@ -53,14 +53,32 @@ internal static class ShellWorld
         return Start(store);
     }
 
-    /// <summary>A run in progress at gate 1 whose hero has one stack of soldiers.</summary>
+    /// <summary>A run in progress at gate 1, on its first day, whose hero has one stack of soldiers.</summary>
     public static void RunInProgress(MapTable map)
     {
         map.playing = true;
         map.gate = 1;
+        map.dayEventId = DayEventId.山;
         map.goldNum = 100;
         map.hero = new HeroTable { sysId = 101, soliders = [new SoliderInfo { id = 1, sysId = 1, num = 5 }] };
     }
+
+    /// <summary>A battle in progress against the enemy of tile 7, in which the hero's faster stack waits for a tap.</summary>
+    public static void BattleInProgress(MapTable map, FightTable fight)
+    {
+        map.tileId = 7;
+        map.heroes = [new HeroTable { id = 7, camp = Camp.棋手1, type = HeroType.Enemy }];
+        fight.fighting = true;
+        fight.round = 1;
+        fight.soliders1 = [Unit(Camp.棋手2, 24, speed: 9)];
+        fight.soliders2 = [Unit(Camp.棋手1, 0, speed: 1)];
+    }
+
+    private static SoliderInfo_Fight Unit(Camp camp, int cell, int speed) => new()
+    {
+        camp = camp, id = 1, sysId = 101, standId = cell, preRoundStandId = cell,
+        num = 5, totalNum = 5, hp = 10, HP = 10, speed = speed, damageMin = 1, damageMax = 1,
+    };
 
     public static RecordingAntiAddictionKit Kit => (RecordingAntiAddictionKit)AntiAddiction.Kit;
 

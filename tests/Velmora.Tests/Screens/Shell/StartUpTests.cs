@@ -97,7 +97,7 @@ public sealed class StartUpTests
         Restart((map, fight, _) =>
         {
             if (playing) RunInProgress(map);
-            fight.fighting = fighting;
+            if (fighting) BattleInProgress(map, fight);
             if (lost)
             {
                 map.gate = 2;

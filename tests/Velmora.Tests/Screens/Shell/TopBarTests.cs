@@ -61,9 +61,9 @@ public sealed class TopBarTests
     [InlineData(2, 6)]
     public void The_clock_ticks_once_a_second_of_game_time_so_faster_at_fight_speed_3(int storedSpeed, int ticks)
     {
-        EnterWithRun((_, fight, setting) =>
+        EnterWithRun((map, fight, setting) =>
         {
-            fight.fighting = true;
+            BattleInProgress(map, fight);
             setting.fightSpeed = storedSpeed;
         });
         Assert.Equal(storedSpeed + 1, GameLoop.TimeScale);
@@ -79,7 +79,7 @@ public sealed class TopBarTests
     [Fact]
     public void The_toggles_switch_the_settings_and_say_so()
     {
-        EnterWithRun((_, fight, _) => fight.fighting = true);
+        EnterWithRun((map, fight, _) => BattleInProgress(map, fight));
         var user = DataManager.userData;
         var said = new List<string?>();
 
