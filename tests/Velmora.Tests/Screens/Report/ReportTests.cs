@@ -26,10 +26,12 @@ public sealed class ReportTests
             exp: 120, gold: 350, treasure: Treasure);
         var titles = new List<string>();
         EventCenter.AddListener<string>(GameEvent.MainTitleChange, titles.Add);
+        (User.settingTable.openGuide, User.settingTable.guideStep) = (true, 4);
 
         ShowReport();
 
         Assert.Equal(["[color=#02E702]战斗胜利[/color]"], titles);
+        Assert.Equal(5, User.settingTable.guideStep);
         Assert.Equal("胜利", Sounds.Single());
         // The player's losses are halved outside custom runs, rounded up; most losses first.
         Assert.Equal(["战损", "5\n兵202", "1\n兵201", "-"], ReportRows(0, 1, 2, 3));

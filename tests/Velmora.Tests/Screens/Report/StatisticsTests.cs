@@ -76,13 +76,21 @@ public sealed class StatisticsTests
         Assert.Equal([true, true, false, true, false, false, false, true], new[] { 0, 1, 2, 3, 4, 5, 6, 7 }.Select(Badge));
     }
 
+    /// <summary>The main screen's tap hot-spots that are shown.</summary>
+    private static IEnumerable<int> HotSpots() =>
+        MainView.Instance!.clicks.Select((spot, i) => (spot, i)).Where(s => s.spot.Visible).Select(s => s.i);
+
     [Fact]
     public void The_bar_switches_between_bests_and_totals_keeping_the_marks_and_closing_leads_to_the_hero_hut()
     {
         EndRun();
+        // The main screen stays under every screen; outside a run it opened the hero hut, which the hut's button left.
+        UIManager.Instance.ShowMain<MainView>();
+        UIManager.Instance.HideView(BaseView.Heros);
         Show(ReportDataView.highGameData);
         GameLoop.RunFor(1);
         Assert.Equal(["最高战力·我\n800", "获得铜钱\n9000", "统计\n累计数据"], [DataRow(0), DataRow(6), DataRow(Bar)]);
+        Assert.Equal([0, Bar], HotSpots().Order());
 
         UiDriver.Tap($"ReportData/reportDataGList/{Bar}");
         GameLoop.RunFor(1);
@@ -94,6 +102,7 @@ public sealed class StatisticsTests
             [DataRow(0), DataRow(1), DataRow(6), DataRow(11), DataRow(13), DataRow(14), DataRow(15), DataRow(Bar)]);
         Assert.Equal([true, false, false], new[] { 1, 6, 14 }.Select(Badge));
         Assert.False(UiDriver.Find("ReportData/reportDataGList/0").Touchable);
+        Assert.Equal([Bar], HotSpots());
 
         UiDriver.Tap($"ReportData/reportDataGList/{Bar}");
         GameLoop.RunFor(1);
@@ -103,7 +112,8 @@ public sealed class StatisticsTests
         var played = Sounds.Count;
         UiDriver.Tap("ReportData/closeGButton");
 
-        Assert.Equal((BaseView.Heros, "点击"), (ShownScreens.Single(), Sounds[played]));
+        Assert.Equal((BaseView.Heros, "点击"), (ShownScreens.Except([BaseView.Main, BaseView.Common]).Single(), Sounds[played]));
+        Assert.Empty(HotSpots());
         Assert.False(User.GetHighValue(nameof(DataTable.soliderLevel)));
     }
 
