@@ -60,6 +60,25 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_rewarded_advert_watched_to_its_end_pays_its_jade()
+    {
+        await using var game = await OpenAsync();
+        await game.Drawn("okGButton").ClickAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        var jade = game.Drawn("diamondGButton");
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石0");
+
+        await jade.ClickAsync();
+        await game.Drawn("Button_ConfirmWindow2").ClickAsync();
+        var advert = game.Page.Locator(".advert");
+        await Assertions.Expect(advert).ToContainTextAsync("getDiamond");
+        await advert.Locator("[data-choice=finish]").ClickAsync();
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public async Task Chinese_text_draws_with_real_glyphs_and_markup_never_becomes_html()
     {
         await using var game = await OpenAsync();
