@@ -23,6 +23,17 @@ public sealed class FightView : BaseView
     private const int LookFromEnd = 2;
     private const int SpellFromEnd = 1;
 
+    private const int BattleGuideStep = 4;
+
+    private const string BattleGuide =
+        "[color=#D9C921][size=60]操作说明[/size][/color]\n"
+        + "[color=#FEFE00]黄色[/color]方格代表[color=#FEFE00]待机[/color]\n"
+        + "[color=#02E702]绿色[/color]方格代表[color=#02E702]可移动[/color]\n"
+        + "[color=#F22425]红色[/color]方格代表[color=#F22425]可攻击[/color]\n"
+        + "[color=#D9C921][size=60]数值说明[/size][/color]\n"
+        + "大号数字表示当前[color=#D9C921]数量[/color]\n"
+        + "括号内数字表示当前[color=#F22425]血量[/color]";
+
     private static BattleLoop? loop;
 
     public GList? tileGList;
@@ -118,6 +129,8 @@ public sealed class FightView : BaseView
             if (User.ShowMagicUseView(useMagicId)) ShowView<MagicUseView>(Main, MagicUse, useMagicId);
             else loop.CastPlayerMagic(useMagicId, 0);
         }
+        // The guide points at the whole screen.
+        GuideView.ShowGuide(BattleGuideStep, view, BattleGuide);
     }
 
     protected override void OnHide() => loop?.Hide();

@@ -30,7 +30,7 @@ internal static class BattleScreenWorld
 
     public static MapTable Map => User.mapTable;
 
-    public static HeroTable Hero => Map.hero!;
+    public static HeroTable RunHero => Map.hero!;
 
     public static HeroTable Enemy => User.GetEnemyHeroTable(EnemyTile)!;
 
@@ -40,7 +40,7 @@ internal static class BattleScreenWorld
 
     public static BattleLoop Loop => FightView.Loop!;
 
-    /// <summary>Starts a run and shows the main screen; the enemy of <see cref="EnemyTile"/> has no stack yet.</summary>
+    /// <summary>Starts a run on a plain day and shows the main screen; neither the hero nor the enemy of <see cref="EnemyTile"/> has a stack yet.</summary>
     public static void StartRun(int seed = 5)
     {
         GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(seed));
@@ -50,9 +50,10 @@ internal static class BattleScreenWorld
         DataManager.GetHero(HeroSysId);
         DataManager.PlayGame(User.heroTableMap.Values.First().id, false, "", false);
         Map.tiles = Enumerable.Range(0, 25).Select(i => new TileInfo { id = i, probed = i != EnemyTile, g = i == EnemyTile ? TavokEvent.Lv1怪 : TavokEvent.空地 }).ToList();
+        Map.dayEventId = DayEventId.山;
         Map.heroes = [new HeroTable { id = EnemyTile, camp = Camp.棋手1, type = HeroType.Enemy, sites = [.. new int[10]] }];
-        Hero.soliders.Clear();
-        Hero.sites = [.. new int[10]];
+        RunHero.soliders.Clear();
+        RunHero.sites = [.. new int[10]];
         DBManager.Sava(Map);
         EventCenter.Broadcast(GameEvent.MapTableChange, Map);
         Ui.ShowMain<MainView>();
@@ -60,7 +61,7 @@ internal static class BattleScreenWorld
     }
 
     /// <summary>A stack of the hero on line-up site <paramref name="site"/>, so on cell 24 - site.</summary>
-    public static SoliderInfo HeroStack(int site, int sysId, int num) => AddStack(Hero, site, sysId, num);
+    public static SoliderInfo HeroStack(int site, int sysId, int num) => AddStack(RunHero, site, sysId, num);
 
     /// <summary>A stack of the enemy on line-up site <paramref name="site"/>, so on cell <paramref name="site"/>.</summary>
     public static SoliderInfo EnemyStack(int site, int sysId, int num) => AddStack(Enemy, site, sysId, num);
@@ -71,6 +72,13 @@ internal static class BattleScreenWorld
         Ui.HideView(BaseView.BigMap).ShowView<FightArrayView>(BaseView.Main, BaseView.FightArray, EnemyTile);
         UiDriver.Tap("FightArray/soliderGList/29");
         GameLoop.RunFor(1.5);
+    }
+
+    /// <summary>Taps the spell button and the spell list's cell of the spell.</summary>
+    public static void ChooseSpell(int cell)
+    {
+        UiDriver.Tap(Grid + 29);
+        UiDriver.Tap("MagicSelect/magicGList/" + cell);
     }
 
     /// <summary>Pumps frames until the loop waits for the player's tap.</summary>
