@@ -10,7 +10,6 @@ public sealed class GButton_Heros : HeroCell
 
     public GTextField? tipGTextField;
     public HeroSysConfig? heroSysConfig;
-    public HeroTable? heroTable;
     public MapGoOnTable? mapGoOnTable;
     public int heroCustomSysId;
 

@@ -7,5 +7,7 @@ internal static class HeroScreens
     {
         HutServer.Reset();
         GButton_Science.Reset();
+        GButton_Array.Reset();
+        GButton_TalentGet.Reset();
     }
 }

@@ -41,6 +41,30 @@ internal static class HeroWorld
         return EnterHut(store);
     }
 
+    public const string HeroCells = "Hero/soliderGList";
+
+    /// <summary>The hut's hero in cell <paramref name="index"/> on the hero screen.</summary>
+    public static void OpenHero(int index = 0) => UiDriver.Tap($"Heros/heroGList/{index}");
+
+    /// <summary>From the hut, the first hero's run through its start button, played to the end of the run-start effect.</summary>
+    public static HeroTable StartRun()
+    {
+        OpenHero();
+        UiDriver.Tap(HeroCells + "/29");
+        GameLoop.RunFor(RunStartSeconds);
+        return DataManager.userData.GetMapHero();
+    }
+
+    /// <summary>The run hero's screen, as the exploration map's hero button opens it.</summary>
+    public static HeroTable ShowRunHero()
+    {
+        var hero = DataManager.userData.GetMapHero();
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<Velmora.Game.Screens.Hero.HeroView>(BaseView.Main, BaseView.Hero, hero, new List<HeroTable> { hero });
+        return hero;
+    }
+
+    public static bool Shown(string path) => UiDriver.Find(path) is { Visible: true, Touchable: true };
+
     public static string Cell(string list, int index) => UiDriver.PlainCaption($"{list}/{index}/titleGTextField");
 
     public static string CellMarkup(string list, int index) => UiDriver.Caption($"{list}/{index}/titleGTextField");
@@ -57,4 +81,25 @@ internal static class HeroWorld
 
     /// <summary>The clip of the last sound played, e.g. "错误".</summary>
     public static string LastSound => Audio.Played[^1].Path.Split('/')[^1];
+}
+
+/// <summary>Keeps every advert request for the test to answer.</summary>
+internal sealed class HeldAdverts : IAdvertBridge
+{
+    public readonly List<(string Scene, Action<bool> Answer)> Shown = new();
+
+    public void ShowVideo(string sceneName, Action<bool> callback, float seconds, Action? timeoutCallback)
+    {
+        Assert.Equal((15f, null), (seconds, timeoutCallback));
+        Shown.Add((sceneName, callback));
+    }
+
+    /// <summary>Answers the one request made, which must be for the scene.</summary>
+    public void Answer(string scene, bool ok)
+    {
+        var (shownScene, answer) = Assert.Single(Shown);
+        Assert.Equal(scene, shownScene);
+        Shown.Clear();
+        answer(ok);
+    }
 }
