@@ -57,16 +57,17 @@ function frames(step) {
     last = now;
     try {
       step(seconds);
-      if (velmora.frames === 0) performance.mark('first frame stepped');
     } catch (e) {
       console.error(e);
     }
     effects.tick(now);
     velmora.frames++;
-    if (velmora.frames === 2) {
+    if (velmora.frames === 1) {
+      performance.mark('first frame stepped');
+      loading.remove();
+    } else if (velmora.frames === 2) {
       // The first frame has been painted by the time the second one starts.
       velmora.firstFrameAt = now;
-      loading.remove();
     }
     requestAnimationFrame(frame);
   };

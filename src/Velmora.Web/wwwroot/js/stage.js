@@ -1,7 +1,7 @@
 // The 1080 x 2160 portrait box, scaled to the window by the smaller ratio and centred.
 
-export const DESIGN_WIDTH = 1080;
-export const DESIGN_HEIGHT = 2160;
+const DESIGN_WIDTH = 1080;
+const DESIGN_HEIGHT = 2160;
 
 let scale = 1;
 let left = 0;
