@@ -288,45 +288,44 @@ public sealed class FightView : BaseView
             () => CFPManager.Instance.UseMagic(spellId, cast));
     }
 
-    /// <summary>Shows one result of the rules on its cell.</summary>
+    // Results shown as a number rising from the cell after a fixed prefix, in the prefix's colour.
+    private static readonly Dictionary<MyStatus, (string? Prefix, string Hex)> NumberTips = new()
+    {
+        [MyStatus.吸血] = ("吸血", UIManager.level2Color),
+        [MyStatus.自愈] = ("自愈", UIManager.level2Color),
+        [MyStatus.伤害] = (null, UIManager.titleColor),
+        [MyStatus.运气] = ("暴击", UIManager.level6Color),
+        [MyStatus.闪避] = ("闪避 ", UIManager.lockColor),
+        [MyStatus.吸收] = ("吸收 ", UIManager.lockColor),
+        [MyStatus.同化] = ("鬼魂", UIManager.level2Color),
+        [MyStatus.不灭] = ("不灭", UIManager.level2Color),
+        [MyStatus.同心] = ("同心", UIManager.level2Color),
+        [MyStatus.链接] = ("链接", UIManager.level2Color),
+    };
+
+    /// <summary>Shows one result of the rules on its cell; the pauses show nothing.</summary>
     private void DoAction(AttackInfo info)
     {
         var cell = fights[info.standId];
         var config = DataManager.gameConfig;
+        if (NumberTips.TryGetValue(info.status, out var tip))
+        {
+            NumberTip(cell, info.value, tip.Prefix, tip.Hex);
+            return;
+        }
         switch (info.status)
         {
             case MyStatus.刷新:
                 cell.FreshSoliderInfo();
                 break;
-            case MyStatus.吸血:
-                NumberTip(cell, info.value, "吸血", UIManager.level2Color);
-                break;
-            case MyStatus.自愈:
-                NumberTip(cell, info.value, "自愈", UIManager.level2Color);
-                break;
             case MyStatus.抵抗:
                 cell.ShowStatus("抵抗 ", UIManager.lockColor);
-                break;
-            case MyStatus.伤害:
-                NumberTip(cell, info.value, null, UIManager.titleColor);
                 break;
             case MyStatus.法术伤害:
                 NumberTip(cell, info.value, config.GetMagicSysConfigBySysId(info.value2).name, UIManager.titleColor);
                 break;
             case MyStatus.风暴 or MyStatus.审判 or MyStatus.一拳:
                 NumberTip(cell, info.value, config.GetSoliderConfigBySysId(info.value2)!.name, UIManager.level6Color);
-                break;
-            case MyStatus.运气:
-                NumberTip(cell, info.value, "暴击", UIManager.level6Color);
-                break;
-            case MyStatus.闪避:
-                NumberTip(cell, info.value, "闪避 ", UIManager.lockColor);
-                break;
-            case MyStatus.吸收:
-                NumberTip(cell, info.value, "吸收 ", UIManager.lockColor);
-                break;
-            case MyStatus.同化:
-                NumberTip(cell, info.value, "鬼魂", UIManager.level2Color);
                 break;
             case MyStatus.法术:
                 var spell = config.GetMagicSysConfigBySysId(info.value);
@@ -338,15 +337,6 @@ public sealed class FightView : BaseView
                 break;
             case MyStatus.盗取:
                 if (info.value != 0) cell.ShowStatus(string.Format("盗取铜钱\n{0}", info.value), UIManager.level7Color);
-                break;
-            case MyStatus.不灭:
-                NumberTip(cell, info.value, "不灭", UIManager.level2Color);
-                break;
-            case MyStatus.同心:
-                NumberTip(cell, info.value, "同心", UIManager.level2Color);
-                break;
-            case MyStatus.链接:
-                NumberTip(cell, info.value, "链接", UIManager.level2Color);
                 break;
             case MyStatus.攻击:
                 Audio.PlayAttack();
