@@ -139,9 +139,9 @@ public partial class UserData
         return ScaleByPercent(damage, percent);
     }
 
-    /// <summary>The damage a spell description shows, for the run's hero.</summary>
+    /// <summary>The damage a spell description shows, for the run's hero (before the first run, without treasures).</summary>
     public int GetMagicDamageByDesc(int magicId, int damage) =>
-        GetMagicDamage(GetMapHero()!, MagicKinds.Of(Spell(magicId)).Category, damage);
+        GetMagicDamage(DescHero, MagicKinds.Of(Spell(magicId)).Category, damage);
 
     /// <summary>Healing after the day's and the treasure's boosts.</summary>
     public int GetMagicRecover(HeroTable hero, int hp)

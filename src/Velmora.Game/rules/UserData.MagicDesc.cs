@@ -7,6 +7,9 @@ public partial class UserData
 {
     private const string BanPrefix = "今日[color=#F22425]禁止[/color]使用";
 
+    /// <summary>The hero whose treasures boost a description: the run's, or before the first run none.</summary>
+    private HeroTable DescHero => mapTable.hero ?? new HeroTable();
+
     /// <summary>The spell's kinds, its text for the caster's power and its cost; marked when today boosts it.</summary>
     public string GetMagicDesc(int magicId, int heroMagic)
     {
@@ -16,7 +19,7 @@ public partial class UserData
         foreach (var kind in spell.kinds)
         {
             if (kind == MagicType.速度 && IsDay(DayEventId.速能)) shown = ToInt(shown * 2L);
-            else if (kind == MagicType.恢复) shown = GetMagicRecover(GetMapHero()!, ToInt((long)heroMagic * shown));
+            else if (kind == MagicType.恢复) shown = GetMagicRecover(DescHero, ToInt((long)heroMagic * shown));
             else if (kind == MagicType.伤害) shown = GetMagicDamageByDesc(magicId, ToInt((long)heroMagic * shown));
         }
 

@@ -71,6 +71,22 @@ public sealed class HutTests
         Assert.True(GRoot.Instance.Touchable);
     }
 
+    [Fact]
+    public void A_lost_slot_is_only_looked_at_on_the_hero_screen()
+    {
+        EnterHutWithSave(10001, 5, lost: true);
+
+        UiDriver.Tap($"{Heros}/5");
+        Assert.Equal("查看\n英雄数据", RichText.ToPlain(Choice.select2GButton!.Title));
+        Choose(2);
+
+        Assert.Equal([BaseView.Main, BaseView.Hero, BaseView.Common], ShownScreens);
+        Assert.False(DataManager.userData.Playing());
+        Assert.Equal(HeroType.Failer, DataManager.userData.GetMapGoOnTableBySysId(10001)!.mapTable!.hero!.type);
+        Assert.Equal(("阿飞自定义", "返回\n英雄小屋"), (RichText.ToPlain(UiDriver.Caption("Main/titleGTextField")), Cell(HeroCells, 25)));
+        Assert.False(Shown(HeroCells + "/27") || Shown(HeroCells + "/29"));
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(3, 1, false)]
