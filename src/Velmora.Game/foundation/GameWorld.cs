@@ -36,5 +36,9 @@ public static class GameWorld
         GButton_Report.Restart();
         GButton_ReportData.Restart();
         BattleScreens.Reset();
+        GButton_Exchange.Reset();
+        GButton_Contract.Reset();
+        BoxsView.Reset();
+        ContractView.Reset();
     }
 }

@@ -38,6 +38,16 @@ public abstract class GameCell : GButton, IWidgetOwner
         OnCellConstructed();
     }
 
+    /// <summary>Makes the cell a bar button: its caption alone, taking taps.</summary>
+    public void BindBarButton(string caption, Action onTap)
+    {
+        Touchable = true;
+        Hide(titleGTextField);
+        TitleObject!.Visible = true;
+        Title = caption;
+        OnClick.Add(onTap);
+    }
+
     /// <summary>The class's own construction steps, after binding: keeping transitions, hiding parts.</summary>
     protected virtual void OnCellConstructed() { }
 

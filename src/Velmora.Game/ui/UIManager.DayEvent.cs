@@ -37,6 +37,10 @@ public sealed partial class UIManager
         }
     }
 
-    // The map screen redraws its day event from the GameDaysChange that the refresh announces.
-    private static void DayEventFreshed() => AudioManager.Instance.PlayClick();
+    // The calendar redraws from the GameDaysChange that the refresh announces; the popup is drawn anew here.
+    private void DayEventFreshed()
+    {
+        AudioManager.Instance.PlayClick();
+        GetViewClass<BigMapView>(BaseView.BigMap)?.FreshDayEvent();
+    }
 }

@@ -18,7 +18,11 @@ public sealed class RunRoutingTests
     [InlineData(3, 0, true, "ReportData", false)]
     public void After_a_side_screen_the_run_goes_on_offers_a_revival_or_ends(int gate, int soldiers, bool revived, string shown, bool stillPlaying)
     {
-        StartRun(h => h.soliders.Add(Stack(Footman, soldiers, level: 1)));
+        StartRun(h =>
+        {
+            h.soliders.Add(Stack(Footman, soldiers, level: 1));
+            h.mobility = 1;
+        });
         Rules.mapTable.gate = gate;
         Rules.mapTable.resurgence = revived;
         Pooler.AddUrl("MapMusic", "Audio/MapMusic");

@@ -49,7 +49,7 @@ internal static class BattleScreenWorld
         DataManager.InitHero(HeroSysId);
         DataManager.GetHero(HeroSysId);
         DataManager.PlayGame(User.heroTableMap.Values.First().id, false, "", false);
-        Map.tiles = Enumerable.Range(0, 25).Select(i => new TileInfo { id = i, probed = i != EnemyTile, g = i == EnemyTile ? TavokEvent.Lv1怪 : TavokEvent.空地 }).ToList();
+        Map.tiles = Enumerable.Range(0, 25).Select(i => new TileInfo { id = i, t = Terrain.草地, probed = i != EnemyTile, g = i == EnemyTile ? TavokEvent.Lv1怪 : TavokEvent.空地 }).ToList();
         Map.dayEventId = DayEventId.山;
         Map.heroes = [new HeroTable { id = EnemyTile, camp = Camp.棋手1, type = HeroType.Enemy, sites = [.. new int[10]] }];
         RunHero.soliders.Clear();

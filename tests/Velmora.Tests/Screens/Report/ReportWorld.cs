@@ -41,7 +41,14 @@ internal static class ReportWorld
     /// <summary>A run at the gate with the hero's stacks as given, entered and ready for the screens.</summary>
     public static HeroTable StartRun(int gate, params SoliderInfo[] stacks)
     {
-        var hero = RulesWorld.StartRun(h => h.soliders.AddRange(stacks), tables: Tables());
+        // With mobility and time to the reinforcements left, so that the map neither lays the new
+        // day over itself nor reinforces when it is shown.
+        var hero = RulesWorld.StartRun(h =>
+        {
+            h.soliders.AddRange(stacks);
+            h.mobility = 1;
+            h.reinforceTime = 5;
+        }, tables: Tables());
         User.mapTable.gate = gate;
         // Not the first start: the hero hut has its heroes already.
         User.userTable.unlockHeros.Add(101);

@@ -53,14 +53,14 @@ internal static class ShellWorld
         return Start(store);
     }
 
-    /// <summary>A run in progress at gate 1, on its first day, whose hero has one stack of soldiers.</summary>
+    /// <summary>A run in progress at gate 1, on its first day, whose hero has mobility left and one stack of the shipped soldiers.</summary>
     public static void RunInProgress(MapTable map)
     {
         map.playing = true;
         map.gate = 1;
         map.dayEventId = DayEventId.山;
         map.goldNum = 100;
-        map.hero = new HeroTable { sysId = 101, soliders = [new SoliderInfo { id = 1, sysId = 1, num = 5 }] };
+        map.hero = new HeroTable { sysId = 101, mobility = 1, soliders = [new SoliderInfo { id = 1, sysId = 101, num = 5 }] };
     }
 
     /// <summary>A battle in progress against the enemy of tile 7, in which the hero's faster stack waits for a tap.</summary>
