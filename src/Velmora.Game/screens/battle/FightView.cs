@@ -359,12 +359,12 @@ public sealed class FightView : BaseView
         cell.FreshSoliderInfo();
     }
 
-    /// <summary>The battle is settled: its outcome in big letters, then the report.</summary>
+    /// <summary>The battle is settled: its outcome in big letters, then the report in place of the battle and its look overlay.</summary>
     private void CheckGameOver(bool win) =>
         UIManager.Instance.ShowTip_Magic_Big(win ? "胜利" : "失败", () =>
         {
             Close();
-            ShowView<ReportView>(Main, Report);
+            UIManager.Instance.HideView(FightLook).ShowView<ReportView>(Main, Report);
         });
 
     internal static void Reset() => loop = null;

@@ -132,4 +132,21 @@ public sealed class BattleScreenTests
         Assert.True(User.fightTable.surrender);
         Assert.Equal(1, DBManager.GetTable<DataTable>(TableName.DataTable, 2)!.fightSurrenderNum);
     }
+
+    [Fact]
+    public void A_look_overlay_left_open_when_auto_fight_ends_the_battle_gives_way_to_the_report()
+    {
+        StartRun();
+        HeroStack(site: 0, Acolyte, 300);
+        EnemyStack(site: 0, 301, 1);
+        StartBattleFromLineUp();
+        WaitForPlayer();
+        UiDriver.Tap(Grid + 28);
+
+        UiDriver.Tap("Common/autoGButton");
+        GameLoop.RunFor(30);
+
+        Assert.Contains(BaseView.Report, Shown);
+        Assert.Empty(Shown.Intersect([BaseView.Fight, BaseView.FightLook]));
+    }
 }
