@@ -1,21 +1,22 @@
 namespace Velmora.Game.Online;
 
-/// <summary>The online side's static state, reset with the world; it also plugs the bridge and the HTTP client into the shell.</summary>
+/// <summary>The online side's static state, reset with the world.</summary>
 internal static class OnlineWorld
 {
-    public static void Reset()
-    {
-        SdkManager.Reset();
-        ShellLinks.BridgeLock = new BridgeLink();
-        ShellLinks.Adverts = new BridgeLink();
-    }
+    public static void Reset() => SdkManager.Reset();
+}
 
-    // Reached lazily, so that the receiver node is made on first use, not by the reset.
-    private sealed class BridgeLink : IUILockHolder, IAdvertBridge
-    {
-        public void SetUILock(Action open, Action close) => SdkManager.Instance.SetUILock(open, close);
+/// <summary>The native bridge as the shell reaches it: its lock and its adverts. Reached lazily, so the receiver node is made on first use.</summary>
+internal sealed class BridgeLink : IUILockHolder, IAdvertBridge
+{
+    public void SetUILock(Action open, Action close) => SdkManager.Instance.SetUILock(open, close);
 
-        public void ShowVideo(string sceneName, Action<bool> callback, float seconds, Action? timeoutCallback) =>
-            SdkManager.Instance.adSdk.ShowVideo(sceneName, callback, seconds, timeoutCallback);
-    }
+    public void ShowVideo(string sceneName, Action<bool> callback, float seconds, Action? timeoutCallback) =>
+        SdkManager.Instance.adSdk.ShowVideo(sceneName, callback, seconds, timeoutCallback);
+}
+
+/// <summary>The HTTP client's lock as the shell reaches it.</summary>
+internal sealed class NetLink : IUILockHolder
+{
+    public void SetUILock(Action open, Action close) => NetManager.Instance.SetUILock(open, close);
 }

@@ -30,5 +30,17 @@ public partial class UserData
 
     public int GetPlayerId() => roleData?["playerId"] is JsonValue id ? id.GetValue<int>() : 0;
 
-    public string GetPlayerName() => roleData?["playerName"]?.ToString() ?? "";
+    public string GetPlayerName() => Text(roleData?["playerName"]);
+
+    /// <summary>The role's player id as text; empty without a role, so it matches no leaderboard row.</summary>
+    public string GetPlayerIdStr() => Text(roleData?["playerId"]);
+
+    /// <summary>A role may be renamed once: while it has made no name change.</summary>
+    public bool CanModifyName() => RoleInt("modifyNum") == 0;
+
+    /// <summary>The looked-up hero's record JSON, empty when none was received.</summary>
+    public string GetRankLookData() => Text(rankLookData);
+
+    /// <summary>An int of the role, or null when the role or the key is missing.</summary>
+    private int? RoleInt(string key) => roleData?[key] is JsonValue value && value.TryGetValue(out int number) ? number : null;
 }

@@ -19,7 +19,13 @@ public sealed class LockAndRecorderTests
         public static void Close() => SdkManager.Instance.HideUILock();
     }
 
-    private static KeptUILock Net => (KeptUILock)ShellLinks.NetLock;
+    /// <summary>The HTTP client's lock, as a request takes and releases it.</summary>
+    private static class Net
+    {
+        public static void Open() => NetManager.Instance.openUIAction();
+
+        public static void Close() => NetManager.Instance.closeUIAction();
+    }
 
     private static bool Locked => UiDriver.VisibleOnRoot().Contains(BaseView.Loading);
 

@@ -1,0 +1,154 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Net;
+using Velmora.Platform.UI;
+
+namespace Velmora.Game.Online;
+
+/// <summary>
+/// The game server's client: posts a request as JSON under the network lock and reads the reply
+/// envelope. A 200 reply's change records are broadcast as events before the caller hears of it;
+/// every other ending is reported to the caller and, with a message, to the player. Each request
+/// ends in exactly one call of its callback.
+/// </summary>
+public sealed class NetManager : MonoSingleton<NetManager>
+{
+    public const float TimeoutSeconds = 15;
+
+    public readonly Dictionary<int, string> localMsg = new() { [401] = "", [500] = "服务器异常,请联系管理员" };
+
+    public Action openUIAction = () => { };
+    public Action closeUIAction = () => { };
+
+    public static NetInfo GetNetInfo(string url) => new(url);
+
+    public void SetUILock(Action open, Action close)
+    {
+        openUIAction = open;
+        closeUIAction = close;
+    }
+
+    /// <summary>Sends the request; nothing is sent, and the lock is not taken, while the device is offline.</summary>
+    public FrameTask? Post(NetInfo info)
+    {
+        if (!Http.Transport.IsReachable)
+        {
+            info.postCallback?.Invoke(false, null);
+            ShowTip("网络未连接");
+            return null;
+        }
+        var headers = new List<KeyValuePair<string, string>>();
+        if (info.accessToken.Length > 0) headers.Add(new("Authorization", "Bearer " + info.accessToken));
+        headers.Add(new("Content-Type", info.contentType));
+        var request = new HttpPost(info.url, info.Body(), headers, TimeoutSeconds);
+        if (info.showLock) openUIAction();
+        return NetworkManager.Instance.Request(request, reply =>
+        {
+            if (info.showLock) closeUIAction();
+            OnPostOrGet(info, reply);
+        });
+    }
+
+    /// <summary>The error sound and a red side message; the text may come from the server, so it is made plain.</summary>
+    public void ShowTip(string text)
+    {
+        AudioManager.Instance.PlayError();
+        CommonView.BroadcastAsideMsg("[color=#F22425]" + RichText.Plain(text) + "[/color]");
+    }
+
+    private void OnPostOrGet(NetInfo info, HttpReply reply)
+    {
+        var answered = false;
+        void Answer(bool ok, JsonNode? data)
+        {
+            if (answered) return;
+            answered = true;
+            info.postCallback?.Invoke(ok, data);
+        }
+
+        // A listener that throws still leaves the caller answered, then the failure goes on up.
+        try
+        {
+            var message = reply.Answered ? ReadReply(reply.Body, Answer) : "网络出错";
+            if (message is null) return;
+            Answer(false, JsonValue.Create(message));
+            ShowTip(message);
+        }
+        finally
+        {
+            Answer(false, null);
+        }
+    }
+
+    /// <summary>Handles the envelope; answers null when the caller has been answered without a message.</summary>
+    private string? ReadReply(string body, NetCallback answer)
+    {
+        if (!TryParse(body, out var root) || !TryStatus(root, out var status)) return UnreadableReply;
+        switch (status)
+        {
+            case 200:
+                var data = root is JsonObject withData ? withData["data"] : null;
+                if (data is JsonArray records)
+                {
+                    foreach (var record in records)
+                    {
+                        if (!TryChangeRecord(record, out var change, out var payload)) return UnreadableReply;
+                        if (!Enum.IsDefined((GameEvent)change)) Log.Error("未定义的事件:" + change);
+                        EventCenter.Broadcast((GameEvent)change, payload);
+                    }
+                }
+                answer(true, data);
+                return null;
+            case 401:
+                var user = DataManager.userData;
+                user.ClearAccessToken();
+                user.FreshToken();
+                answer(false, null);
+                return null;
+        }
+        var message = root is JsonObject envelope && envelope.TryGetPropertyValue("message", out var text) && text is not null
+            ? (text.GetValueKind() == JsonValueKind.String ? text.GetValue<string>() : text.ToJsonString())
+            : null;
+        if (status == 500 && message is not null) message = localMsg[500];
+        if (string.IsNullOrEmpty(message)) message = StatusName(status);
+        if (status == (int)StatusCode.disabled) UIManager.Instance.ShowView<DisableView>(BaseView.Main, BaseView.Disable);
+        return message;
+    }
+
+    private const string UnreadableReply = "Json解析异常";
+
+    private static string StatusName(int status) =>
+        Enum.IsDefined((StatusCode)status) ? ((StatusCode)status).ToString() : status.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool TryParse(string body, out JsonNode? root)
+    {
+        try
+        {
+            root = JsonNode.Parse(body);
+            return true;
+        }
+        catch (JsonException)
+        {
+            root = null;
+            return false;
+        }
+    }
+
+    // Without "statusCode" the reply counts as 400; a "statusCode" that is no int is unreadable.
+    private static bool TryStatus(JsonNode? root, out int status)
+    {
+        status = 400;
+        if (root is not JsonObject envelope || !envelope.TryGetPropertyValue("statusCode", out var code)) return true;
+        return code is JsonValue value && value.TryGetValue(out status);
+    }
+
+    private static bool TryChangeRecord(JsonNode? record, out int change, out JsonNode? payload)
+    {
+        change = 0;
+        payload = null;
+        return record is JsonObject fields
+            && fields.TryGetPropertyValue("change", out var number) && number is JsonValue value && value.TryGetValue(out change)
+            && fields.TryGetPropertyValue("data", out payload);
+    }
+}

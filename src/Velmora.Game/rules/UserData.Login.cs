@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game.Rules;
+
+// The background login with the game server and the server's token, account, role and rank
+// records. Nothing waits for the login: a failed attempt is made again the next time it is started.
+public partial class UserData
+{
+    public const string AccountKey = "霜岚旅人账号";
+
+    partial void RegisterAccountListeners() => ListenToServer(true);
+
+    partial void RemoveAccountListeners() => ListenToServer(false);
+
+    private void ListenToServer(bool on)
+    {
+        Listen<JsonNode?>(on, GameEvent.tokenChange, OnTokenChange);
+        Listen<JsonNode?>(on, GameEvent.accountChange, AccountChange);
+        Listen<JsonNode?>(on, GameEvent.roleChange, OnRoleChange);
+        Listen<JsonNode?>(on, GameEvent.rankChange, OnRankChange);
+        Listen<JsonNode?>(on, GameEvent.rankHeroDataChange, OnRankHeroDataChange);
+    }
+
+    public string GetAccount() => Preferences.Store.GetString(AccountKey);
+
+    public void ClearAccessToken() => accessToken = "";
+
+    /// <summary>Logs in with the stored account, or asks the server for an account first.</summary>
+    public void OnNetwork()
+    {
+        if (isLogining) return;
+        if (GetAccount().Length > 0)
+        {
+            LoginAccount();
+            return;
+        }
+        isLogining = true;
+        NetController.GetLocalAccount((ok, _) =>
+        {
+            isLogining = false;
+            if (ok) LoginAccount();
+        });
+    }
+
+    public void LoginAccount()
+    {
+        if (isLogining || accessToken.Length > 0) return;
+        isLogining = true;
+        account = GetAccount();
+        CommonView.BroadcastAsideMsg("登录中...");
+        NetController.Init(account, (ok, _) =>
+        {
+            if (ok) CommonView.BroadcastAsideMsg("登录成功!");
+            isLogining = false;
+        });
+    }
+
+    /// <summary>Asks for a new token when none is held; the reply's token record sets it.</summary>
+    public void FreshToken()
+    {
+        if (isLogining) return;
+        if (Utility.IsEditor()) ClearAccessToken();
+        if (accessToken.Length > 0) return;
+        isLogining = true;
+        account = GetAccount();
+        NetController.FreshToken(account, (_, _) => isLogining = false);
+    }
+
+    /// <summary>Writes every key of the received role into the stored one, objects merged key by key, so a record may carry only what changed.</summary>
+    public static JsonNode? MergeData(JsonNode? stored, JsonNode? received)
+    {
+        if (stored is not JsonObject into || received is not JsonObject from) return received?.DeepClone() ?? stored;
+        foreach (var (key, value) in from)
+        {
+            if (value is JsonObject && into[key] is JsonObject) MergeData(into[key], value);
+            else into[key] = value?.DeepClone();
+        }
+        return into;
+    }
+
+    private void OnTokenChange(JsonNode? data) => accessToken = Text(data?["accessToken"]);
+
+    private void AccountChange(JsonNode? data)
+    {
+        account = Text(data?["account"]);
+        Preferences.Store.SetString(AccountKey, account);
+    }
+
+    private void OnRoleChange(JsonNode? data)
+    {
+        roleData = MergeData(roleData, data);
+        if (IsDisable()) UIManager.Instance.ShowView<DisableView>(BaseView.Main, BaseView.Disable);
+    }
+
+    private void OnRankChange(JsonNode? data) => rankData = data;
+
+    private void OnRankHeroDataChange(JsonNode? data) => rankLookData = data;
+
+    /// <summary>A JSON value as text: a string as it stands, anything else as its JSON, nothing as empty.</summary>
+    private static string Text(JsonNode? value) => value switch
+    {
+        null => "",
+        JsonValue v when v.GetValueKind() == System.Text.Json.JsonValueKind.String => v.GetValue<string>(),
+        _ => value.ToJsonString(),
+    };
+}
