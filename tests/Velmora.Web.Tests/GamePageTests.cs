@@ -79,6 +79,19 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task The_hut_logs_in_to_the_game_server_in_the_background_and_keeps_the_account()
+    {
+        await using var game = await OpenAsync();
+        await game.Drawn("okGButton").ClickAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("登录成功!");
+        Assert.Equal(GameServerStandIn.Account, await game.LocalStorageAsync("霜岚旅人账号"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public async Task Chinese_text_draws_with_real_glyphs_and_markup_never_becomes_html()
     {
         await using var game = await OpenAsync();

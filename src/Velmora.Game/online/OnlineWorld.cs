@@ -20,3 +20,13 @@ internal sealed class NetLink : IUILockHolder
 {
     public void SetUILock(Action open, Action close) => NetManager.Instance.SetUILock(open, close);
 }
+
+/// <summary>The game server as the hero hut reaches it: the background login and the leaderboard upload.</summary>
+internal sealed class HutLink : IHutServer
+{
+    public void OnNetwork() => DataManager.userData.OnNetwork();
+
+    public object? GetUpdateRankData() => DataManager.userData.GetUpdateRankData();
+
+    public void UpdateRank(object upload, Action<bool> callback) => NetController.UpdateRank((string)upload, (ok, _) => callback(ok));
+}

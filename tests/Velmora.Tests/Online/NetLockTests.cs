@@ -10,14 +10,14 @@ namespace Velmora.Tests.Online;
 /// <summary>Requests in the started game: the loading screen locks the UI and the account-disabled screen answers a disabled role.</summary>
 public sealed class NetLockTests
 {
-    private static RecordingHttpTransport Transport => (RecordingHttpTransport)Http.Transport;
-
     private static bool Shown(string view) => UiDriver.VisibleOnRoot().Contains(view);
 
+    /// <summary>Entered at the hero hut, whose background login found the device offline; then it goes online.</summary>
     private static void Entered()
     {
         Start();
         Enter();
+        Transport.IsReachable = true;
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class GamePage : IAsyncDisposable
         });
         // Asks the page for its test hooks; players' pages never set this.
         await context.AddInitScriptAsync("globalThis.velmoraTestHooks = true;");
+        await GameServerStandIn.RouteAsync(context);
         var page = new GamePage(context, await context.NewPageAsync());
         await page.Page.GotoAsync("");
         await page.WaitForFirstFrameAsync();

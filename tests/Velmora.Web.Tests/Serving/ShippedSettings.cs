@@ -7,6 +7,8 @@ public static class ShippedSettings
 {
     public static string ProductTitle => Read("productTitle");
 
+    public static string ServerAddress => Read("serverAddress");
+
     private static string Read(string key)
     {
         var path = Path.Combine(PublishedBuildServer.RepositoryRoot(), "resources", "Settings.json");

@@ -13,22 +13,10 @@ public interface IHutServer
     void UpdateRank(object upload, Action<bool> callback);
 }
 
-/// <summary>
-/// The hut's link to the server. The server client plugs itself in here; until it does there is
-/// no login, so no token, and nothing to upload.
-/// </summary>
+/// <summary>The hut's link to the server: the game server's client, or a test's stand-in.</summary>
 public static class HutServer
 {
-    public static IHutServer Current { get; set; } = new Offline();
+    public static IHutServer Current { get; set; } = new HutLink();
 
-    internal static void Reset() => Current = new Offline();
-
-    private sealed class Offline : IHutServer
-    {
-        public void OnNetwork() { }
-
-        public object? GetUpdateRankData() => null;
-
-        public void UpdateRank(object upload, Action<bool> callback) => callback(false);
-    }
+    internal static void Reset() => Current = new HutLink();
 }

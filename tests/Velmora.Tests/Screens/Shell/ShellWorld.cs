@@ -5,6 +5,7 @@ using Velmora.Game.UI;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
@@ -23,6 +24,9 @@ internal static class ShellWorld
     {
         store ??= new MemoryPreferenceStore();
         GameWorld.Reset(store, new SeededRandom(7));
+        // No server answers here: the hut's background login finds the device offline instead of
+        // holding the network lock for the whole time-out.
+        Transport.IsReachable = false;
         Utility.LocalNow = () => Now;
         new GameObject("Game").AddComponent<Velmora.Game.UI.Velmora>();
         GameLoop.Step(Frame);
@@ -79,6 +83,8 @@ internal static class ShellWorld
         camp = camp, id = 1, sysId = 101, standId = cell, preRoundStandId = cell,
         num = 5, totalNum = 5, hp = 10, HP = 10, speed = speed, damageMin = 1, damageMax = 1,
     };
+
+    public static RecordingHttpTransport Transport => (RecordingHttpTransport)Http.Transport;
 
     public static RecordingAntiAddictionKit Kit => (RecordingAntiAddictionKit)AntiAddiction.Kit;
 

@@ -48,7 +48,9 @@ public sealed class StartUpTests
         Assert.False(UiDriver.Find("Common/buffsGComponent").Visible);
         Assert.False(UiDriver.Find("Common/energyGButton").Visible);
         Assert.Equal("2026-12-18 09:30:00", UiDriver.PlainCaption("Common/timeGLabel"));
-        Assert.StartsWith("初次见面", RichText.ToPlain(Assert.Single(TopBar.asides)));
+        // Then the hut's background login finds the device offline.
+        Assert.StartsWith("初次见面", RichText.ToPlain(TopBar.asides[0]));
+        Assert.StartsWith("网络未连接", RichText.ToPlain(TopBar.asides[1]));
         Assert.False(DataManager.userData.FirstGame());
     }
 
@@ -62,7 +64,7 @@ public sealed class StartUpTests
         Assert.True(UiDriver.Find<GButton>("Login/okGButton").Selected);
         Enter();
 
-        Assert.StartsWith("又见面了", RichText.ToPlain(Assert.Single(TopBar.asides)));
+        Assert.StartsWith("又见面了", RichText.ToPlain(TopBar.asides[0]));
         Assert.Equal(["Main", "Heros", "Common"], ShownScreens);
     }
 
@@ -84,7 +86,7 @@ public sealed class StartUpTests
         Assert.Equal(2, Kit.StartedUsers.Count);
         Assert.Equal(["Main", "Heros", "Common"], ShownScreens);
         // Enter ran the start-up load twice; each listener is still registered once.
-        Assert.Single(TopBar.asides);
+        Assert.Single(TopBar.asides, a => a.StartsWith("初次见面", StringComparison.Ordinal));
     }
 
     [Theory]
