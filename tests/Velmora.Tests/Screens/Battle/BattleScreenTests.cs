@@ -86,7 +86,7 @@ public sealed class BattleScreenTests
         UiDriver.Tap("Common/speedGButton");
         Assert.Equal((true, 3), (User.AutoFight(), User.GetFightSpeed()));
 
-        Ui.HideView(BaseView.BigMap).ShowView<FightArrayView>(BaseView.Main, BaseView.FightArray, EnemyTile);
+        OpenLineUp();
         UiDriver.Tap("FightArray/soliderGList/29");
         var mostPending = 0;
         var frames = 0;

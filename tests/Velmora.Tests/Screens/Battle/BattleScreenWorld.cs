@@ -66,10 +66,17 @@ internal static class BattleScreenWorld
     /// <summary>A stack of the enemy on line-up site <paramref name="site"/>, so on cell <paramref name="site"/>.</summary>
     public static SoliderInfo EnemyStack(int site, int sysId, int num) => AddStack(Enemy, site, sysId, num);
 
-    /// <summary>Opens the line-up of the enemy tile as the map does, and taps its fight button through the battle-start effect.</summary>
+    /// <summary>Taps the enemy tile on the exploration map, which opens its line-up.</summary>
+    public static void OpenLineUp()
+    {
+        UiDriver.Tap("BigMap/tileGList/" + EnemyTile);
+        GameLoop.Step(Frame);
+    }
+
+    /// <summary>Opens the line-up from the map and taps its fight button through the battle-start effect.</summary>
     public static void StartBattleFromLineUp()
     {
-        Ui.HideView(BaseView.BigMap).ShowView<FightArrayView>(BaseView.Main, BaseView.FightArray, EnemyTile);
+        OpenLineUp();
         UiDriver.Tap("FightArray/soliderGList/29");
         GameLoop.RunFor(1.5);
     }

@@ -14,8 +14,7 @@ public sealed class LineUpTests
 
     private static void ShowLineUp()
     {
-        Ui.HideView(BaseView.BigMap).ShowView<FightArrayView>(BaseView.Main, BaseView.FightArray, EnemyTile);
-        GameLoop.Step(Frame);
+        OpenLineUp();
     }
 
     private static string? SiteCaption(int cell) =>
