@@ -14,6 +14,16 @@ public sealed class BigMapView : BaseView
     private const double PopInterval = 0.1;
     private const int GoldPop = 1;
     private const int ManaPop = 2;
+    public const int ExploreGuideStep = 2;
+
+    private const string ExploreGuide =
+        "[color=#D9C921][size=60]探索说明[/size][/color]\n"
+        + "[color=#D9C921]黑色[/color]方格代表[color=#D9C921]不在视野内[/color]\n"
+        + "[color=#D9C921]灰色[/color]方格代表[color=#D9C921]不在可探索范围内[/color]\n"
+        + "[color=#D9C921]高亮[/color]方格代表[color=#D9C921]可探索[/color]\n"
+        + "探索会消耗行动力及缩短增援间隔\n"
+        + "当行动力为0时将进入下一天\n"
+        + "当增援间隔为0时将获得增援";
 
     public GList? tileGList;
     public GButton_BigMap[] tiles = [];
@@ -49,6 +59,8 @@ public sealed class BigMapView : BaseView
         FreshReinforce();
         FreshCalendar();
         DataManager.CheckEventTile();
+        // The guide frames the whole screen until its own full-screen area exists.
+        if (User.GetGuide(ExploreGuideStep)) GuideView.ShowGuide(ExploreGuideStep, view, ExploreGuide);
     }
 
     protected override void OnHide() => Listen(false);

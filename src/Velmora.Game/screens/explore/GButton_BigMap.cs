@@ -223,7 +223,7 @@ public sealed class GButton_BigMap : GameCell
 
     private void OnEnterConfirm()
     {
-        GuideView.NextStep(2, true);
+        GuideView.NextStep(BigMapView.ExploreGuideStep, true);
         Audio.PlayClick();
         DataManager.NextMap();
     }

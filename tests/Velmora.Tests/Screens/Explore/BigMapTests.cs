@@ -187,12 +187,13 @@ public sealed class BigMapTests
     }
 
     [Fact]
-    public void Confirming_the_entrance_goes_on_to_the_next_gate()
+    public void The_guide_explains_the_map_and_confirming_the_entrance_moves_it_on_with_the_run_to_the_next_gate()
     {
         StartRun();
         LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(13, TavokEvent.入口));
         DataManager.userData.settingTable.guideStep = 2;
         ShowMap();
+        Assert.Same(UiDriver.Find("BigMap"), GuideView.targetGObject);
 
         UiDriver.Tap(Grid + 13);
         Assert.Equal(1, Map.gate);
