@@ -60,18 +60,8 @@ public sealed class HeroView : BaseView
         var playing = User.Playing();
         soliders[0].BindLevel(hero);
 
-        var attack = User.GetAttack(hero);
-        var attackGrow = User.GetAttackGrow(hero);
-        soliders[1].BindProperty("攻击", attack, attackGrow, string.Format(
-            "所有队伍[color=#{0}]攻击[/color][color=#{1}]+{2}[/color]\n英雄[color=#{3}]攻击成长[/color]:每级[color=#{4}]攻击[/color][color=#{5}]+{6}[/color]",
-            "D9C921", "02E702", attack, "D9C921", "D9C921", "02E702", attackGrow));
-        main?.OnAdd(1);
-        var def = User.GetDef(hero);
-        var defGrow = User.GetDefGrow(hero);
-        soliders[2].BindProperty("防御", def, defGrow, string.Format(
-            "所有队伍[color=#{0}]防御[/color][color=#{1}]+{2}[/color]\n英雄[color=#{3}]防御成长[/color]:每级[color=#{4}]防御[/color][color=#{5}]+{6}[/color]",
-            "D9C921", "02E702", def, "D9C921", "D9C921", "02E702", defGrow));
-        main?.OnAdd(2);
+        BindTroopProperty(main, 1, "攻击", User.GetAttack(hero), User.GetAttackGrow(hero));
+        BindTroopProperty(main, 2, "防御", User.GetDef(hero), User.GetDefGrow(hero));
         var magicGrow = User.GetMagicGrow(hero);
         soliders[3].BindProperty("智力", User.GetMagic(hero), magicGrow, string.Format(
             "加强英雄施展的法术效果\n英雄[color=#{0}]智力成长[/color]:每级[color=#{1}]智力[/color][color=#{2}]+{3}[/color]",
@@ -113,6 +103,15 @@ public sealed class HeroView : BaseView
         magics.BindLink(hero, heroTables, UIManager.SetTextStyle_60_36("法术", string.Format("掌握{0}种", hero.magics.Count)), magics.OnMagics);
         var treasures = soliders[14];
         treasures.BindLink(hero, heroTables, UIManager.SetTextStyle_60_36("宝物", string.Format("拥有{0}个", hero.treasures.Count)), treasures.OnTreasures);
+    }
+
+    /// <summary>Attack and defence: they reach every stack, and grow with each level.</summary>
+    private void BindTroopProperty(MainView? main, int row, string name, int value, int grow)
+    {
+        soliders[row].BindProperty(name, value, grow, string.Format(
+            "所有队伍[color=#{0}]{7}[/color][color=#{1}]+{2}[/color]\n英雄[color=#{3}]{7}成长[/color]:每级[color=#{4}]{7}[/color][color=#{5}]+{6}[/color]",
+            "D9C921", "02E702", value, "D9C921", "D9C921", "02E702", grow, name));
+        main?.OnAdd(row);
     }
 
     private void FreshBar()

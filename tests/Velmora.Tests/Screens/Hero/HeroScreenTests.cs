@@ -28,6 +28,9 @@ public sealed class HeroScreenTests
         Assert.Equal(1, User.settingTable.guideStep);
         Assert.Equal("钟馗天师", RichText.ToPlain(UiDriver.Caption("Main/titleGTextField")));
         Assert.Equal(["等级.1\n0/100", "攻击\n2(0)", "防御\n2(0)", "智力\n2(0)", "知识\n2(1)"], Enumerable.Range(0, 5).Select(i => Cell(HeroCells, i)));
+        UiDriver.Tap(HeroCells + "/2");
+        Assert.Equal("所有队伍防御+2\n英雄防御成长:每级防御+0", Popup);
+        UiDriver.TapAt(540, 2100);
         Assert.Equal(["天赋\n已学1种", "法术\n掌握2种", "宝物\n拥有0个"], Enumerable.Range(12, 3).Select(i => Cell(HeroCells, i)));
         // Outside a run: no mines, no income, and the mana row is only read.
         Assert.False(CaptionShown(10) || CaptionShown(11));
