@@ -15,9 +15,18 @@ public sealed partial class PublishedBuildServer : IGameServer, IDisposable
 
     public PublishedBuildServer()
     {
-        folder = Publish();
-        host = Start(Path.Combine(folder, "Velmora.Host.dll"), out var address);
-        Address = address;
+        folder = Path.Combine(Path.GetTempPath(), "velmora-published-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Publish(folder);
+            host = Start(Path.Combine(folder, "Velmora.Host.dll"), out var address);
+            Address = address;
+        }
+        catch
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            throw;
+        }
     }
 
     public string Address { get; }
@@ -37,13 +46,11 @@ public sealed partial class PublishedBuildServer : IGameServer, IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private static string Publish()
+    private static void Publish(string output)
     {
-        var output = Path.Combine(Path.GetTempPath(), "velmora-published-" + Guid.NewGuid().ToString("N"));
         var project = Path.Combine(RepositoryRoot(), "src", "Velmora.Host", "Velmora.Host.csproj");
         var result = Run("dotnet", ["publish", project, "-c", "Release", "-o", output, "-nodeReuse:false", "--disable-build-servers"]);
         if (result.ExitCode != 0) throw new InvalidOperationException($"Publishing the host failed:\n{result.Output}");
-        return output;
     }
 
     private static Process Start(string hostDll, out string address)
