@@ -170,4 +170,21 @@ public sealed class BattleLoopTests
         Assert.True(loop.IsFree);
         Assert.False(w.Rules.UseMagic());
     }
+
+    [Fact]
+    public void A_saved_battle_in_progress_with_no_standing_unit_is_settled_instead_of_stopping_the_game()
+    {
+        var (w, units) = Arrange(1, player: [(1, 24)], enemy: [(1, 23)]);
+        units.ForEach(u => u.die = true);
+        DBManager.Sava(w.Fight);
+        var loop = new BattleLoop();
+        var settled = new List<bool>();
+        loop.Settled += settled.Add;
+
+        loop.Show(true);
+        GameLoop.RunFor(2);
+
+        Assert.Equal([false], settled);
+        Assert.False(w.SavedFight().fighting);
+    }
 }

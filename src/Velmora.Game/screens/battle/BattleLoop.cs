@@ -199,14 +199,15 @@ public sealed class BattleLoop
             Rules.ResetSoliderInfo();
             Current = Rules.GetMoveSoliderInfo_Fight();
             DataManager.OnNewRound();
-            // A battle that outlasts its rounds is over here.
-            if (!Rules.Fighting())
+            // A battle that outlasts its rounds is over here; so is a damaged save in which no unit
+            // stands, which would otherwise stop the game at this battle on every start.
+            if (!Rules.Fighting() || Current is null)
             {
                 CheckGameOver();
                 return;
             }
         }
-        var current = Current!;
+        var current = Current;
         if (Rules.MagicSkipHandle(current))
         {
             TurnStarted?.Invoke(TurnKind.Skipped);
