@@ -17,6 +17,8 @@ public static class PlatformWorld
         GameLoop.Reset(random, cosmeticRandom);
         Log.Reset();
         AppHost.Reset();
+        Keyboard.Reset();
+        ProjectFolder.Reset();
         ResourceLibrary.Reset();
         Preferences.Store = store ?? new MemoryPreferenceStore();
         // The host installs the device's own stand-ins after the reset; until then, fakes that record.

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Playwright;
 using Velmora.Web.Tests.Serving;
@@ -64,8 +66,12 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     {
         await using var game = await OpenAsync();
         await game.Drawn("okGButton").ClickAsync();
-        await game.Drawn("enterGButton").ClickAsync();
-        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        await EnterAsync(game);
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        // A new player's guide covers the top bar: the saved settings say the guide is done.
+        Assert.Equal("", await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", Packed("{\"id\":1,\"openGuide\":false}")));
+        await game.ReloadAsync();
+        await EnterAsync(game);
         var jade = game.Drawn("diamondGButton");
         await Assertions.Expect(jade).ToHaveTextAsync("玉石0");
 
@@ -76,6 +82,20 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await advert.Locator("[data-choice=finish]").ClickAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         Assert.Empty(game.Errors);
+    }
+
+    private static async Task EnterAsync(GamePage game)
+    {
+        await game.Drawn("enterGButton").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+    }
+
+    /// <summary>Packed text: the Base64 of the gzip of the UTF-8 text, the form of every saved record.</summary>
+    private static string Packed(string json)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Optimal)) gzip.Write(Encoding.UTF8.GetBytes(json));
+        return Convert.ToBase64String(output.ToArray());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Velmora.Game.Data;
+using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
 
 namespace Velmora.MapPacker;
@@ -13,13 +14,16 @@ public static class MapPack
     public const string SourceFolder = "maps";
 
     /// <summary>Below the repository root; the files are packed text despite their extension.</summary>
-    public const string PackedFolder = "resources/AutoLoad/Json/Map";
+    public const string PackedFolder = MapFileExport.Folder;
 
     public static string Json(DivTable map) => RecordJson.Write(map);
 
     public static string Pack(DivTable map) => ZipHelper.GZipCompressString(Json(map));
 
-    public static string PackedPath(string root, int sysId) => Path.Combine(root, PackedFolder, $"Map_{sysId}.json");
+    public static string PackedPath(string root, int sysId) => MapFileExport.PathOf(root, sysId);
+
+    /// <summary>Writes the packed map as the editor's export writes it.</summary>
+    public static void WritePacked(string root, DivTable map) => MapFileExport.Write(root, map.sysId, Pack(map));
 
     public static IEnumerable<string> SourcePaths(string root) =>
         Directory.EnumerateFiles(Path.Combine(root, SourceFolder), "Map_*.txt").Order(StringComparer.Ordinal);

@@ -1,4 +1,3 @@
-using System.Text;
 using Velmora.MapPacker;
 
 // Packs every maps/Map_N.txt into resources/AutoLoad/Json/Map/Map_N.json; with --check it only
@@ -25,7 +24,7 @@ try
             Console.WriteLine($"stale: {packed}");
             continue;
         }
-        File.WriteAllText(packed, MapPack.Pack(map), new UTF8Encoding(false));
+        MapPack.WritePacked(root, map);
         Console.WriteLine($"packed {packed}");
     }
 }

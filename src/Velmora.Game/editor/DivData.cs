@@ -8,6 +8,15 @@ public partial class DivData : BaseData
     /// <summary>Each value is the same object as its entry in <c>divTable.tiles</c>.</summary>
     public readonly Dictionary<int, TileSysConfig> divTileMap = new();
 
+    /// <summary>The entry of the tile, or null when the tile is empty.</summary>
+    public TileSysConfig? GetTileSysConfigById(int id) => divTileMap.GetValueOrDefault(id);
+
+    public string GetName() => divTable!.name;
+
+    public int GetSysId() => divTable!.sysId;
+
+    public string GetTag() => divTable!.tag;
+
     public override void RegisterListeners()
     {
         base.RegisterListeners();

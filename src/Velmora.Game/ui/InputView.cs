@@ -1,6 +1,87 @@
+using System.Globalization;
+using Velmora.Platform.UI;
+
 namespace Velmora.Game.UI;
 
-/// <summary>The text dialog for gift codes and the editor's map name, number and tag.</summary>
+/// <summary>The text dialog for gift codes and the editor's map name, number and tag; the mode says which.</summary>
 public sealed class InputView : BaseView
 {
+    public const int CipherMaxLength = 10;
+    public const int TagMaxLength = 1;
+    public const int NameMaxLength = 5;
+
+    public GButton? closeGButton;
+    public GButton? getGButton;
+    public GTextInput? textGTextInput;
+    public GameEvent eventType;
+
+    public override void DeclareWidgets(WidgetFields fields) =>
+        fields.Add<GButton>(nameof(closeGButton), v => closeGButton = v)
+            .Add<GButton>(nameof(getGButton), v => getGButton = v)
+            .Add<GTextInput>(nameof(textGTextInput), v => textGTextInput = v);
+
+    public override void SetView(GComponent view)
+    {
+        base.SetView(view);
+        closeGButton!.OnClick.Add(OnClose);
+        getGButton!.OnClick.Add(OnGet);
+    }
+
+    /// <summary>The start text and the mode.</summary>
+    public override void SetData<T1, T2>(T1 arg1, T2 arg2)
+    {
+        eventType = GetArgValue<GameEvent>(arg2);
+        var input = textGTextInput!;
+        input.Text = arg1 as string ?? "";
+        input.MaxLength = eventType switch
+        {
+            GameEvent.SourceCodeChange => CipherMaxLength,
+            GameEvent.DivMapTagChange => TagMaxLength,
+            _ => NameMaxLength,
+        };
+    }
+
+    public void OnClose()
+    {
+        Close();
+        AudioManager.Instance.PlayClick();
+    }
+
+    public void OnGet()
+    {
+        var input = textGTextInput!;
+        switch (eventType)
+        {
+            case GameEvent.SourceCodeChange:
+                OnCipher(input);
+                break;
+            case GameEvent.DivMapNameChange:
+                if (TypedText.Refused(input, TypedText.NoName)) return;
+                DataManager.DivSetName(RichText.Plain(input.Text));
+                Close();
+                break;
+            case GameEvent.DivMapSysIdChange:
+                // Anything but a whole number is ignored.
+                if (int.TryParse(input.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sysId)) DataManager.DivSetSysId(sysId);
+                Close();
+                break;
+            case GameEvent.DivMapTagChange:
+                if (TypedText.Refused(input, "请输入标签")) return;
+                DataManager.DivSetTag(RichText.Plain(input.Text));
+                Close();
+                break;
+        }
+    }
+
+    /// <summary>The dialog stays open for another code; the action shows the reward or the refusal.</summary>
+    private static void OnCipher(GTextInput input)
+    {
+        if (TypedText.Refused(input, null) || !DataManager.GetCipher(input.Text))
+        {
+            AudioManager.Instance.PlayError();
+            return;
+        }
+        input.Text = "";
+        AudioManager.Instance.PlayUpSolider();
+    }
 }

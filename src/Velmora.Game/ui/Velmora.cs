@@ -17,6 +17,7 @@ public sealed class Velmora : Behaviour
         UIManager.Instance.ShowView<LoginView>(BaseView.Main, BaseView.Login);
         ShellLinks.BridgeLock.SetUILock(LoadingView.OpenBridgeLock, LoadingView.CloseBridgeLock);
         ShellLinks.NetLock.SetUILock(LoadingView.OpenNetLock, LoadingView.CloseNetLock);
+        if (Utility.IsEditor()) GameObject.AddComponent<DivHelper>();
         if (!Utility.IsEditor())
         {
             var options = new AntiAddictionOptions(TavokConfig.antiAddictionClientId, TimeLimit: false, PaymentLimit: false, ShowSwitchAccount: true);

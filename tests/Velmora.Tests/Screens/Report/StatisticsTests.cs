@@ -84,6 +84,8 @@ public sealed class StatisticsTests
     public void The_bar_switches_between_bests_and_totals_keeping_the_marks_and_closing_leads_to_the_hero_hut()
     {
         EndRun();
+        // A player who has ended a run is past the guide, which would cover every screen but its target.
+        User.settingTable.openGuide = false;
         // The main screen stays under every screen; outside a run it opened the hero hut, which the hut's button left.
         UIManager.Instance.ShowMain<MainView>();
         UIManager.Instance.HideView(BaseView.Heros);

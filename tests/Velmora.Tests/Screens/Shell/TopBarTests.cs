@@ -142,6 +142,8 @@ public sealed class TopBarTests
     {
         Start();
         Enter();
+        // The hut's guide would cover the top bar.
+        DataManager.userData.settingTable.openGuide = false;
         var list = UiDriver.Find<GList>("Common/asideGList");
 
         GameLoop.RunFor(3.9);

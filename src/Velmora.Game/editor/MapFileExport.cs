@@ -1,0 +1,25 @@
+using System.Globalization;
+using System.Text;
+
+namespace Velmora.Game.Editor;
+
+/// <summary>
+/// Where a map file lies below a project folder, and its writing: the packed text is the file's
+/// whole content, despite the ".json" name. The map editor's export and the map tool both write
+/// through here.
+/// </summary>
+public static class MapFileExport
+{
+    /// <summary>Below the project folder.</summary>
+    public const string Folder = "resources/AutoLoad/Json/Map";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>The file is named by the number alone, so nothing typed can steer the path.</summary>
+    public static string PathOf(string projectFolder, int sysId) =>
+        Path.Combine(projectFolder, Folder, string.Create(CultureInfo.InvariantCulture, $"Map_{sysId}.json"));
+
+    /// <summary>Creates the file, or replaces an old one.</summary>
+    public static void Write(string projectFolder, int sysId, string packed) =>
+        File.WriteAllText(PathOf(projectFolder, sysId), packed, Utf8);
+}
