@@ -1,3 +1,4 @@
+using Velmora.Game.Actions;
 using Velmora.Game.Online;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
@@ -17,6 +18,8 @@ public sealed class NetLockTests
     {
         Start();
         Enter();
+        // The hut's guide would cover the top bar.
+        DataManager.userData.settingTable.openGuide = false;
         Transport.IsReachable = true;
     }
 

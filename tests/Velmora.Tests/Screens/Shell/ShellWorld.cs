@@ -98,5 +98,7 @@ internal static class ShellWorld
     /// <summary>The plain popup's text as the player reads it, or null when it is not open.</summary>
     public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
 
-    public static IReadOnlyList<string> ShownScreens => UiDriver.VisibleOnRoot().Where(n => n is not (BaseView.Label_Popup or BaseView.Label_Popup_Probe)).ToList();
+    /// <summary>The screens on the root, without the popups and the guide's overlay.</summary>
+    public static IReadOnlyList<string> ShownScreens =>
+        UiDriver.VisibleOnRoot().Where(n => n is not (BaseView.Label_Popup or BaseView.Label_Popup_Probe or BaseView.Guide)).ToList();
 }
