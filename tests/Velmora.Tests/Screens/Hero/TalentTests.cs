@@ -87,6 +87,21 @@ public sealed class TalentTests
         Assert.Equal(hero.newTalents.Select(OfferName), Enumerable.Range(0, 5).Select(i => Cell(Offers, i).Split('\n')[0]));
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_reroll_is_offered_only_while_more_than_five_talents_can_still_be_learned(int open, bool offered)
+    {
+        EnterHut();
+        var hero = StartRun();
+        hero.talentPoint = 1;
+        hero.talents = DataManager.gameConfig.talentSysList.Skip(open).Select(t => new TalentInfo { sysId = t.sysId, level = 3 }).ToList();
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<TalentGetView>(BaseView.Main, BaseView.TalentGet);
+
+        Assert.Equal(offered, Shown(Reroll));
+        Assert.Equal(offered, UiDriver.Find(Reroll + "/titleGTextField").Visible);
+    }
+
     [Fact]
     public void The_learned_talents_are_listed_highest_level_first_and_equal_levels_by_type()
     {

@@ -15,13 +15,15 @@ public sealed class TroopTests
 
     private static string Title => RichText.ToPlain(UiDriver.Caption("Main/titleGTextField"));
 
-    /// <summary>The run hero's screen with a hired stack of five 小狐妖 on site 6.</summary>
-    private static HeroTable RunWithHiredStack()
+    /// <summary>The run hero's screen with a hired stack of five 小狐妖 on site 6 (alone on site 0 when <paramref name="alone"/>).</summary>
+    private static HeroTable RunWithHiredStack(bool alone = false)
     {
         EnterHut();
         var hero = StartRun();
+        if (alone) hero.soliders.Clear();
         hero.soliders.Add(new SoliderInfo { id = 999, sysId = 201, num = 5, hire = true });
-        hero.sites[6] = 999;
+        if (alone) hero.sites = [999, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+        else hero.sites[6] = 999;
         DataManager.SetSoliderTag(hero.soliders);
         ShowRunHero();
         return hero;
@@ -78,6 +80,21 @@ public sealed class TroopTests
         // The stack after the dissolved one, wrapping to the first of the list (the highest tier).
         Assert.Equal("护法金刚0级", Title);
         Assert.Equal([BaseView.Main, BaseView.Solider, BaseView.Common], ShownScreens);
+    }
+
+    [Fact]
+    public void Dissolving_the_hero_s_only_stack_goes_back_to_the_hero()
+    {
+        var hero = RunWithHiredStack(alone: true);
+        UiDriver.Tap(HeroCells + "/24");
+        Assert.False(UiDriver.Find(Rows + "/21").Touchable);
+
+        UiDriver.Tap(Action);
+        Confirmed();
+
+        Assert.Empty(hero.soliders);
+        Assert.Equal([BaseView.Main, BaseView.Hero, BaseView.Common], ShownScreens);
+        Assert.False(UiDriver.Find(HeroCells + "/24").Touchable);
     }
 
     [Fact]
