@@ -76,6 +76,21 @@ public sealed class StatisticsTests
         Assert.Equal([true, true, false, true, false, false, false, true], new[] { 0, 1, 2, 3, 4, 5, 6, 7 }.Select(Badge));
     }
 
+    [Fact]
+    public void A_new_record_badge_sits_above_the_caption_which_has_room_for_a_wrapped_title()
+    {
+        EndRun();
+        Show(ReportDataView.gameData);
+        GameLoop.RunFor(1);
+
+        var badge = UiDriver.Find<GComponent>("ReportData/reportDataGList/0").GetChild(BaseView.Label_Action_HighScore)!;
+        var caption = Caption(0);
+        Assert.True(badge.Visible);
+        Assert.True(badge.Y + badge.Height <= caption.Y, $"the badge ends at {badge.Y + badge.Height}, the caption starts at {caption.Y}");
+        // "最高战力·我" is wider than the cell at 36 and wraps: title on two lines over the number, 1.25 lines apart.
+        Assert.True(caption.Height >= 3 * 36 * 1.25, $"the caption is {caption.Height} high");
+    }
+
     /// <summary>The main screen's tap hot-spots that are shown.</summary>
     private static IEnumerable<int> HotSpots() =>
         MainView.Instance!.clicks.Select((spot, i) => (spot, i)).Where(s => s.spot.Visible).Select(s => s.i);
