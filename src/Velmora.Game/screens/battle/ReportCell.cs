@@ -5,6 +5,8 @@ namespace Velmora.Game.Screens.Battle;
 /// <summary>A row of the screens that follow a battle and a run: a caption shown or hidden with the row.</summary>
 public abstract class ReportCell : GameCell
 {
+    protected ReportCell(bool untouchable = true) : base(untouchable: untouchable) { }
+
     protected static UserData User => DataManager.userData;
 
     protected static AudioManager Audio => AudioManager.Instance;
