@@ -1,8 +1,8 @@
 namespace Velmora.Game.Editor;
 
 /// <summary>A field or bar button of the editor's map header.</summary>
-public sealed class GButton_DivSave : GameCell
+public sealed class GButton_DivSave : EditorCell
 {
     // Untouchable before the package data is applied, so the designed item decides in the end.
-    public GButton_DivSave() : base(untouchable: false, keepShow: false) => Touchable = false;
+    public GButton_DivSave() : base(untouchable: false) => Touchable = false;
 }

@@ -31,6 +31,7 @@ public static class GameWorld
         OnlineWorld.Reset();
         MainView.Reset();
         GuideView.Reset();
+        EditorScreens.Reset();
         HeroScreens.Reset();
         ReportDataView.Reset();
         GButton_Report.Restart();

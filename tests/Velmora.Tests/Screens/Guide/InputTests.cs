@@ -44,7 +44,7 @@ public sealed class InputTests
         Assert.Equal("领取成功获得20玉石", Probe);
         Assert.Equal("升级队伍", LastSound);
         Assert.Equal("", Text(BaseView.Input).Text);
-        Assert.True(ShownScreens.Contains(BaseView.Input));
+        Assert.Contains(BaseView.Input, ShownScreens);
 
         UiDriver.Type("Input/textGTextInput", "VELMORA");
         UiDriver.Tap("Input/getGButton");
@@ -52,7 +52,7 @@ public sealed class InputTests
 
         UiDriver.Tap("Input/closeGButton");
         Assert.Equal("点击", LastSound);
-        Assert.False(ShownScreens.Contains(BaseView.Input));
+        Assert.DoesNotContain(BaseView.Input, ShownScreens);
     }
 
     [Fact]
@@ -77,14 +77,14 @@ public sealed class InputTests
         UiDriver.Tap(FirstCustomSlot);
         UiDriver.Tap("InputName/getGButton");
         Assert.Equal("请输入名字", Probe);
-        Assert.True(ShownScreens.Contains(BaseView.InputName));
+        Assert.Contains(BaseView.InputName, ShownScreens);
 
         // Typed text never opens a tag where it is shown.
         UiDriver.Type("InputName/textGTextInput", "[size=99]阿飞");
         Assert.Equal("[size", Text(BaseView.InputName).Text);
         UiDriver.Type("InputName/textGTextInput", "[阿飞]");
         UiDriver.Tap("InputName/getGButton");
-        Assert.False(ShownScreens.Contains(BaseView.InputName));
+        Assert.DoesNotContain(BaseView.InputName, ShownScreens);
         Assert.Equal("开始游戏", LastSound);
         GameLoop.RunFor(RunStartSeconds);
 
