@@ -173,8 +173,8 @@ public sealed class GButton_Hero : HeroCell
         var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
         var tag = User.GetSoliderTag(stack);
         FreshTextNoneAction(stack.num >= 1
-            ? UIManager.SetTextStyle_48_48(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
-            : UIManager.SetTextStyle_48_48(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor));
+            ? UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
+            : UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor));
         if (User.HasUplevelSolider(stack))
             ShowShake(User.IsRecommendSoliderUpLevel(stack.sysId) ? "[color=#FEFE00]推荐[/color]升级!" : "可升级!");
         else HideShake();
@@ -251,7 +251,7 @@ public sealed class GButton_Hero : HeroCell
         if (playing && User.CanDraw())
         {
             titleGTextField!.SetScale(1, 1);
-            FreshText(UIManager.SetTextStyle_60_36("10连抽", "大量士兵"));
+            FreshText(UIManager.SetTextStyle_48_36("10连抽", "大量士兵"));
             ReplaceTap(OnDraw);
             return;
         }

@@ -7,9 +7,6 @@ namespace Velmora.Tests.Screens.Framework;
 /// <summary>The shake badge against the notices the cells put on it.</summary>
 public sealed class ShakeBadgeTests
 {
-    /// <summary>Drawn width in font sizes: a Chinese character is one, anything else half of one.</summary>
-    private static double Ems(string text) => text.Sum(c => c >= 0x2E80 ? 1.0 : 0.5);
-
     private static double Luminance(int rgb) => 0.299 * (rgb >> 16 & 0xFF) + 0.587 * (rgb >> 8 & 0xFF) + 0.114 * (rgb & 0xFF);
 
     [Fact]
@@ -29,7 +26,7 @@ public sealed class ShakeBadgeTests
 
         foreach (var notice in notices)
         {
-            Assert.True(Ems(notice) * title.FontSize <= title.Width, $"\"{notice}\" needs {Ems(notice) * title.FontSize} of {title.Width}");
+            Assert.True(TextFit.Ems(notice) * title.FontSize <= title.Width, $"\"{notice}\" needs {TextFit.Ems(notice) * title.FontSize} of {title.Width}");
         }
         Assert.True(badge.Width <= cell.Width, "the badge stays inside the cell it is centred on");
 

@@ -1,0 +1,42 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Platform.UI;
+using Velmora.Tests.Content;
+using Velmora.Tests.Screens.Framework;
+using static Velmora.Tests.Screens.Hero.HeroWorld;
+
+namespace Velmora.Tests.Screens.Hero;
+
+/// <summary>The hero screen's captions against the room their cells give them.</summary>
+public sealed class CaptionFitTests
+{
+    private static void AssertShownCellsFit(string list)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            var field = UiDriver.Find<GTextField>($"{list}/{i}/titleGTextField");
+            if (field.Visible && UiDriver.Find($"{list}/{i}").Visible) TextFit.AssertFits(field, $"cell {i}");
+        }
+    }
+
+    [Fact]
+    public void Every_row_site_and_bar_caption_stays_on_its_lines_in_the_hut_and_during_a_run()
+    {
+        EnterHut();
+        OpenHero();
+        AssertShownCellsFit(HeroCells);
+
+        EnterHut();
+        var hero = StartRun();
+        DataManager.userData.mapTable.gate = 1;
+        // The longest troop name, tagged as a second stack of its kind is, on the first site.
+        var longest = ShippedContent.RawConfig().soliderSysList.MaxBy(s => s.name.Length)!;
+        hero.soliders.Add(new SoliderInfo { id = 999, sysId = longest.sysId, num = 9999, tag = 1 });
+        hero.sites[0] = 999;
+        ShowRunHero();
+
+        Assert.Contains(longest.name + "(a)", Cell(HeroCells, 24));
+        Assert.Equal("10连抽\n大量士兵", Cell(HeroCells, 29));
+        AssertShownCellsFit(HeroCells);
+    }
+}
