@@ -61,11 +61,13 @@ public sealed class GuideView : BaseView
     private void Point(string msg)
     {
         var frame = touchAreaGGraph!;
-        var target = targetGObject ?? listGGraph!;
+        var area = listGGraph!;
+        var target = targetGObject ?? area;
         frame.SetSize(target.Width, target.Height);
-        if (target == listGGraph)
+        // A target as large as the whole area (a screen) is explained the same way: a popup at it would fall off the screen.
+        if (target == area || (target.Width >= area.Width && target.Height >= area.Height))
         {
-            frame.SetXY(listGGraph.X, listGGraph.Y);
+            frame.SetXY(area.X, area.Y);
             UIManager.Instance.ShowPopup_ProbeMultiple(msg, true, -400);
             return;
         }

@@ -33,13 +33,8 @@ public sealed class InputRoleNameView : BaseView
     // On a refusal the dialog stays; the client has told the player why.
     private void OnConfirm()
     {
-        var name = textGTextInput!.Text;
-        if (name.Length == 0)
-        {
-            UIManager.Instance.ShowPopup_Probe("请输入名字", true, 150);
-            return;
-        }
-        NetController.ModifyName(name, (ok, _) =>
+        if (TypedText.Refused(textGTextInput!, TypedText.NoName)) return;
+        NetController.ModifyName(textGTextInput!.Text, (ok, _) =>
         {
             if (!ok) return;
             Close();

@@ -65,7 +65,7 @@ public sealed class GuideTests
         GuideView.NextStep(1, true);
         Assert.Equal((2, false), (Step, Shown));
 
-        // The whole-screen steps: a null target stands for the guide's own area, which lets every tap through.
+        // The whole-screen steps: the guide's own area lets every tap through.
         GuideView.ShowGuide(2, GuideView.allListGGraph, "探索说明");
         GameLoop.RunFrames(1);
         Assert.True(Shown);
@@ -78,7 +78,8 @@ public sealed class GuideTests
 
         GuideView.NextStep(2, true);
         GuideView.NextStep(3, true);
-        GuideView.ShowGuide(4, null, "操作说明");
+        // A whole screen as the target is explained the same way, not by a popup beside it.
+        GuideView.ShowGuide(4, UiDriver.Find(BaseView.Main), "操作说明");
         GameLoop.RunFrames(1);
         Assert.Equal(["探索说明", "操作说明"], Probes());
         GuideView.NextStep(4, true);

@@ -23,6 +23,8 @@ public sealed class TalentTests
     private static HeroTable OpenLearning(int points)
     {
         EnterHut();
+        // The guide's help on the map would cover the offers.
+        DataManager.userData.settingTable.openGuide = false;
         var hero = StartRun();
         hero.talentPoint = points;
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<TalentGetView>(BaseView.Main, BaseView.TalentGet);
