@@ -67,11 +67,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await using var game = await OpenAsync();
         await game.Drawn("okGButton").ClickAsync();
         await EnterAsync(game);
-        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
-        // A new player's guide covers the top bar: the saved settings say the guide is done.
-        Assert.Equal("", await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", Packed("{\"id\":1,\"openGuide\":false}")));
-        await game.ReloadAsync();
-        await EnterAsync(game);
+        await EnterWithoutGuideAsync(game);
         var jade = game.Drawn("diamondGButton");
         await Assertions.Expect(jade).ToHaveTextAsync("玉石0");
 
@@ -82,6 +78,39 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await advert.Locator("[data-choice=finish]").ClickAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task The_leaderboards_show_the_servers_rows_with_the_players_own_marked()
+    {
+        await using var game = await OpenAsync();
+        await game.Drawn("okGButton").ClickAsync();
+        await EnterAsync(game);
+        await EnterWithoutGuideAsync(game);
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("登录成功!");
+        // The top bar's layer lies over every screen; taps go by position to the game, which lets them through.
+        var tap = new LocatorClickOptions { Force = true };
+
+        await game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(27).ClickAsync(tap);
+        var menu = game.Drawn("rankGList");
+        await Assertions.Expect(menu).ToContainTextAsync("极限榜");
+        await menu.Locator("xpath=./*[@data-name]").Nth(1).ClickAsync(tap);
+
+        var rows = game.Drawn("ranksortGList").Locator("xpath=./*[@data-name]");
+        await Assertions.Expect(rows.Nth(0)).ToContainTextAsync("<b>甲</b>");
+        await Assertions.Expect(rows.Nth(1)).ToContainTextAsync("游侠1");
+        await Assertions.Expect(rows.Nth(29)).ToContainTextAsync("第2名");
+        Assert.Equal(0, await rows.Nth(0).Locator("b").CountAsync());
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>After a first entry, saves the guide as done and enters again: a new player's guide covers the screens.</summary>
+    private static async Task EnterWithoutGuideAsync(GamePage game)
+    {
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        Assert.Equal("", await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", Packed("{\"id\":1,\"openGuide\":false}")));
+        await game.ReloadAsync();
+        await EnterAsync(game);
     }
 
     private static async Task EnterAsync(GamePage game)

@@ -4,7 +4,8 @@ namespace Velmora.Web.Tests.Serving;
 
 /// <summary>
 /// Answers the game server's address from the shipped settings inside the browser, so that the
-/// hut's background login finds a server: an account, then a token and a role.
+/// hut's background login finds a server (an account, then a token and a role) and the
+/// leaderboards find two rows, the player's own second.
 /// </summary>
 public static class GameServerStandIn
 {
@@ -21,6 +22,7 @@ public static class GameServerStandIn
                 "/game/init" => Records("""{"change":103,"data":{"accessToken":"browser-token"}}""",
                     """{"change":1001,"data":{"playerId":1,"playerName":"游侠1","modifyNum":0,"isDisable":false}}"""),
                 "/game/freshToken" => Records("""{"change":103,"data":{"accessToken":"browser-token"}}"""),
+                "/role/getRankData" => Records("""{"change":1201,"data":[{"playerId":2,"playerName":"<b>甲</b>","value":900},{"playerId":1,"playerName":"游侠1","value":800}]}"""),
                 _ => Records(),
             }));
         });
