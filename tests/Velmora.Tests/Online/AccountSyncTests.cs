@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
+using Velmora.Platform.Engine;
 using static Velmora.Tests.Rules.RulesWorld;
 
 namespace Velmora.Tests.Online;
@@ -72,6 +73,19 @@ public sealed class AccountSyncTests
         world.Pump();
 
         Assert.Equal((NetWorld.Url("/game/freshToken"), """{"userId":"acc-1"}"""), (Assert.Single(world.Http.Sent).Url, world.Http.Sent[0].Body));
+    }
+
+    [Fact]
+    public void The_local_user_id_is_made_once_from_the_time_and_a_draw_and_kept()
+    {
+        Utility.LocalNow = () => new DateTime(1970, 1, 1, 0, 0, 1, 234);
+        GameLoop.CosmeticRandom = new ScriptedRandom([54321]);
+
+        var id = User.GetUserId();
+
+        Assert.Equal(Convert.ToHexString(Md5.Hash("1234_54321"u8), 4, 8).ToLowerInvariant(), id);
+        Assert.Matches("^[0-9a-f]{16}$", id);
+        Assert.Equal((id, id), (world.Store.GetString(UserData.UserIdKey), User.GetUserId()));
     }
 
     [Fact]

@@ -172,4 +172,19 @@ public sealed class AdvertTests
         GameLoop.Step(1.0 / 60);
         Assert.Equal((1, false), (paid, Locked));
     }
+
+    [Fact]
+    public void The_device_id_is_the_kept_one_else_the_native_one_else_one_made_up_and_then_kept()
+    {
+        var tools = SdkManager.Instance.tavokTools;
+        Utility.LocalNow = () => new DateTime(1970, 1, 1, 0, 0, 42);
+        GameLoop.CosmeticRandom = new ScriptedRandom([777]);
+        Assert.Equal("pc_42_777", tools.GetDeviceId());
+
+        Preferences.Store.DeleteKey(TavokTools.DeviceIdKey);
+        native.TextAnswers["getDeviceId"] = "dev-1";
+        Assert.Equal("dev-1", tools.GetDeviceId());
+        native.TextAnswers["getDeviceId"] = "dev-2";
+        Assert.Equal("dev-1", tools.GetDeviceId());
+    }
 }
