@@ -5,12 +5,27 @@ using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
+using Velmora.Tests.Content;
+using Velmora.Tests.Screens.Framework;
 using static Velmora.Tests.Screens.Battle.BattleScreenWorld;
 
 namespace Velmora.Tests.Screens.Battle;
 
 public sealed class BattleScreenTests
 {
+    [Fact]
+    public void A_unit_caption_with_the_longest_name_and_a_tag_stays_inside_its_cell()
+    {
+        StartRun();
+        var longest = ShippedContent.RawConfig().soliderSysList.MaxBy(s => s.name.Length)!;
+        HeroStack(0, longest.sysId, 9999).tag = 1;
+        EnemyStack(0, Acolyte, 5);
+        StartBattleFromLineUp();
+
+        Assert.Contains(longest.name + "(a)", UiDriver.PlainCaption(Grid + "24/titleGTextField"));
+        TextFit.AssertShownCellsFit(Grid.TrimEnd('/'));
+    }
+
     [Fact]
     public void The_player_moves_and_strikes_by_tapping_marked_cells_and_the_computer_takes_the_next_turn()
     {

@@ -30,7 +30,7 @@ internal static class TextFit
         return lines.Select(l => (l.Width, l.Size == 0 ? fontSize : l.Size)).ToList();
     }
 
-    /// <summary>Fails unless every line of the field's caption fits its width and all lines fit its height.</summary>
+    /// <summary>Fails unless every line of the field's caption fits its width and all lines fit its height, and the field stays inside its cell.</summary>
     public static void AssertFits(GTextField field, string where)
     {
         var lines = Lines(field.Text, field.FontSize);
@@ -39,5 +39,19 @@ internal static class TextFit
             Assert.True(width <= field.Width, $"{where}: a line of \"{plain}\" needs {width} of {field.Width}");
         var height = lines.Sum(l => l.Size * LineSpacing);
         Assert.True(height <= field.Height, $"{where}: \"{plain}\" needs {height} of {field.Height} in height");
+        if (field.Parent is { } cell)
+            Assert.True(field.X >= 0 && field.Y >= 0 && field.X + field.Width <= cell.Width && field.Y + field.Height <= cell.Height,
+                $"{where}: the caption reaches out of its cell");
+    }
+
+    /// <summary>Checks the caption of every shown cell of a list.</summary>
+    public static void AssertShownCellsFit(string list)
+    {
+        var count = UiDriver.Find<GList>(list).NumChildren;
+        for (var i = 0; i < count; i++)
+        {
+            var field = UiDriver.Find<GTextField>($"{list}/{i}/titleGTextField");
+            if (field.Visible && UiDriver.Find($"{list}/{i}").Visible) AssertFits(field, $"{list}/{i}");
+        }
     }
 }

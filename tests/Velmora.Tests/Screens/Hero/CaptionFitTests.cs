@@ -1,6 +1,5 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
-using Velmora.Platform.UI;
 using Velmora.Tests.Content;
 using Velmora.Tests.Screens.Framework;
 using static Velmora.Tests.Screens.Hero.HeroWorld;
@@ -10,21 +9,12 @@ namespace Velmora.Tests.Screens.Hero;
 /// <summary>The hero screen's captions against the room their cells give them.</summary>
 public sealed class CaptionFitTests
 {
-    private static void AssertShownCellsFit(string list)
-    {
-        for (var i = 0; i < 30; i++)
-        {
-            var field = UiDriver.Find<GTextField>($"{list}/{i}/titleGTextField");
-            if (field.Visible && UiDriver.Find($"{list}/{i}").Visible) TextFit.AssertFits(field, $"cell {i}");
-        }
-    }
-
     [Fact]
     public void Every_row_site_and_bar_caption_stays_on_its_lines_in_the_hut_and_during_a_run()
     {
         EnterHut();
         OpenHero();
-        AssertShownCellsFit(HeroCells);
+        TextFit.AssertShownCellsFit(HeroCells);
 
         EnterHut();
         var hero = StartRun();
@@ -37,6 +27,6 @@ public sealed class CaptionFitTests
 
         Assert.Contains(longest.name + "(a)", Cell(HeroCells, 24));
         Assert.Equal("10连抽\n大量士兵", Cell(HeroCells, 29));
-        AssertShownCellsFit(HeroCells);
+        TextFit.AssertShownCellsFit(HeroCells);
     }
 }

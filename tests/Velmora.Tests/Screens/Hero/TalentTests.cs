@@ -4,6 +4,7 @@ using Velmora.Game.Screens.Hero;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
+using Velmora.Tests.Screens.Framework;
 using static Velmora.Tests.Screens.Hero.HeroWorld;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
@@ -29,6 +30,25 @@ public sealed class TalentTests
         hero.talentPoint = points;
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<TalentGetView>(BaseView.Main, BaseView.TalentGet);
         return hero;
+    }
+
+    [Fact]
+    public void A_recommended_offer_keeps_its_badge_above_the_caption_and_every_level_fits_the_cell()
+    {
+        OpenLearning(points: 1);
+        GameLoop.RunFor(0.5);
+        var cell = UiDriver.Find<GButton_TalentGet>(Offers + "/0");
+        var caption = cell.titleGTextField!;
+        for (var level = 0; level < DataManager.gameConfig.baseSysConfig.talentDescList.Count; level++)
+        {
+            cell.FreshTalent(TalentType.武力, level);
+            GameLoop.RunFor(0.5);
+            TextFit.AssertShownCellsFit(Offers);
+        }
+
+        var badge = cell.GetChild(BaseView.Label_Action_Shake)!;
+        Assert.True(badge.Visible);
+        Assert.True(badge.Y + badge.Height <= caption.Y, $"the badge ends at {badge.Y + badge.Height}, the caption starts at {caption.Y}");
     }
 
     [Fact]
