@@ -39,6 +39,19 @@ public static class UiHost
         return true;
     }
 
+    /// <summary>
+    /// The id of the innermost list under a point, by the tree's own hit test, or -1. Layers that
+    /// let taps through (a full-screen bar above a screen) must let scrolling through as well.
+    /// </summary>
+    public static int ListAt(double x, double y)
+    {
+        for (GObject? at = GRoot.Instance.HitTest(x, y); at is not null; at = at.Parent)
+        {
+            if (at is GList list) return list.Id;
+        }
+        return -1;
+    }
+
     /// <summary>The player scrolled a list (wheel or drag) to a position.</summary>
     public static bool ScrollList(int id, double scrollY)
     {

@@ -30,6 +30,9 @@ internal static partial class HtmlRenderer
     [JSExport]
     internal static void TypeText(int id, string text) => UiHost.TypeText(id, text);
 
+    [JSExport]
+    internal static int ListAt(double x, double y) => UiHost.ListAt(x, y);
+
     /// <summary>The player dragged or wheeled a list by the given design units.</summary>
     [JSExport]
     internal static void ScrollListBy(int id, double delta)

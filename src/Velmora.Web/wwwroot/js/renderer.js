@@ -55,7 +55,7 @@ let host;
 
 /**
  * @param {HTMLElement} element the box the tree is drawn into
- * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, TypeText, ScrollListBy)
+ * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, ListAt, TypeText, ScrollListBy)
  * @param {{point: (e: PointerEvent) => {x: number, y: number}, scale: () => number}} design page to design units
  */
 export function mount(element, tree, design) {
@@ -70,7 +70,9 @@ export function mount(element, tree, design) {
   };
   host.addEventListener('pointerdown', (e) => {
     const p = design.point(e);
-    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: listOf(e.target), dragging: false };
+    // The tree finds the list under the finger, as it finds a tap's target: layers that let taps
+    // through must let drags through too.
+    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: tree.ListAt(p.x, p.y), dragging: false };
     tree.TouchBegin(p.x, p.y);
   });
   host.addEventListener('pointermove', (e) => {
@@ -86,7 +88,8 @@ export function mount(element, tree, design) {
   host.addEventListener('pointercancel', (e) => end(e, false));
   host.addEventListener('pointerleave', (e) => end(e, false));
   host.addEventListener('wheel', (e) => {
-    const list = listOf(e.target);
+    const p = design.point(e);
+    const list = tree.ListAt(p.x, p.y);
     if (list < 0) return;
     e.preventDefault();
     tree.ScrollListBy(list, e.deltaY / design.scale());
@@ -107,13 +110,6 @@ function viewOf(target) {
     if (el.vid !== undefined) return views[el.vid];
   }
   return undefined;
-}
-
-function listOf(target) {
-  for (let el = target; el && el !== host; el = el.parentElement) {
-    if (el.vid !== undefined && views[el.vid]?.kind === Kind.List) return el.vid;
-  }
-  return -1;
 }
 
 /** One frame's changes, in the order the tree wrote them; the number arrays are views, valid during the call only. */
