@@ -4,28 +4,13 @@ using Velmora.Platform.UI;
 namespace Velmora.Game.UI;
 
 /// <summary>The text dialog for gift codes and the editor's map name, number and tag; the mode says which.</summary>
-public sealed class InputView : BaseView
+public sealed class InputView : TextDialogView
 {
     public const int CipherMaxLength = 10;
     public const int TagMaxLength = 1;
     public const int NameMaxLength = 5;
 
-    public GButton? closeGButton;
-    public GButton? getGButton;
-    public GTextInput? textGTextInput;
     public GameEvent eventType;
-
-    public override void DeclareWidgets(WidgetFields fields) =>
-        fields.Add<GButton>(nameof(closeGButton), v => closeGButton = v)
-            .Add<GButton>(nameof(getGButton), v => getGButton = v)
-            .Add<GTextInput>(nameof(textGTextInput), v => textGTextInput = v);
-
-    public override void SetView(GComponent view)
-    {
-        base.SetView(view);
-        closeGButton!.OnClick.Add(OnClose);
-        getGButton!.OnClick.Add(OnGet);
-    }
 
     /// <summary>The start text and the mode.</summary>
     public override void SetData<T1, T2>(T1 arg1, T2 arg2)
@@ -41,13 +26,7 @@ public sealed class InputView : BaseView
         };
     }
 
-    public void OnClose()
-    {
-        Close();
-        AudioManager.Instance.PlayClick();
-    }
-
-    public void OnGet()
+    public override void OnGet()
     {
         var input = textGTextInput!;
         switch (eventType)
