@@ -17,6 +17,9 @@ public abstract class GameCell : GButton, IWidgetOwner
     public GTextField? titleGTextField;
     public Transition? showTransition;
 
+    /// <summary>The pooled attention badge, made on its first show.</summary>
+    public GLabel? shakeGLabel;
+
     protected GameCell(bool hideTitle = true, bool untouchable = true, bool keepShow = true)
     {
         this.hideTitle = hideTitle;
@@ -54,5 +57,19 @@ public abstract class GameCell : GButton, IWidgetOwner
     protected static void Hide(GObject? part)
     {
         if (part is not null) part.Visible = false;
+    }
+
+    /// <summary>The shake badge with its text, centred across the cell at the given height.</summary>
+    public void ShowShake(string text, double y = 0)
+    {
+        shakeGLabel ??= UIManager.Instance.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);
+        shakeGLabel.Visible = true;
+        shakeGLabel.Title = text;
+        shakeGLabel.SetXY((Width - shakeGLabel.Width) / 2, y);
+    }
+
+    public void HideShake()
+    {
+        if (shakeGLabel is not null) shakeGLabel.Visible = false;
     }
 }

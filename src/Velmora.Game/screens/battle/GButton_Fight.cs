@@ -25,7 +25,6 @@ public sealed class GButton_Fight : GameCell
     public Transition? attackTransition;
     public Transition? dieTransition;
     public GComponent_Fight_Buff? buffs;
-    public GLabel? shakeGLabel;
 
     // Where the unit's caption rests; a lunge leaves from there.
     private double titleX;
@@ -160,6 +159,7 @@ public sealed class GButton_Fight : GameCell
     {
         FreshBar(UIManager.SetTextStyle_60_36("回合", User.GetRound().ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Touchable = false;
+        // The badge stands from the first round on, hidden until the extra damage begins.
         if (shakeGLabel is null)
         {
             shakeGLabel = UIManager.Instance.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);

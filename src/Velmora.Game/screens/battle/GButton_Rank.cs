@@ -15,7 +15,6 @@ public sealed class GButton_Rank : ReportCell
     /// <summary>A board of single best runs rather than of totals.</summary>
     public bool isHight;
 
-    public GLabel? shakeGLabel;
 
     /// <summary>The board's first line, which titles the board.</summary>
     private string rankName = "";
@@ -60,13 +59,10 @@ public sealed class GButton_Rank : ReportCell
         Touchable = User.CanModifyName();
         if (!Touchable)
         {
-            if (shakeGLabel is not null) shakeGLabel.Visible = false;
+            HideShake();
             return;
         }
-        shakeGLabel ??= UI.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);
-        shakeGLabel.Visible = true;
-        shakeGLabel.Title = RenameBadge;
-        shakeGLabel.SetXY((Width - shakeGLabel.Width) / 2, 0);
+        ShowShake(RenameBadge);
         OnClick.Add(OnRename);
     }
 

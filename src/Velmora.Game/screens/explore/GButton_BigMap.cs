@@ -14,7 +14,6 @@ public sealed class GButton_BigMap : GameCell
     private const double TavernBadgeY = 50;
 
     public GTextField? tileGTextField;
-    public GLabel? shakeGLabel;
     public int tileId;
 
     private static UserData User => DataManager.userData;
@@ -252,16 +251,4 @@ public sealed class GButton_BigMap : GameCell
         if (visible) titleGTextField.Text = User.GetTileGameEventText(tileId, row);
     }
 
-    private void ShowShake(string text, double y)
-    {
-        shakeGLabel ??= UIManager.Instance.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);
-        shakeGLabel.Visible = true;
-        shakeGLabel.Title = text;
-        shakeGLabel.SetXY((Width - shakeGLabel.Width) / 2, y);
-    }
-
-    private void HideShake()
-    {
-        if (shakeGLabel is not null) shakeGLabel.Visible = false;
-    }
 }

@@ -11,7 +11,6 @@ public abstract class HeroCell : GameCell
 {
     public const int PageSize = 25;
 
-    public GLabel? shakeGLabel;
 
     /// <summary>The hero the cell acts on or leads to.</summary>
     public HeroTable? heroTable;
@@ -58,20 +57,6 @@ public abstract class HeroCell : GameCell
     {
         OnClick.Set(handler);
         Touchable = true;
-    }
-
-    /// <summary>The shake badge with its text, centred across the cell at its top.</summary>
-    public void ShowShake(string text)
-    {
-        shakeGLabel ??= UI.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);
-        shakeGLabel.Visible = true;
-        shakeGLabel.Title = text;
-        shakeGLabel.SetXY((Width - shakeGLabel.Width) / 2, 0);
-    }
-
-    public void HideShake()
-    {
-        if (shakeGLabel is not null) shakeGLabel.Visible = false;
     }
 
     /// <summary>The plain popup at a control.</summary>
