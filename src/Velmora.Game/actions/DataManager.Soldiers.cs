@@ -20,10 +20,7 @@ public static partial class DataManager
             // A line that must be upgraded once before it produces.
             _ => (0, 0),
         };
-        user.soliderTotalId += 1;
-        var stack = new SoliderInfo { id = user.soliderTotalId, sysId = sysId, level = level, num = num };
-        hero.soliders.Add(stack);
-        PutOnFreeSite(hero, stack);
+        AddNewStack(user, hero, new SoliderInfo { sysId = sysId, level = level, num = num });
         SetSoliderTag(hero.soliders);
         // A tier keeps one own line: a second one is hired now, as the next start-up would make it.
         SolveTeamBug(hero);
@@ -31,6 +28,15 @@ public static partial class DataManager
         ProbeTile(tileId, false, true, false);
         DBManager.Sava(user);
         EventCenter.Broadcast(GameEvent.UserTableChange, user);
+    }
+
+    /// <summary>Gives the hero a new stack under the account's next stack id, on its first free site.</summary>
+    internal static void AddNewStack(UserTable user, HeroTable hero, SoliderInfo stack)
+    {
+        user.soliderTotalId += 1;
+        stack.id = user.soliderTotalId;
+        hero.soliders.Add(stack);
+        PutOnFreeSite(hero, stack);
     }
 
     /// <summary>

@@ -71,10 +71,7 @@ public static partial class DataManager
         else
         {
             var user = GetUserTable();
-            user.soliderTotalId += 1;
-            stack = new SoliderInfo { id = user.soliderTotalId, sysId = sysId, hire = true, num = num };
-            hero.soliders.Add(stack);
-            PutOnFreeSite(hero, stack);
+            AddNewStack(user, hero, new SoliderInfo { sysId = sysId, hire = true, num = num });
             DBManager.Sava(user);
             EventCenter.Broadcast(GameEvent.SoliderReinforce, sysId, num);
         }
