@@ -134,9 +134,7 @@ internal sealed class BattleFixture
     {
         if (started) return;
         started = true;
-        var path = "Fixture/GameConfig";
-        ResourceLibrary.Register(new MemoryResourceSource().Add(path, RecordJson.Write(rows)));
-        Pooler.AddUrl(GameConfig.ResourceName, path);
+        Velmora.Tests.Config.ConfigFixture.Install(rows);
         DataManager.gameConfig.Init();
 
         var rules = Rules;

@@ -64,8 +64,7 @@ internal sealed class FightWorld
     /// <summary>Enters the game and puts a run in progress at the gate, with an enemy hero on <see cref="EnemyTile"/>.</summary>
     public FightWorld Enter(int gate = 1, bool custom = false, DayEventId day = DayEventId.山)
     {
-        ResourceLibrary.Register(new MemoryResourceSource().Add("Fixture/GameConfig", RecordJson.Write(Config)));
-        Pooler.AddUrl(GameConfig.ResourceName, "Fixture/GameConfig");
+        Velmora.Tests.Config.ConfigFixture.Install(Config);
         DataManager.Init();
         var map = Map;
         if (!map.playing)

@@ -73,11 +73,7 @@ internal static class RulesWorld
         return DataManager.userData;
     }
 
-    public static void Install(GameConfig tables)
-    {
-        ResourceLibrary.Register(new MemoryResourceSource().Add("Fixture/GameConfig", RecordJson.Write(tables)));
-        Pooler.AddUrl(GameConfig.ResourceName, "Fixture/GameConfig");
-    }
+    public static void Install(GameConfig tables) => Velmora.Tests.Config.ConfigFixture.Install(tables);
 
     /// <summary>Enters the game with a run in progress led by the hero the test builds.</summary>
     public static HeroTable StartRun(Action<HeroTable>? shape = null, bool custom = false, GameConfig? tables = null)
