@@ -1,4 +1,7 @@
 using System.Reflection;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 

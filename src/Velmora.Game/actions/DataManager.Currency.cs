@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // Jade and energy belong to the account, copper to the run. One gain of any of them is cut to

@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // A run's days: a day ends when the run hero's mobility is spent, and the next one brings back

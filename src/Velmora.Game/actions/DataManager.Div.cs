@@ -1,6 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Velmora.Platform.Engine;
+using Velmora.Game.Data;
+using Velmora.Game.Editor;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 

@@ -1,3 +1,9 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // The battle's writes: set-up, the hand-on after each action, the round count, the heroes'

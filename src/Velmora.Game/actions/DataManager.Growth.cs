@@ -1,3 +1,8 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // The run hero's growth: experience and levels, the four properties, mana, spells and

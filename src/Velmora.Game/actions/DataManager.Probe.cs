@@ -1,3 +1,9 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // Exploring the map: a probe spends a point of mobility and a step of the reinforcement timer,

@@ -1,3 +1,9 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // The player's owned heroes: their creation from the configuration, their unlocking for jade,

@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 public static partial class DataManager

@@ -1,3 +1,9 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // The run hero's stacks: count gains, daily production, recruiting a new own line, upgrades and

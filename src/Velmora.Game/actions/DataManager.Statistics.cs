@@ -1,3 +1,9 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // Statistics: DataTable 1 holds the personal bests, 2 the current run, 3 the lifetime totals.

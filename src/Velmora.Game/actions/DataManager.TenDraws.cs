@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Actions;
 
 // The ten-draw: ten weighted draws among the run hero's own lines, each bringing a day's worth

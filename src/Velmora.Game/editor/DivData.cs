@@ -1,3 +1,10 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Editor;
 
 /// <summary>The map editor's mirror of the edited map record, with its tiles by tile id.</summary>

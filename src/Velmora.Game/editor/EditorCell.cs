@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Editor;
 
 /// <summary>A cell of the map editor's screens: two-line captions, and bar buttons whose tap a binding replaces.</summary>

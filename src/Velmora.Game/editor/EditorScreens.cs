@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Editor;
 
 /// <summary>The static state of the map editor's screens, reset with the world.</summary>

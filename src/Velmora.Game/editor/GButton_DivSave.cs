@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Editor;
 
 /// <summary>A field or bar button of the editor's map header.</summary>

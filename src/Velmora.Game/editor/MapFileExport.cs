@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Editor;
 

@@ -1,6 +1,8 @@
 using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Tween;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Foundation;
 
 /// <summary>Lookup shortcuts on any map. Adding only when absent is the map's own TryAdd.</summary>

@@ -2,6 +2,14 @@ using Velmora.Platform;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Editor;
+using Velmora.Game.Online;
+using Velmora.Game.Screens.Battle;
+using Velmora.Game.Screens.Explore;
+using Velmora.Game.Screens.Hero;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

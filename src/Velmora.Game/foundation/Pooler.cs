@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Resources;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

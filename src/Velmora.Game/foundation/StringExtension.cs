@@ -1,4 +1,6 @@
 using System.Text;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

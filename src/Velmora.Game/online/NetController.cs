@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>

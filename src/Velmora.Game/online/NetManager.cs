@@ -3,6 +3,11 @@ using System.Text.Json.Nodes;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Net;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

@@ -1,6 +1,11 @@
 using System.Collections;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Net;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

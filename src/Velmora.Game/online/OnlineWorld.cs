@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Screens.Hero;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>The online side's static state, reset with the world.</summary>

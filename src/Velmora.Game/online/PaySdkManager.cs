@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>The native part's payment service; the game sells nothing, but the messages are still handled.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>The kind of a native message, and so which wrapper it is for.</summary>

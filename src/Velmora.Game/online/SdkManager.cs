@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 // The native part's messages, read in record JSON over one kept object each: a key that a

@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>The reply statuses the client knows; a value's name is what the player reads when the reply has no message.</summary>

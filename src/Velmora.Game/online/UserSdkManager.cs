@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Online;
 
 /// <summary>The native part's login service. The game logs in with its own server instead; the messages are still handled.</summary>

@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 /// <summary>Percent modifiers: value x (100 + p) / 100 in double precision, truncated, at least 1.</summary>

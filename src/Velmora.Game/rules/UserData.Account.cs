@@ -1,6 +1,11 @@
 using System.Text.Json.Nodes;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

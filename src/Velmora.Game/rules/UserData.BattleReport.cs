@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 /// <summary>What a battle's report and settlement read: losses, loot, experience and the exile's reward.</summary>

@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // The stored best-power heroes of the two modes.

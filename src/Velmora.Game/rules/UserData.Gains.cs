@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // What a gain really yields, what a new day brings and how it is announced.

@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // The exploration map and the battle grid are square grids of the run's size (5): a cell id is

@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // Hero development: properties and their growth, mana, mobility, experience, morale and luck,

@@ -1,3 +1,9 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // Lookups shared by the rules and their callers. A key that finds nothing gives nothing.

@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

@@ -1,3 +1,9 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // The exploration map: the view and reachable sets, terrain costs, tile predicates, the battle

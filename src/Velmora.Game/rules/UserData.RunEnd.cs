@@ -1,3 +1,10 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Screens.Battle;
+using Velmora.Game.Screens.Explore;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // The exile's gate and strength, whether a run is lost, and the guide and help texts.

@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Rules;
 
 // Soldier stack statistics and the power of soldiers and armies, all in 32-bit integers.

@@ -1,4 +1,9 @@
 using System.Text.Json.Nodes;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

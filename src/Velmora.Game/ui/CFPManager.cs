@@ -1,6 +1,9 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Tween;
 using static Velmora.Platform.Effects.ScreenEffectNames;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
 
 namespace Velmora.Game.UI;
 

@@ -2,6 +2,11 @@ using System.Globalization;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
 
 namespace Velmora.Game.UI;
 

@@ -1,4 +1,6 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
 
 namespace Velmora.Game.UI;
 

@@ -1,4 +1,5 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Data;
 
 namespace Velmora.Game.UI;
 

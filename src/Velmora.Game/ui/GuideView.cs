@@ -1,6 +1,10 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
 
 namespace Velmora.Game.UI;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
 

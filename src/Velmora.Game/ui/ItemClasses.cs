@@ -1,4 +1,10 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Data;
+using Velmora.Game.Editor;
+using Velmora.Game.Online;
+using Velmora.Game.Screens.Battle;
+using Velmora.Game.Screens.Explore;
+using Velmora.Game.Screens.Hero;
 
 namespace Velmora.Game.UI;
 

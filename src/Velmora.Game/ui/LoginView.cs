@@ -2,6 +2,9 @@ using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
 

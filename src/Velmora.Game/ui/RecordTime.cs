@@ -1,4 +1,7 @@
 using Velmora.Platform.Engine;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
 

@@ -1,4 +1,6 @@
 using Velmora.Platform.Effects;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
 
 namespace Velmora.Game.UI;
 

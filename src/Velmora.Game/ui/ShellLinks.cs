@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+
 namespace Velmora.Game.UI;
 
 /// <summary>A holder of one UI lock, handed the lock's open and close actions once at start-up.</summary>

@@ -1,4 +1,6 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
 
 namespace Velmora.Game.UI;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
 
 namespace Velmora.Game.UI;
 

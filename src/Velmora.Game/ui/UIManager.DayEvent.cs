@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Screens.Explore;
+
 namespace Velmora.Game.UI;
 
 /// <summary>The day-event popup's offer to buy a new day event for jade or copper.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Game.Data;
+
 namespace Velmora.Game.UI;
 
 /// <summary>The UI palette and the rich-text builders of the recurring captions.</summary>

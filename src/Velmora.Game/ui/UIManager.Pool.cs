@@ -1,4 +1,8 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
 
 namespace Velmora.Game.UI;
 

@@ -1,5 +1,7 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
 

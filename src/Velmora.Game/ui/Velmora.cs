@@ -1,5 +1,8 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Game.Data;
+using Velmora.Game.Editor;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
 

@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 // Pure tests of a terrain or tile kind.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Platform.Engine;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 // Display words and colour codes. Indexes below the first entry give the first, past the last the last.

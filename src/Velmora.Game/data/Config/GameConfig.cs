@@ -1,4 +1,7 @@
 using Velmora.Platform.Engine;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>A hero of the configuration. A new hero record is read from this row's record JSON.</summary>

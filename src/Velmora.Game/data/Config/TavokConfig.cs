@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmora.Platform.Resources;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

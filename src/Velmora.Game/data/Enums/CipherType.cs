@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>What a gift code awards: s1 jade, s2 energy.</summary>

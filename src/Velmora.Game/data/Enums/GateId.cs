@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>Gate numbers that the rules test by number.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>The saved record kinds; each name is its record class's name and the store's kind name.</summary>

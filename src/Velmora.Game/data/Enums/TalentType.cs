@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>Hero talents (there is no 116 and no 120).</summary>

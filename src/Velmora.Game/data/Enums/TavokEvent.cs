@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>What stands on a map tile. The names are shown to the player as they stand.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>The exile hero of custom runs (id 1); stored under its own kind.</summary>

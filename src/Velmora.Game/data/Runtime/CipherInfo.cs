@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>The reward of a gift code; held by the configuration only, never saved.</summary>

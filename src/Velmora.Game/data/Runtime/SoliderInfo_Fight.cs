@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>A stack on the battle grid. Its hit-point pool is (num - 1) x HP + hp.</summary>

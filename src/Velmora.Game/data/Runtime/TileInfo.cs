@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>A tile of the current map.</summary>

@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Data;
 
 /// <summary>A tile as the map editor and the map files store it: a <see cref="TileInfo"/> without its explored flag.</summary>

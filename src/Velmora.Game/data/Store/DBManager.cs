@@ -3,6 +3,11 @@ using System.Text;
 using System.Text.Json;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Game.Actions;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -2,6 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Velmora.Game.Actions;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

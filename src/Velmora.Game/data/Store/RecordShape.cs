@@ -3,6 +3,10 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Velmora.Game.Actions;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

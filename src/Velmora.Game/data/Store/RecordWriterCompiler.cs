@@ -1,6 +1,10 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Velmora.Game.Actions;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
 /// <summary>The static state of the battle screens, reset with the world.</summary>

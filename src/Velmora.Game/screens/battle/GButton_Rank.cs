@@ -1,4 +1,10 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.Screens.Hero;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Battle;
 

@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
 /// <summary>A row of the revival screen (a unit type a revival brings back) or one of its two bar buttons.</summary>

@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Battle;
 

@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
 /// <summary>The colour a spell's name is shown in on the battle grid, by what the spell does.</summary>

@@ -1,3 +1,7 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
 /// <summary>One row of the statistics screen: its title, the unit after the number and the counter it shows.</summary>

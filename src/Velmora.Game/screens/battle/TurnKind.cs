@@ -1,3 +1,5 @@
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Battle;
 
 /// <summary>How the unit whose turn it is spends it.</summary>

@@ -1,4 +1,8 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Explore;
 

@@ -1,4 +1,7 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Explore;
 

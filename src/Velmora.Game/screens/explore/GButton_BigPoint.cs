@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Explore;
 
 /// <summary>A level of the level-select grid.</summary>

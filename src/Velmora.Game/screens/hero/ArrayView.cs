@@ -1,4 +1,8 @@
 using Velmora.Platform.UI;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Hero;
 

@@ -1,5 +1,11 @@
 using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.Screens.Battle;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens.Hero;
 

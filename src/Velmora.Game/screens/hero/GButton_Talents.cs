@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Hero;
 
 /// <summary>A learned talent of the learned-talents screen, or one of its bar buttons.</summary>

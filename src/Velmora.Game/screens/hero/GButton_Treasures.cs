@@ -1,3 +1,9 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Hero;
 
 /// <summary>A treasure of the treasure list, or one of its bar buttons.</summary>

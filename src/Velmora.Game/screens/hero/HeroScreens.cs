@@ -1,3 +1,6 @@
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Hero;
 
 /// <summary>The static state of the hero and army screens, reset with the world.</summary>

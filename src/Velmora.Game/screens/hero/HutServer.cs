@@ -1,3 +1,7 @@
+using Velmora.Game.Data;
+using Velmora.Game.Online;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Hero;
 
 /// <summary>What the hero hut asks of the game server: the background login and the leaderboard upload.</summary>

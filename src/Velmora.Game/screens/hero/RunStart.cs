@@ -1,3 +1,8 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+
 namespace Velmora.Game.Screens.Hero;
 
 /// <summary>The road into a run from the hero screens, under the run-start effect.</summary>
