@@ -19,7 +19,7 @@ public sealed class BattleTipsBenchmark : IBenchmark
         GameLoop.TimeScale = 3;
         var ui = UIManager.Instance;
         var parent = new GComponent();
-        GRoot.Instance.AddChild(parent);
+        UiRoot.Instance.AddChild(parent);
         var cell = UiPackage.CreateObject("Common", "Button_Fight");
         parent.AddChild(cell);
         UiHost.Collect();

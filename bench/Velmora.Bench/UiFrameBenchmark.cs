@@ -26,7 +26,7 @@ public sealed class UiFrameBenchmark : IBenchmark
         ResourceLibrary.Register(new MemoryResourceSource().Add("UI/Bench", Package));
         UiPackage.Load("Bench");
         var screen = (GComponent)UiPackage.CreateObject("Bench", "Screen");
-        GRoot.Instance.AddChild(screen);
+        UiRoot.Instance.AddChild(screen);
         var cells = ((GList)screen.GetChild("cellGList")!).Children.Cast<GButton>().ToArray();
         UiHost.Collect();
 

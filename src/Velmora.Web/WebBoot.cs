@@ -32,7 +32,7 @@ public static partial class WebBoot
         AppHost.OpenUrl = BrowserPage.OpenUrl;
         BrowserPage.SetTitle(TavokConfig.appName);
         HtmlRenderer.Start();
-        new GameObject("Game").AddComponent<Game.UI.Velmora>();
+        new SceneNode("Game").AddBehaviour<Game.UI.Velmora>();
     }
 
     /// <summary>One frame of the given real seconds, then what it changed goes to the page.</summary>

@@ -12,7 +12,7 @@ namespace Velmora.Game.Editor;
 /// The editor build's hot keys: most load the boss map files into the editor one after the
 /// other; Space moves the run in progress on to its next map.
 /// </summary>
-public sealed class DivHelper : Behaviour
+public sealed class DivHelper : NodeBehaviour
 {
     public const int FirstBossMap = 2001;
 
@@ -29,9 +29,9 @@ public sealed class DivHelper : Behaviour
     /// <summary>The next boss map file to load.</summary>
     public int currentSysId = FirstBossMap;
 
-    protected override void Start() => isOk = Utility.IsEditor();
+    protected override void OnFirstFrame() => isOk = Utility.IsEditor();
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         // Before the game is entered there is no edited map and no run.
         if (!isOk || DataManager.divData.divTable is null) return;

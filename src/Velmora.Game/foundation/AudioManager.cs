@@ -24,7 +24,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private int musicType;
     private Tween? setMusicTweener;
 
-    protected override void Awake()
+    protected override void OnAttached()
     {
         musicAudioSource = AudioDevice.Current.CreateSource();
         Tweens.Loop(1, RecycleAudioSource);

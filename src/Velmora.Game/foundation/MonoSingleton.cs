@@ -11,7 +11,7 @@ namespace Velmora.Game.Foundation;
 /// A manager component with one instance, kept on the shared scene node "RootManager": found or
 /// created on first use and kept until the world is reset.
 /// </summary>
-public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, new()
+public abstract class MonoSingleton<T> : NodeBehaviour where T : MonoSingleton<T>, new()
 {
     private static T? instance;
 
@@ -20,8 +20,8 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
         get
         {
             if (instance is not null) return instance;
-            var root = GameObject.FindOrCreate(MonoSingletons.MonoSingletionName);
-            instance = root.GetOrAddComponent<T>();
+            var root = SceneNode.FindOrCreate(MonoSingletons.MonoSingletionName);
+            instance = root.GetOrAddBehaviour<T>();
             MonoSingletons.Forget(() => instance = null);
             return instance;
         }

@@ -13,11 +13,11 @@ namespace Velmora.Game.Online;
 /// UI lock: open while a native call is under way, closed by the native part's report or, failing
 /// that, after a time-out counted in scaled game time.
 /// </summary>
-public sealed class SdkManager : Behaviour
+public sealed class SdkManager : NodeBehaviour
 {
     public const string MonoSingletionName = NativeBridge.ReceiverName;
 
-    public static GameObject? sdkManagerGo;
+    public static SceneNode? sdkManagerGo;
     private static SdkManager? instance;
 
     private TavokTools? mTavokTools;
@@ -44,8 +44,8 @@ public sealed class SdkManager : Behaviour
         get
         {
             if (instance is not null) return instance;
-            sdkManagerGo = GameObject.FindOrCreate(MonoSingletionName);
-            instance = sdkManagerGo.GetOrAddComponent<SdkManager>();
+            sdkManagerGo = SceneNode.FindOrCreate(MonoSingletionName);
+            instance = sdkManagerGo.GetOrAddBehaviour<SdkManager>();
             return instance;
         }
     }
@@ -86,7 +86,7 @@ public sealed class SdkManager : Behaviour
         mCloseUICallBack();
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (!mIsTimeout) return;
         mTime += GameLoop.DeltaTime;

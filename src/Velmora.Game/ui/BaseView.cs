@@ -11,7 +11,7 @@ namespace Velmora.Game.UI;
 /// Base of every screen: a behaviour on the screen's own scene node, driving one component of the
 /// package "Main". A screen's view key is the static of the same name; its class is the key plus "View".
 /// </summary>
-public abstract class BaseView : Behaviour, IWidgetOwner
+public abstract class BaseView : NodeBehaviour, IWidgetOwner
 {
     // View keys.
     public const string Login = "Login";

@@ -13,7 +13,7 @@ namespace Velmora.Game.UI;
 /// A moment effect calls back at its turning point and at its end; a spell effect at its end, also
 /// for a spell that has no effect of its own, so that no caller waits for ever.
 /// </summary>
-public sealed class CFPManager : Behaviour
+public sealed class CFPManager : NodeBehaviour
 {
     public const string CameraName = "Main Camera";
 
@@ -42,9 +42,9 @@ public sealed class CFPManager : Behaviour
     private readonly ScreenFilter aspiration = new(Aspiration);
 
     /// <summary>The manager on the camera node, added there on first use.</summary>
-    public static CFPManager Instance => instance ??= GameObject.FindOrCreate(CameraName).GetOrAddComponent<CFPManager>();
+    public static CFPManager Instance => instance ??= SceneNode.FindOrCreate(CameraName).GetOrAddBehaviour<CFPManager>();
 
-    protected override void Awake() => instance = this;
+    protected override void OnAttached() => instance = this;
 
     internal static void Reset() => instance = null;
 

@@ -17,7 +17,7 @@ public sealed class GButton_ConfirmWindow : GButton
     // Closed before the action runs, so an action that opens this window again keeps it open.
     private void OnConfirm()
     {
-        GRoot.Instance.HidePopup(this);
+        UiRoot.Instance.HidePopup(this);
         callback?.Invoke();
     }
 }

@@ -66,7 +66,7 @@ public sealed class GComponent_Select2Window : GComponent, IWidgetOwner
     // Closed before the action runs, so an action that offers another choice keeps its window.
     private void Choose(Action? action)
     {
-        if (isCloseOnClick) GRoot.Instance.HidePopup(this);
+        if (isCloseOnClick) UiRoot.Instance.HidePopup(this);
         action?.Invoke();
     }
 }

@@ -36,7 +36,7 @@ public sealed class MainView : BaseView
         base.SetView(view);
         EventCenter.AddListener<string>(GameEvent.MainTitleChange, OnTitle);
         ShowView<CommonView>(Main, Common);
-        recordTime = GameObject.AddComponent<RecordTime>();
+        recordTime = Node.AddBehaviour<RecordTime>();
         clicks = clickGList!.Children.ToArray();
         OnStart();
         verGTextField!.Text = ver;

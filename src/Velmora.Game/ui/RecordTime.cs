@@ -9,7 +9,7 @@ namespace Velmora.Game.UI;
 /// Counts the play time of the run in progress in real (unscaled) seconds and stores it under
 /// "gametime" every 10 s, so the stored value lags by less than 10 s; a run's end stores the rest.
 /// </summary>
-public sealed class RecordTime : Behaviour
+public sealed class RecordTime : NodeBehaviour
 {
     public float totaltime;
     public float savetime;
@@ -18,13 +18,13 @@ public sealed class RecordTime : Behaviour
     // A frame this long is a pause (a tab in the background), not play.
     private const float LongestFrame = 1;
 
-    protected override void Awake()
+    protected override void OnAttached()
     {
         totaltime = DBManager.GetGameTime();
         EventCenter.AddListener<bool>(GameEvent.RecordTimeChang, OnRecordTimeChang);
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (!DataManager.userData.Playing()) return;
         var frame = GameLoop.UnscaledDeltaTime;

@@ -12,7 +12,7 @@ namespace Velmora.Game.UI;
 /// </summary>
 public sealed partial class UIManager : MonoSingleton<UIManager>
 {
-    private GRoot _root = null!;
+    private UiRoot _root = null!;
     private readonly Dictionary<string, UiPackage> _pkgDic = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GComponent> _viewDic = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BaseView> _viewClassDic = new(StringComparer.Ordinal);
@@ -27,9 +27,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     internal IReadOnlyList<GComponent> ShowingViews => _showingViews;
 
     // The root itself scales its content from the design size 1080 x 2160 by the smaller screen ratio.
-    protected override void Awake()
+    protected override void OnAttached()
     {
-        _root = GRoot.Instance;
+        _root = UiRoot.Instance;
         if (!_residentResource.Contains(BaseView.Common)) _residentResource.Add(BaseView.Common);
         LoadResource(BaseView.Common);
         ItemClasses.RegisterAll();
@@ -122,7 +122,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             var view = (GComponent)UiPackage.CreateObject(pkgName, gcomName);
             _viewDic.Add(gcomName, view);
             view.Name = gcomName;
-            var screen = GameObject.FindOrCreateChild(gcomName).AddComponent<T>();
+            var screen = Node.FindOrCreateChild(gcomName).AddBehaviour<T>();
             screen.SetView(view);
             _viewClassDic.TryAdd(gcomName, screen);
             _pkgGComRelationDic.TryAdd(gcomName, pkgName);

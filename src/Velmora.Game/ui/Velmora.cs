@@ -11,16 +11,16 @@ namespace Velmora.Game.UI;
 /// two UI locks their actions and sets up the anti-addiction kit. No game data is loaded here;
 /// the login screen's Enter does that.
 /// </summary>
-public sealed class Velmora : Behaviour
+public sealed class Velmora : NodeBehaviour
 {
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         Log.Enabled = Utility.IsEditor();
         Pooler.LoadResourcesPath();
         UIManager.Instance.ShowView<LoginView>(BaseView.Main, BaseView.Login);
         ShellLinks.BridgeLock.SetUILock(LoadingView.OpenBridgeLock, LoadingView.CloseBridgeLock);
         ShellLinks.NetLock.SetUILock(LoadingView.OpenNetLock, LoadingView.CloseNetLock);
-        if (Utility.IsEditor()) GameObject.AddComponent<DivHelper>();
+        if (Utility.IsEditor()) Node.AddBehaviour<DivHelper>();
         if (!Utility.IsEditor())
         {
             var options = new AntiAddictionOptions(TavokConfig.antiAddictionClientId, TimeLimit: false, PaymentLimit: false, ShowSwitchAccount: true);

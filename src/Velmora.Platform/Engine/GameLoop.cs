@@ -87,8 +87,8 @@ public static class GameLoop
     /// <summary>Runs the action at the end of the current frame (or of the next one, when called between frames).</summary>
     public static void AtEndOfFrame(Action action) => EndOfFrame.Add(action);
 
-    /// <summary>Queues a message for every component of the named scene node; it is delivered at the start of the next frame.</summary>
-    public static void SendMessage(string target, string method, string argument) => Messages.Enqueue((target, method, argument));
+    /// <summary>Queues a message for every behaviour of the named scene node; it is delivered at the start of the next frame.</summary>
+    public static void PostMessage(string target, string method, string argument) => Messages.Enqueue((target, method, argument));
 
     /// <summary>Registers a hook that runs last in every frame (the UI flush).</summary>
     public static void OnFrameFlushed(Action hook) => FlushHooks.Add(hook);
@@ -116,9 +116,9 @@ public static class GameLoop
         for (var i = 0; i < count; i++)
         {
             var (target, method, argument) = Messages.Dequeue();
-            var node = GameObject.Find(target);
+            var node = SceneNode.Find(target);
             if (node is null) continue;
-            foreach (var component in node.Components.ToArray()) component.OnMessage(method, argument);
+            foreach (var behaviour in node.Behaviours.ToArray()) behaviour.OnMessage(method, argument);
         }
     }
 
@@ -129,9 +129,9 @@ public static class GameLoop
             if (!behaviour.Started)
             {
                 behaviour.Started = true;
-                behaviour.Start();
+                behaviour.OnFirstFrame();
             }
-            behaviour.Update();
+            behaviour.OnFrame();
         }
     }
 

@@ -22,5 +22,5 @@ public sealed class RecordingNativeBridge : INativeBridge
     }
 
     /// <summary>Sends a message from the native part, e.g. ("OnEventMsg", "{\"eventType\":3,\"eventFlag\":1}").</summary>
-    public void Answer(string method, string json) => GameLoop.SendMessage(NativeBridge.ReceiverName, method, json);
+    public void Answer(string method, string json) => GameLoop.PostMessage(NativeBridge.ReceiverName, method, json);
 }

@@ -147,7 +147,7 @@ public abstract class GObject
         {
             for (GObject? node = this; node is not null; node = node.Parent)
             {
-                if (node is GRoot) return true;
+                if (node is UiRoot) return true;
             }
             return false;
         }
@@ -158,7 +158,7 @@ public abstract class GObject
     /// <summary>Places the object in the middle of the root.</summary>
     public void Center()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var (left, top) = RootToParent((root.Width - width) / 2, (root.Height - height) / 2);
         SetXY(left, top);
     }
@@ -166,7 +166,7 @@ public abstract class GObject
     /// <summary>A point of this object's own space in root coordinates.</summary>
     public (double X, double Y) LocalToRoot(double px, double py)
     {
-        for (GObject? node = this; node is not null && node is not GRoot; node = node.Parent)
+        for (GObject? node = this; node is not null && node is not UiRoot; node = node.Parent)
         {
             (px, py) = node.LocalToParent(px, py);
         }
@@ -177,7 +177,7 @@ public abstract class GObject
     public (double X, double Y)? RootToLocal(double rx, double ry)
     {
         var chain = new List<GObject>();
-        for (GObject? node = this; node is not null && node is not GRoot; node = node.Parent) chain.Add(node);
+        for (GObject? node = this; node is not null && node is not UiRoot; node = node.Parent) chain.Add(node);
         for (var i = chain.Count - 1; i >= 0; i--)
         {
             var node = chain[i];
@@ -251,5 +251,5 @@ public abstract class GObject
     }
 
     private (double X, double Y) RootToParent(double rx, double ry) =>
-        Parent is null or GRoot ? (rx, ry) : Parent.RootToLocal(rx, ry) ?? (rx, ry);
+        Parent is null or UiRoot ? (rx, ry) : Parent.RootToLocal(rx, ry) ?? (rx, ry);
 }

@@ -8,7 +8,7 @@ namespace Velmora.Platform.UI;
 /// </summary>
 internal static class HitTester
 {
-    public static GObject? Find(GRoot root, double x, double y) => FindInChildren(root, x, y);
+    public static GObject? Find(UiRoot root, double x, double y) => FindInChildren(root, x, y);
 
     private static GObject? Find(GObject obj, double parentX, double parentY)
     {

@@ -10,7 +10,7 @@ public static class UiDriver
 {
     public static GObject Find(string path)
     {
-        GObject current = GRoot.Instance;
+        GObject current = UiRoot.Instance;
         var walked = "";
         foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -34,7 +34,7 @@ public static class UiDriver
     /// <summary>Taps the object at its centre: touch begin, touch end, then the click.</summary>
     public static void Tap(GObject target)
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         if (root.TapRefusal(target) is { } refusal) throw new UiDriverException($"Tap on {Describe(target)} refused: {refusal}.");
         var (x, y) = target.LocalToRoot(target.Width / 2, target.Height / 2);
         var hit = root.HitTest(x, y);
@@ -49,7 +49,7 @@ public static class UiDriver
     /// <summary>Taps whatever lies at a root point (the root itself when nothing does): a tap outside.</summary>
     public static void TapAt(double x, double y)
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         if (!root.Touchable) throw new UiDriverException("Tap refused: the whole UI ignores taps right now.");
         var target = root.HitTest(x, y) ?? root;
         root.DeliverTouchBegin(x, y);
@@ -61,7 +61,7 @@ public static class UiDriver
     public static void Type(string path, string text)
     {
         var input = Find(path) as GTextInput ?? throw new UiDriverException($"\"{path}\" is not a text input.");
-        if (GRoot.Instance.TapRefusal(input) is { } refusal) throw new UiDriverException($"Typing into {Describe(input)} refused: {refusal}.");
+        if (UiRoot.Instance.TapRefusal(input) is { } refusal) throw new UiDriverException($"Typing into {Describe(input)} refused: {refusal}.");
         input.ReceiveTyping(text);
     }
 
@@ -81,16 +81,16 @@ public static class UiDriver
     };
 
     /// <summary>The root's children, bottom to top.</summary>
-    public static IReadOnlyList<GObject> OnRoot() => GRoot.Instance.Children;
+    public static IReadOnlyList<GObject> OnRoot() => UiRoot.Instance.Children;
 
     /// <summary>The names of the visible children of the root, bottom to top.</summary>
-    public static IReadOnlyList<string> VisibleOnRoot() => GRoot.Instance.Children.Where(c => c.Visible).Select(c => c.Name).ToList();
+    public static IReadOnlyList<string> VisibleOnRoot() => UiRoot.Instance.Children.Where(c => c.Visible).Select(c => c.Name).ToList();
 
     /// <summary>A path of names from the root, for messages.</summary>
     public static string Describe(GObject obj)
     {
         var names = new List<string>();
-        for (GObject? node = obj; node is not null and not GRoot; node = node.Parent)
+        for (GObject? node = obj; node is not null and not UiRoot; node = node.Parent)
         {
             names.Add(node.Name.Length > 0 ? node.Name : $"#{node.Parent?.GetChildIndex(node) ?? -1}");
         }

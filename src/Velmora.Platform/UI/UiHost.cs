@@ -7,7 +7,7 @@ namespace Velmora.Platform.UI;
 /// </summary>
 public static class UiHost
 {
-    public static void SetScreenSize(double width, double height) => GRoot.Instance.SetScreenSize(width, height);
+    public static void SetScreenSize(double width, double height) => UiRoot.Instance.SetScreenSize(width, height);
 
     /// <summary>The tree's changes since the last call (see RENDER.md).</summary>
     public static RenderBatch Collect() => RenderFeed.Collect();
@@ -15,25 +15,25 @@ public static class UiHost
     /// <summary>A tap the renderer resolved to an object; false when it was ignored.</summary>
     public static bool Tap(int id, double x, double y)
     {
-        var target = GRoot.Instance.FindById(id);
-        return target is not null && GRoot.Instance.DeliverTap(target, x, y);
+        var target = UiRoot.Instance.FindById(id);
+        return target is not null && UiRoot.Instance.DeliverTap(target, x, y);
     }
 
     /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes and pass-through included).</summary>
     public static bool TapAt(double x, double y)
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         return root.DeliverTap(root.HitTest(x, y) ?? root, x, y);
     }
 
-    public static void TouchBegin(double x, double y) => GRoot.Instance.DeliverTouchBegin(x, y);
+    public static void TouchBegin(double x, double y) => UiRoot.Instance.DeliverTouchBegin(x, y);
 
-    public static void TouchEnd(double x, double y) => GRoot.Instance.DeliverTouchEnd(x, y);
+    public static void TouchEnd(double x, double y) => UiRoot.Instance.DeliverTouchEnd(x, y);
 
     /// <summary>The whole text now in an input field; false when it was ignored.</summary>
     public static bool TypeText(int id, string text)
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         if (root.FindById(id) is not GTextInput input || root.TapRefusal(input) is not null) return false;
         input.ReceiveTyping(text);
         return true;
@@ -45,7 +45,7 @@ public static class UiHost
     /// </summary>
     public static int ListAt(double x, double y)
     {
-        for (GObject? at = GRoot.Instance.HitTest(x, y); at is not null; at = at.Parent)
+        for (GObject? at = UiRoot.Instance.HitTest(x, y); at is not null; at = at.Parent)
         {
             if (at is GList list) return list.Id;
         }
@@ -55,7 +55,7 @@ public static class UiHost
     /// <summary>The player scrolled a list (wheel or drag) to a position.</summary>
     public static bool ScrollList(int id, double scrollY)
     {
-        if (GRoot.Instance.FindById(id) is not GList list || !list.IsOnRoot) return false;
+        if (UiRoot.Instance.FindById(id) is not GList list || !list.IsOnRoot) return false;
         list.ScrollY = scrollY;
         return true;
     }

@@ -11,7 +11,7 @@ public static class UiWorld
         RenderFeed.Reset();
         UiPackage.Reset();
         ItemClassRegistry.Reset();
-        GRoot.Reset();
+        UiRoot.Reset();
     }
 
     internal static int NextId() => ++lastId;

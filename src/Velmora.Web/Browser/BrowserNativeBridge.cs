@@ -17,7 +17,7 @@ public sealed partial class BrowserNativeBridge : INativeBridge
 
     /// <summary>A message from the native part; like a device's, it reaches the receiver in the next frame.</summary>
     [JSExport]
-    internal static void Deliver(string method, string json) => GameLoop.SendMessage(NativeBridge.ReceiverName, method, json);
+    internal static void Deliver(string method, string json) => GameLoop.PostMessage(NativeBridge.ReceiverName, method, json);
 
     private static string ToJson(object[] arguments)
     {

@@ -10,7 +10,7 @@ namespace Velmora.Web.Rendering;
 internal static partial class HtmlRenderer
 {
     /// <summary>The tree's root is the 1080 x 2160 design box; the page scales the box to the window.</summary>
-    public static void Start() => UiHost.SetScreenSize(GRoot.DesignWidth, GRoot.DesignHeight);
+    public static void Start() => UiHost.SetScreenSize(UiRoot.DesignWidth, UiRoot.DesignHeight);
 
     public static void Flush()
     {
@@ -37,7 +37,7 @@ internal static partial class HtmlRenderer
     [JSExport]
     internal static void ScrollListBy(int id, double delta)
     {
-        if (GRoot.Instance.FindById(id) is GList list) UiHost.ScrollList(id, list.ScrollY + delta);
+        if (UiRoot.Instance.FindById(id) is GList list) UiHost.ScrollList(id, list.ScrollY + delta);
     }
 
     [JSImport("renderer.apply", "velmora")]

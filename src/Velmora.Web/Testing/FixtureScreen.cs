@@ -22,7 +22,7 @@ internal static partial class FixtureScreen
             text.SetSize(1000, 240);
             text.SetXY(40, 1900);
             text.SortingOrder = 1000;
-            GRoot.Instance.AddChild(text);
+            UiRoot.Instance.AddChild(text);
         }
         text.Text = markup;
     }
@@ -46,7 +46,7 @@ internal static partial class FixtureScreen
             input.SetSize(600, 90);
             input.SetXY(240, 1780);
             input.SortingOrder = 1000;
-            GRoot.Instance.AddChild(input);
+            UiRoot.Instance.AddChild(input);
         }
         input.MaxLength = maxLength;
         return input.Text;
@@ -70,7 +70,7 @@ internal static partial class FixtureScreen
                 row.OnClick.Add(() => listTaps++);
                 list.AddChild(row);
             }
-            GRoot.Instance.AddChild(list);
+            UiRoot.Instance.AddChild(list);
         }
         return list.ScrollY;
     }

@@ -32,10 +32,10 @@ internal static partial class PlatformFixture
     // The answers come to the fixture alone: the game's own receiver would act on them and call the native part again.
     private static void TakeNativeMessages()
     {
-        var receiver = GameObject.Find(NativeBridge.ReceiverName);
-        if (receiver?.GetComponent<NativeMessageRecorder>() is not null) return;
+        var receiver = SceneNode.Find(NativeBridge.ReceiverName);
+        if (receiver?.GetBehaviour<NativeMessageRecorder>() is not null) return;
         if (receiver is not null) receiver.Name += " (game)";
-        new GameObject(NativeBridge.ReceiverName).AddComponent<NativeMessageRecorder>();
+        new SceneNode(NativeBridge.ReceiverName).AddBehaviour<NativeMessageRecorder>();
     }
 
     [JSExport]
@@ -86,7 +86,7 @@ internal static partial class PlatformFixture
     [JSExport]
     internal static void Quit() => AppHost.Quit();
 
-    private sealed class NativeMessageRecorder : Behaviour
+    private sealed class NativeMessageRecorder : NodeBehaviour
     {
         protected override void OnMessage(string method, string argument) => Received.Add($"{method} {argument}");
     }

@@ -27,7 +27,7 @@ internal static partial class RendererBench
             cell.AddChild(frame);
             cell.AddChild(caption);
             cell.SetSize(90, 60);
-            GRoot.Instance.AddChild(cell);
+            UiRoot.Instance.AddChild(cell);
             Objects.Add(cell);
             Objects.Add(caption);
         }

@@ -12,16 +12,16 @@ public sealed class SingletonAndDelayTests
     {
         var tweener = TweenerManager.Instance;
         Assert.Same(tweener, TweenerManager.Instance);
-        var root = GameObject.Find("RootManager");
+        var root = SceneNode.Find("RootManager");
         Assert.NotNull(root);
-        Assert.Same(root, tweener.GameObject);
-        Assert.Same(root, AudioManager.Instance.GameObject);
-        Assert.Equal(2, root.Components.Count);
+        Assert.Same(root, tweener.Node);
+        Assert.Same(root, AudioManager.Instance.Node);
+        Assert.Equal(2, root.Behaviours.Count);
 
         GameWorld.Reset();
         var fresh = TweenerManager.Instance;
         Assert.NotSame(tweener, fresh);
-        Assert.Same(GameObject.Find("RootManager"), fresh.GameObject);
+        Assert.Same(SceneNode.Find("RootManager"), fresh.Node);
     }
 
     [Fact]

@@ -9,12 +9,12 @@ public sealed class FramePumpTests
 {
     public FramePumpTests() => PlatformWorld.Reset();
 
-    private sealed class Recorder : Behaviour
+    private sealed class Recorder : NodeBehaviour
     {
         public static List<string> Log = new();
-        protected internal override void Awake() => Log.Add("awake");
-        protected internal override void Start() => Log.Add("start");
-        protected internal override void Update() => Log.Add("update");
+        protected internal override void OnAttached() => Log.Add("awake");
+        protected internal override void OnFirstFrame() => Log.Add("start");
+        protected internal override void OnFrame() => Log.Add("update");
         protected internal override void OnMessage(string method, string argument) => Log.Add($"msg:{method}:{argument}");
     }
 
@@ -22,19 +22,19 @@ public sealed class FramePumpTests
     public void A_frame_runs_messages_updates_tweens_tasks_end_of_frame_then_flush_in_that_order()
     {
         var log = Recorder.Log = new List<string>();
-        var node = GameObject.FindOrCreate("RootManager");
-        node.AddComponent<Recorder>();
+        var node = SceneNode.FindOrCreate("RootManager");
+        node.AddBehaviour<Recorder>();
         Assert.Equal(["awake"], log);
 
         Tweens.DelayedCall(0, () => log.Add("delayed"));
         GameLoop.StartTask(Task());
         GameLoop.AtEndOfFrame(() => log.Add("end"));
         GameLoop.OnFrameFlushed(() => log.Add("flush"));
-        GameLoop.SendMessage("RootManager", "OnEventMsg", "{}");
+        GameLoop.PostMessage("RootManager", "OnEventMsg", "{}");
 
         GameLoop.Step(1.0 / 60);
         Assert.Equal(["awake", "msg:OnEventMsg:{}", "start", "update", "delayed", "task", "end", "flush"], log);
-        Assert.Same(node, GameObject.Find("RootManager"));
+        Assert.Same(node, SceneNode.Find("RootManager"));
 
         IEnumerator Task()
         {

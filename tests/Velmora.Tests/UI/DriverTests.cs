@@ -34,7 +34,7 @@ public sealed class DriverTests
             frame.SetXY(x, y);
             cover.AddChild(frame);
         }
-        GRoot.Instance.AddChild(cover);
+        UiRoot.Instance.AddChild(cover);
         return cover;
     }
 
@@ -60,12 +60,12 @@ public sealed class DriverTests
             case "list hidden": cells.Visible = false; break;
             case "untouchable": cell.Touchable = false; break;
             case "disabled": cell.Enabled = false; break;
-            case "root untouchable": GRoot.Instance.Touchable = false; break;
+            case "root untouchable": UiRoot.Instance.Touchable = false; break;
             case "off the root": screen.RemoveFromParent(); break;
             case "popup over it":
                 var popup = UiFixture.Create<GLabel>("Popup");
                 popup.Name = "p";
-                GRoot.Instance.ShowPopup(popup, cells.GetChildAt(2));
+                UiRoot.Instance.ShowPopup(popup, cells.GetChildAt(2));
                 break;
             case "higher sorting order over it": Cover(11); break;
         }

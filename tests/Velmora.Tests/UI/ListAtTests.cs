@@ -13,7 +13,7 @@ public sealed class ListAtTests
         // A full-screen bar above the screen, as the top bar stands above every screen.
         var bar = UiFixture.Create<GComponent>("Log");
         bar.SetSize(1080, 2160);
-        GRoot.Instance.AddChild(bar);
+        UiRoot.Instance.AddChild(bar);
         var log = (GList)bar.GetChild("asideGList")!;
         log.NumItems = 3;
 

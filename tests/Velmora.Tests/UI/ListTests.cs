@@ -12,7 +12,7 @@ public sealed class ListTests
     private static GList Log()
     {
         var log = UiFixture.Create<GComponent>("Log");
-        GRoot.Instance.AddChild(log);
+        UiRoot.Instance.AddChild(log);
         return (GList)log.GetChild("asideGList")!;
     }
 
@@ -114,7 +114,7 @@ public sealed class ListTests
         UiHost.TouchBegin(20, 280); // inside the list's area, below its three items: nothing of the list there
         UiHost.TouchEnd(20, 280);
         Assert.Equal(["begin", "end"], log);
-        Assert.Equal((20.0, 280.0), (GRoot.Instance.LastTouchX, GRoot.Instance.LastTouchY));
+        Assert.Equal((20.0, 280.0), (UiRoot.Instance.LastTouchX, UiRoot.Instance.LastTouchY));
 
         UiDriver.Tap(list.GetChildAt(1));
         Assert.Equal(["begin", "end", "begin", "end"], log);
@@ -127,7 +127,7 @@ public sealed class ListTests
         list.ItemRenderer = (_, _) => { };
         list.SetVirtual();
         var plain = (GList)UiFixture.Create<GComponent>("Screen").GetChild("cellGList")!;
-        GRoot.Instance.AddChild(plain.Parent!);
+        UiRoot.Instance.AddChild(plain.Parent!);
         plain.SetSize(1000, 200); // two rows in view
         var third = plain.GetChildAt(10); // row 2: below the list's area
         Assert.Contains("nothing at its centre", Assert.Throws<UiDriverException>(() => UiDriver.Tap(third)).Message);

@@ -14,7 +14,7 @@ public sealed class RenderFeedTests
     {
         var popup = UiFixture.Create<GLabel>("Popup");
         popup.Title = "[color=#FF0000]hi[/color]";
-        GRoot.Instance.AddChild(popup);
+        UiRoot.Instance.AddChild(popup);
         var ops = Ops(UiHost.Collect());
 
         var firstAttach = ops.FindIndex(o => o.Op == RenderOp.Attach);
@@ -32,7 +32,7 @@ public sealed class RenderFeedTests
             siblings.Insert(before < 0 ? siblings.Count : siblings.IndexOf((int)before), id);
         }
         Assert.Equal(popup.Children.Select(c => c.Id), mirror[popup.Id]);
-        Assert.Equal([popup.Id], mirror[GRoot.Instance.Id]);
+        Assert.Equal([popup.Id], mirror[UiRoot.Instance.Id]);
         Assert.Contains(ops, o => o.Op == RenderOp.Text && o.Id == popup.TitleObject!.Id && o.Text == "[color=#FF0000]hi[/color]");
     }
 
@@ -61,7 +61,7 @@ public sealed class RenderFeedTests
     public void Removal_detaches_and_keeps_while_dispose_forgets_and_a_short_lived_object_is_never_sent()
     {
         var popup = UiFixture.Create<GLabel>("Popup");
-        GRoot.Instance.AddChild(popup);
+        UiRoot.Instance.AddChild(popup);
         UiHost.Collect();
 
         popup.RemoveFromParent();
@@ -76,7 +76,7 @@ public sealed class RenderFeedTests
         Assert.Equal(tree, ops.Where(o => o.Op == RenderOp.Dispose).Select(o => o.Id).Order());
 
         var brief = UiFixture.Create<GLabel>("Popup");
-        GRoot.Instance.AddChild(brief);
+        UiRoot.Instance.AddChild(brief);
         brief.Dispose();
         ops = Ops(UiHost.Collect());
         Assert.DoesNotContain(ops, o => o.Id == brief.Id);

@@ -36,14 +36,14 @@ public sealed class RootAndPopupTests
     public void Content_scales_by_the_smaller_ratio_and_the_root_spans_the_screen(double w, double h, double scale, double rootW, double rootH)
     {
         UiHost.SetScreenSize(w, h);
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         Assert.Equal((scale, rootW, rootH), (root.ContentScaleFactor, root.Width, root.Height));
     }
 
     [Fact]
     public void Sorting_order_decides_before_the_order_of_adding_and_re_adding_moves_to_the_top_of_its_order()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var bar = new GComponent { Name = "bar", SortingOrder = 11 };
         var loading = new GComponent { Name = "loading", SortingOrder = 200 };
         var other = new GComponent { Name = "other" };
@@ -64,7 +64,7 @@ public sealed class RootAndPopupTests
     [Fact]
     public void Popups_sit_below_or_above_the_anchor_change_side_without_room_and_shift_left_at_the_right_edge()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var cell = cells.GetChildAt(6); // root (150, 310), 100 x 100
         var popup = NewPopup("p");
 
@@ -97,7 +97,7 @@ public sealed class RootAndPopupTests
     [Fact]
     public void A_tap_outside_closes_the_popup_and_still_reaches_the_control_beneath_while_a_tap_inside_keeps_it()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var popup = NewPopup("p");
         var hidden = 0;
         popup.OnRemovedFromRoot.Add(() => hidden++);
@@ -118,7 +118,7 @@ public sealed class RootAndPopupTests
     [Fact]
     public void A_popup_opened_from_a_popup_keeps_its_parent_and_a_popup_opened_by_the_tap_survives_it()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var parent = NewPopup("parent");
         var child = NewPopup("child");
         ((GButton)parent.GetChild("okGButton")!).OnClick.Add(() => root.ShowPopup(child, parent.GetChild("okGButton")));
@@ -141,7 +141,7 @@ public sealed class RootAndPopupTests
     [Fact]
     public void A_standing_popup_ignores_taps_outside_and_leaves_only_when_removed()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var probe = NewPopup("probe");
         root.PlacePopup(probe, cells.GetChildAt(0));
         UiDriver.Tap("Main/cellGList/24");
@@ -154,7 +154,7 @@ public sealed class RootAndPopupTests
     [Fact]
     public void The_root_switch_makes_every_tap_and_touch_do_nothing()
     {
-        var root = GRoot.Instance;
+        var root = UiRoot.Instance;
         var touches = 0;
         cells.OnTouchBegin.Add(() => touches++);
         root.Touchable = false;
@@ -183,11 +183,11 @@ public sealed class RootAndPopupTests
         var holder = new GComponent();
         holder.AddChild(other); // not on the root yet
         Assert.Empty(log);
-        GRoot.Instance.AddChild(holder);
-        GRoot.Instance.AddChild(holder); // moving on the root is no new arrival
+        UiRoot.Instance.AddChild(holder);
+        UiRoot.Instance.AddChild(holder); // moving on the root is no new arrival
         Assert.Equal(["screen+", "cell+"], log);
 
-        GRoot.Instance.AddChild(other); // from the holder to the root directly: stays on the root
+        UiRoot.Instance.AddChild(other); // from the holder to the root directly: stays on the root
         holder.RemoveFromParent();
         other.RemoveFromParent();
         Assert.Equal(["screen+", "cell+", "screen-"], log);

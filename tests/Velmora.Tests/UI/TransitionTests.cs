@@ -161,13 +161,13 @@ public sealed class TransitionTests
         show.SetHook("complete", () => completes++);
         Assert.False(show.IsPlaying);
 
-        GRoot.Instance.AddChild(badge);
+        UiRoot.Instance.AddChild(badge);
         Assert.Equal(0, badge.GetChild("dot")!.ScaleX);
         GameLoop.RunFor(0.5);
         Assert.Equal((1.0, 1), (badge.GetChild("dot")!.ScaleX, completes));
 
         badge.RemoveFromParent();
-        GRoot.Instance.AddChild(badge);
+        UiRoot.Instance.AddChild(badge);
         GameLoop.RunFor(0.5);
         Assert.Equal(2, completes);
     }

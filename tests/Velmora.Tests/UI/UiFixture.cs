@@ -77,7 +77,7 @@ internal static class UiFixture
     {
         var screen = Create<GComponent>("Screen");
         screen.Name = "Main";
-        GRoot.Instance.AddChild(screen);
+        UiRoot.Instance.AddChild(screen);
         return screen;
     }
 }

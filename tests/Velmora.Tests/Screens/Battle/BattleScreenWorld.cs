@@ -106,7 +106,7 @@ internal static class BattleScreenWorld
     public static IEnumerable<string> Shown => Ui.ShowingViews.Select(v => v.Name);
 
     /// <summary>The texts of the number and status tips on the root, as the player reads them.</summary>
-    public static List<string> Tips() => GRoot.Instance.Children
+    public static List<string> Tips() => UiRoot.Instance.Children
         .Where(c => c is GLabel { Visible: true } && c.Name is BaseView.Tip_Num or BaseView.Tip_Status)
         .Select(c => RichText.ToPlain(((GLabel)c).Title)).ToList();
 

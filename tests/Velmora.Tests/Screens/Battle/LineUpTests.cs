@@ -36,14 +36,14 @@ public sealed class LineUpTests
 
         UiDriver.Tap(Sites + 29);
         Assert.True(User.Fighting());
-        Assert.False(GRoot.Instance.Touchable);
+        Assert.False(UiRoot.Instance.Touchable);
         GameLoop.RunFor(0.7);
         Assert.DoesNotContain(BaseView.FightArray, Shown);
         Assert.Contains(BaseView.Fight, Shown);
         // The opening show: the units' texts grow from nothing, one after another.
         Assert.Equal(0, Cell(24).titleGTextField!.ScaleX);
         GameLoop.RunFor(0.8);
-        Assert.True(GRoot.Instance.Touchable);
+        Assert.True(UiRoot.Instance.Touchable);
         Assert.Equal((1.0, 1.0), (Cell(24).titleGTextField!.ScaleX, Cell(2).titleGTextField!.ScaleX));
         Assert.StartsWith("20(", UnitCaption(24));
         Assert.StartsWith("7(", UnitCaption(2));
@@ -64,7 +64,7 @@ public sealed class LineUpTests
 
         Assert.Contains(BaseView.FightArray, Shown);
         Assert.DoesNotContain(BaseView.Fight, Shown);
-        Assert.True(GRoot.Instance.Touchable);
+        Assert.True(UiRoot.Instance.Touchable);
     }
 
     [Theory]

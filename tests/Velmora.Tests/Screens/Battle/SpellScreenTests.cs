@@ -146,7 +146,7 @@ public sealed class SpellScreenTests
         ChooseSpell(0);
         UiDriver.Tap("MagicSelect/magicGList/29");
         Assert.DoesNotContain(BaseView.MagicUse, Shown);
-        Assert.Contains(GRoot.Instance.Children, c => c is GLabel { Visible: true, Name: BaseView.Tip_Magic_Big } l && l.Title == "灭魂");
+        Assert.Contains(UiRoot.Instance.Children, c => c is GLabel { Visible: true, Name: BaseView.Tip_Magic_Big } l && l.Title == "灭魂");
         Assert.Equal(before, (heart.num, heart.hp));
 
         // The banner reaches its moment after 0.6 s, and the field's effect lasts 3 s more.

@@ -44,10 +44,10 @@ public sealed class EditorScreenTests
     {
         var cell = UiDriver.Find($"Copy/foreGList/{tile}");
         var (x, y) = cell.LocalToRoot(cell.Width / 2, cell.Height / 2);
-        GRoot.Instance.DeliverTouchBegin(x, y);
+        UiRoot.Instance.DeliverTouchBegin(x, y);
         GameLoop.RunFor(0.25);
-        GRoot.Instance.DeliverTouchEnd(x, y);
-        GRoot.Instance.DeliverTap(cell, x, y);
+        UiRoot.Instance.DeliverTouchEnd(x, y);
+        UiRoot.Instance.DeliverTap(cell, x, y);
     }
 
     [Fact]

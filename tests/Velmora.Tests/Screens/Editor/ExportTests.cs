@@ -122,7 +122,7 @@ public sealed class ExportTests : IDisposable
     public void The_hot_keys_load_the_boss_maps_in_turn_and_start_again_after_the_last()
     {
         Enter();
-        var helper = new GameObject("Game").AddComponent<DivHelper>();
+        var helper = new SceneNode("Game").AddBehaviour<DivHelper>();
         GameLoop.Step(0.016);
         string Loaded() => Stored.name;
 

@@ -50,7 +50,7 @@ internal static class FrameworkWorld
 
     public static IEnumerable<string> ScreenNames(UIManager ui) => ui.ShowingViews.Select(v => v.Name);
 
-    public static IEnumerable<string> RootNames() => GRoot.Instance.Children.Select(c => c.Name);
+    public static IEnumerable<string> RootNames() => UiRoot.Instance.Children.Select(c => c.Name);
 }
 
 /// <summary>A screen that writes down what the framework does to it.</summary>

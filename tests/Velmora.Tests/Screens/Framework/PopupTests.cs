@@ -35,7 +35,7 @@ public sealed class PopupTests
         ui.ShowPopup(null);
         Assert.Equal("触", popup.Title);
         Assert.True(IsOpen(popup));
-        Assert.Same(popup, GRoot.Instance.OpenPopups.Single());
+        Assert.Same(popup, UiRoot.Instance.OpenPopups.Single());
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class PopupTests
         ui.ShowPopup_ProbeMultiple("一");
         ui.ShowPopup_ProbeMultiple("二");
         ui.ShowPopup_ProbeMultiple("");
-        var probes = GRoot.Instance.Children.Where(c => c.Name == BaseView.Label_Popup_Probe).Cast<GLabel>().ToList();
+        var probes = UiRoot.Instance.Children.Where(c => c.Name == BaseView.Label_Popup_Probe).Cast<GLabel>().ToList();
         Assert.Equal(["一", "二"], probes.Select(p => p.Title));
 
         UiDriver.Tap(probes[1]);

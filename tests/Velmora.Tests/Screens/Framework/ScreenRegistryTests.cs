@@ -18,7 +18,7 @@ public sealed class ScreenRegistryTests
         Assert.Equal(["Alpha created", "Alpha data 1", "Alpha shown", "Beta created", "Beta data x 2", "Beta shown", "Alpha data 3"], RecordingView.Log);
         Assert.Equal(["Alpha", "Beta"], ScreenNames(ui));
         Assert.Equal(["Beta", "Alpha"], RootNames());
-        Assert.Equal((GRoot.Instance.Width, GRoot.Instance.Height), (first.view.Width, first.view.Height));
+        Assert.Equal((UiRoot.Instance.Width, UiRoot.Instance.Height), (first.view.Width, first.view.Height));
         Assert.NotNull(first.okGButton);
         Assert.Same(first, ui.GetViewClass<RecordingView>("Alpha"));
         Assert.Null(ui.GetViewClass<OtherView>("Alpha"));

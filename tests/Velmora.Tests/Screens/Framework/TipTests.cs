@@ -8,7 +8,7 @@ namespace Velmora.Tests.Screens.Framework;
 public sealed class TipTests
 {
     private static List<GLabel> TipsOnRoot(string item) =>
-        GRoot.Instance.Children.Where(c => c.Name == item).Cast<GLabel>().ToList();
+        UiRoot.Instance.Children.Where(c => c.Name == item).Cast<GLabel>().ToList();
 
     [Fact]
     public void A_number_tip_rises_from_its_target_without_taking_taps_and_returns_to_the_pool()
@@ -21,7 +21,7 @@ public sealed class TipTests
         Assert.Equal("[color=#F22425]-7[/color]", tip.Title);
         Assert.Equal((100.0 + 36, 100.0 + 80, 101, false), (tip.X, tip.Y, tip.SortingOrder, tip.Touchable));
         var (cx, cy) = tip.LocalToRoot(tip.Width / 2, tip.Height / 2);
-        Assert.Null(GRoot.Instance.HitTest(cx, cy)); // taps pass through the tip
+        Assert.Null(UiRoot.Instance.HitTest(cx, cy)); // taps pass through the tip
 
         GameLoop.RunFor(tip.GetTransition(BaseView.SHOW)!.Duration + 0.05);
         Assert.Empty(TipsOnRoot(BaseView.Tip_Num));

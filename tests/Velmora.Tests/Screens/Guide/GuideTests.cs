@@ -22,7 +22,7 @@ public sealed class GuideTests
 
     /// <summary>The texts of the probe popups on the root, as the player reads them.</summary>
     private static List<string> Probes() =>
-        GRoot.Instance.Children.OfType<GLabel>().Where(l => l.Name == BaseView.Label_Popup_Probe).Select(l => RichText.ToPlain(l.Title)).ToList();
+        UiRoot.Instance.Children.OfType<GLabel>().Where(l => l.Name == BaseView.Label_Popup_Probe).Select(l => RichText.ToPlain(l.Title)).ToList();
 
     [Fact]
     public void A_new_player_is_led_to_the_first_hero_and_only_it_takes_taps()
@@ -69,11 +69,11 @@ public sealed class GuideTests
         GuideView.ShowGuide(2, GuideView.allListGGraph, "探索说明");
         GameLoop.RunFrames(1);
         Assert.True(Shown);
-        Assert.Equal((0.0, 0.0, GRoot.DesignWidth, GRoot.DesignHeight), (Frame.X, Frame.Y, Frame.Width, Frame.Height));
+        Assert.Equal((0.0, 0.0, UiRoot.DesignWidth, UiRoot.DesignHeight), (Frame.X, Frame.Y, Frame.Width, Frame.Height));
         Assert.Equal(["探索说明"], Probes());
         var exit = UiDriver.Find<GButton>("Common/exitGButton");
         var (x, y) = exit.LocalToRoot(10, 10);
-        var hit = GRoot.Instance.HitTest(x, y)!;
+        var hit = UiRoot.Instance.HitTest(x, y)!;
         Assert.True(hit == exit || exit.IsAncestorOf(hit));
 
         GuideView.NextStep(2, true);

@@ -94,7 +94,7 @@ public sealed class HeroScreenTests
         Assert.Equal((true, 101, 2), (User.Playing(), hero.sysId, User.settingTable.guideStep));
         Assert.Contains(BaseView.BigMap, ShownScreens);
         Assert.DoesNotContain(BaseView.Hero, ShownScreens);
-        Assert.True(GRoot.Instance.Touchable);
+        Assert.True(UiRoot.Instance.Touchable);
 
         User.mapTable.playing = false;
         DBManager.Sava(User.mapTable);

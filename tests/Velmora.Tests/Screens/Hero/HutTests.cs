@@ -61,14 +61,14 @@ public sealed class HutTests
         Assert.Equal("继续\n回到游戏", RichText.ToPlain(Choice.select2GButton!.Title));
         Choose(2);
         Assert.Equal("开始游戏", LastSound);
-        Assert.False(GRoot.Instance.Touchable);
+        Assert.False(UiRoot.Instance.Touchable);
         GameLoop.RunFor(RunStartSeconds);
 
         var map = DataManager.userData.mapTable;
         Assert.Equal((true, 3, "阿飞"), (map.playing, map.gate, map.customHeroName));
         Assert.Contains(BaseView.BigMap, ShownScreens);
         Assert.DoesNotContain(BaseView.Heros, ShownScreens);
-        Assert.True(GRoot.Instance.Touchable);
+        Assert.True(UiRoot.Instance.Touchable);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ internal static class ReportWorld
 
     public static string? ConfirmWindow2 => UIManager.Instance.confirmWindow2 is { IsOnRoot: true } w ? RichText.ToPlain(w.Title) : null;
 
-    public static bool Touchable => GRoot.Instance.Touchable;
+    public static bool Touchable => UiRoot.Instance.Touchable;
 }
 
 /// <summary>Keeps every advert request for the test to grant or refuse.</summary>

@@ -28,7 +28,7 @@ internal static class ShellWorld
         // holding the network lock for the whole time-out.
         Transport.IsReachable = false;
         Utility.LocalNow = () => Now;
-        new GameObject("Game").AddComponent<Velmora.Game.UI.Velmora>();
+        new SceneNode("Game").AddBehaviour<Velmora.Game.UI.Velmora>();
         GameLoop.Step(Frame);
         return store;
     }

@@ -155,13 +155,13 @@ public sealed class TopBarTests
 
         var item = list.GetChildAt(0);
         var (x, y) = item.LocalToRoot(item.Width / 2, item.Height / 2);
-        GRoot.Instance.DeliverTouchBegin(x, y);
+        UiRoot.Instance.DeliverTouchBegin(x, y);
         Assert.Equal((1.0, true), (list.Alpha, TopBar.touchingAside));
         CommonView.BroadcastAsideMsg("新消息");
         GameLoop.RunFor(10);
         Assert.Equal(1, list.Alpha);
 
-        GRoot.Instance.DeliverTouchEnd(x, y);
+        UiRoot.Instance.DeliverTouchEnd(x, y);
         GameLoop.RunFor(3.9);
         Assert.Equal(1, list.Alpha);
         GameLoop.RunFor(1.2);

@@ -12,23 +12,23 @@ public enum PopupDirection
 /// delivery of taps and touches. Its <see cref="GObject.Touchable"/> switch makes the whole UI ignore taps.
 /// A tap outside the open popups closes them and then still reaches what was tapped.
 /// </summary>
-public sealed class GRoot : GComponent
+public sealed class UiRoot : GComponent
 {
     public const double DesignWidth = 1080;
     public const double DesignHeight = 2160;
 
-    private static GRoot? instance;
+    private static UiRoot? instance;
     private readonly List<GObject> popups = new();
     private List<GObject>? touchChain;
     private double contentScale = 1;
 
-    private GRoot()
+    private UiRoot()
     {
-        Name = "GRoot";
+        Name = "UiRoot";
         SetSize(DesignWidth, DesignHeight);
     }
 
-    public static GRoot Instance => instance ??= new GRoot();
+    public static UiRoot Instance => instance ??= new UiRoot();
 
     public override ObjectKind Kind => ObjectKind.Root;
 
