@@ -52,7 +52,7 @@ public class ChestBoardTests
 
     [Theory]
     [MemberData(nameof(Contents))]
-    public void EachContentIsToldAndSoundedAsItIsGiven(int content, int[] draws, string text, string sound)
+    public void Each_content_is_told_and_sounded_as_it_is_given(int content, int[] draws, string text, string sound)
     {
         Pavilion(content);
         var sounds = Sounds();
@@ -66,7 +66,7 @@ public class ChestBoardTests
     }
 
     [Fact]
-    public void ContentsChangeTheHeroAndTheRunAsTheyTell()
+    public void Contents_change_the_hero_and_the_run_as_they_tell()
     {
         var hero = Pavilion(1, custom: true);
         Map.boxs = [1, 3, 5, 9, 12, 18, 21, 10, .. Enumerable.Range(1, 17)];
@@ -86,7 +86,7 @@ public class ChestBoardTests
     }
 
     [Fact]
-    public void AMissingTreasureOfItsLevelGivesTheJadeOfTheFirstContent()
+    public void A_missing_treasure_of_its_level_gives_the_jade_of_the_first_content()
     {
         var hero = Pavilion(7);
         hero.treasures.Add(4001);
@@ -102,7 +102,7 @@ public class ChestBoardTests
     [InlineData(24, 100, true)]    // the board's last chest, whatever the roll
     [InlineData(9, 10, true)]      // the tenth chest: a roll of 10 or less
     [InlineData(9, 11, false)]
-    public void AHeroWithoutALevelFiveTreasureMayFindOneUnderTheChest(int opened, int roll, bool found)
+    public void A_hero_without_a_level_five_treasure_may_find_one_under_the_chest(int opened, int roll, bool found)
     {
         var hero = Pavilion(24, hiddenTreasure: true);
         Map.totlaLuckyDrawNum = opened;
@@ -118,7 +118,7 @@ public class ChestBoardTests
     }
 
     [Fact]
-    public void APaidChestPaysAfterItsPrizeAndSavesTheAccountBeforeTheRun()
+    public void A_paid_chest_pays_after_its_prize_and_saves_the_account_before_the_run()
     {
         Pavilion(24);
         User.diamondNum = 1;
@@ -135,7 +135,7 @@ public class ChestBoardTests
     [InlineData(3, 0, 1)]    // this chest is open
     [InlineData(3, 1, 0)]    // the jade does not cover the price
     [InlineData(3, 0, 25)]   // no such chest
-    public void AChestThatCannotBeOpenedChangesNothing(int opened, int cost, int boxId)
+    public void A_chest_that_cannot_be_opened_changes_nothing(int opened, int cost, int boxId)
     {
         Pavilion(5);
         Map.totlaLuckyDrawNum = opened;
@@ -146,7 +146,7 @@ public class ChestBoardTests
     }
 
     [Fact]
-    public void ANewBoardHoldsEachContentOnceWithNothingOpened()
+    public void A_new_board_holds_each_content_once_with_nothing_opened()
     {
         BeginRun();
         (Map.totlaLuckyDrawNum, Map.luckyDrawNum) = (25, 2);
@@ -163,7 +163,7 @@ public class ChestBoardTests
     }
 
     [Fact]
-    public void AVisitToThePavilionKeepsItsTileAndAnnouncesNothing()
+    public void A_visit_to_the_pavilion_keeps_its_tile_and_announces_nothing()
     {
         BeginRun();
         var journal = Journal.Watch();

@@ -14,7 +14,7 @@ public class DayAndTavernTests
     [InlineData(0, 0, 29)]
     [InlineData(25, 10, 132)]
     [InlineData(9, 1, 39)]
-    public void ADayEventRaisesThePowerBudgetByTheGateAndDay(int gate, int days, int power)
+    public void A_day_event_raises_the_power_budget_by_the_gate_and_day(int gate, int days, int power)
     {
         BeginRun();
         (Map.gate, Map.days, Map.totalPower) = (gate, days, 100);
@@ -25,7 +25,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void TheFirstFifteenDaysArePlainAndAnyEventCanComeAfter()
+    public void The_first_fifteen_days_are_plain_and_any_event_can_come_after()
     {
         BeginRun();
         var map = Map;
@@ -45,7 +45,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void ADayEventIsAnnouncedExceptOnTheRunsFirstDay()
+    public void A_day_event_is_announced_except_on_the_runs_first_day()
     {
         BeginRun();
         var heard = GrowthWorld.AsideMessages();
@@ -59,7 +59,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void ALeaderOfTwoStacksIsOfferedTwoOfItsOwnKindsFirst()
+    public void A_leader_of_two_stacks_is_offered_two_of_its_own_kinds_first()
     {
         BeginRun(h => h.soliders.AddRange([Stack(Knight, 3, id: 1), Stack(Priest, 1, id: 2)]));
         Map.gate = 1;
@@ -79,7 +79,7 @@ public class DayAndTavernTests
     [InlineData(2, Footman, 1, 2)]      // b = 8: at least one
     [InlineData(2, Angel, 1, 1)]        // b = 2
     [InlineData(0, Footman, 1, 1)]
-    public void OfferedCountsRunFromANinthToAThirdOfTheGatesProduction(int round, int sysId, int lo, int hi)
+    public void Offered_counts_run_from_a_ninth_to_a_third_of_the_gates_production(int round, int sysId, int lo, int hi)
     {
         BeginRun();
         Map.gate = round;
@@ -95,7 +95,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void NewOffersEndThePendingTavernVisitAndSayTheTavernIsRestocked()
+    public void New_offers_end_the_pending_tavern_visit_and_say_the_tavern_is_restocked()
     {
         BeginRun();
         var heard = GrowthWorld.AsideMessages();
@@ -132,7 +132,7 @@ public class DayAndTavernTests
 
     [Theory]
     [MemberData(nameof(PaidRefreshes))]
-    public void APaidRefreshRefreshesAnnouncesThenSaves(string name, bool jade, string[] lines)
+    public void A_paid_refresh_refreshes_announces_then_saves(string name, bool jade, string[] lines)
     {
         BeginRun();
         (Map.goldNum, User.diamondNum, Map.days, Map.gate) = (10005, 1, 4, 20);
@@ -153,7 +153,7 @@ public class DayAndTavernTests
     [InlineData(nameof(DataManager.DiaFreshExchange), true)]
     [InlineData(nameof(DataManager.GoldFreshDayEvent), false)]
     [InlineData(nameof(DataManager.DiaFreshDayEvent), true)]
-    public void ARefreshThePlayerCannotPayForChangesNothing(string name, bool jade)
+    public void A_refresh_the_player_cannot_pay_for_changes_nothing(string name, bool jade)
     {
         BeginRun();
         (Map.goldNum, User.diamondNum) = jade ? (999999, 0) : (9999, 50);
@@ -163,7 +163,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void ANewDayComesOnlyOnceTheMobilityIsSpent()
+    public void A_new_day_comes_only_once_the_mobility_is_spent()
     {
         BeginRun(h => h.mobility = 1);
         var before = RecordJson.Write(Map);
@@ -176,7 +176,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void ANewDayBringsLuckMobilityCopperManaAnEventOffersAndStrongerEnemies()
+    public void A_new_day_brings_luck_mobility_copper_mana_an_event_offers_and_stronger_enemies()
     {
         var hero = BeginRun(h => (h.mobility, h.knowledge, h.magicValue, h.lucky) = (0, 10, 99, 2));
         hero.talents.Add(Talent(TalentType.骑术, 1));      // one more mobility
@@ -203,7 +203,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void ReinforcementsComeWhenTheTimerRunsOutAndRestartIt()
+    public void Reinforcements_come_when_the_timer_runs_out_and_restart_it()
     {
         var hero = BeginRun(h =>
         {
@@ -239,7 +239,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void BuyingAKindTheHeroLeadsJoinsItsStack()
+    public void Buying_a_kind_the_hero_leads_joins_its_stack()
     {
         var hero = Tavern();
         var journal = Journal.Watch();
@@ -252,7 +252,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void BuyingANewKindHiresAStackOnTheFirstFreeSite()
+    public void Buying_a_new_kind_hires_a_stack_on_the_first_free_site()
     {
         var hero = Tavern();
         var journal = Journal.Watch();
@@ -267,7 +267,7 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void AHiredStackFindsNoSiteWhenEverySiteIsTaken()
+    public void A_hired_stack_finds_no_site_when_every_site_is_taken()
     {
         var hero = Tavern(h => h.sites = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
 
@@ -282,7 +282,7 @@ public class DayAndTavernTests
     [InlineData(3, 449)]    // nine knights at 50 cost 450
     [InlineData(5, 1000)]   // no such offer
     [InlineData(-1, 1000)]
-    public void APurchaseThatCannotBeMadeChangesNothing(int index, int copper)
+    public void A_purchase_that_cannot_be_made_changes_nothing(int index, int copper)
     {
         Tavern();
         Map.goldNum = copper;
@@ -291,6 +291,6 @@ public class DayAndTavernTests
     }
 
     [Fact]
-    public void TheRefreshPricesAreTenThousandCopperOrOneJade() =>
+    public void The_refresh_prices_are_ten_thousand_copper_or_one_jade() =>
         Assert.Equal((10000, 1), (DataManager.GetFreshCostGold(), DataManager.GetFreshCostDia()));
 }

@@ -20,7 +20,7 @@ public class TenDrawTests
     [Theory]
     [InlineData(false, "GoldChange -100000", new[] { "save MapTable" })]
     [InlineData(true, "DiamondChange -10", new[] { "save MapTable", "save UserTable" })]
-    public void TenDrawsGiveADaysWorthOfTheLineDrawnAndNothingForAnEmptySlot(bool jade, string payment, string[] saves)
+    public void Ten_draws_give_a_days_worth_of_the_line_drawn_and_nothing_for_an_empty_slot(bool jade, string payment, string[] saves)
     {
         ThreeLines();
         (Map.goldNum, User.diamondNum) = (100000, 10);
@@ -46,7 +46,7 @@ public class TenDrawTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ATenDrawThePlayerCannotPayForChangesNothing(bool jade)
+    public void A_ten_draw_the_player_cannot_pay_for_changes_nothing(bool jade)
     {
         ThreeLines();
         (Map.goldNum, User.diamondNum) = jade ? (999999, 9) : (99999, 999);
@@ -55,6 +55,6 @@ public class TenDrawTests
     }
 
     [Fact]
-    public void TheTenDrawCostsAHundredThousandCopperOrTenJade() =>
+    public void The_ten_draw_costs_a_hundred_thousand_copper_or_ten_jade() =>
         Assert.Equal((100000, 10), (DataManager.GetDrawCostGold(), DataManager.GetDrawCostDia()));
 }

@@ -7,7 +7,7 @@ namespace Velmora.Tests.Runs;
 public class DescriptionTests
 {
     [Fact]
-    public void ASoldierTypeIsDescribedWithItsPlainFiguresAndNeutralMoraleAndLuck()
+    public void A_soldier_type_is_described_with_its_plain_figures_and_neutral_morale_and_luck()
     {
         Start();
 
@@ -20,7 +20,7 @@ public class DescriptionTests
     }
 
     [Fact]
-    public void AHerosStackIsDescribedWithTheHerosBonusesAndAMissingStackIsEmpty()
+    public void A_heros_stack_is_described_with_the_heros_bonuses_and_a_missing_stack_is_empty()
     {
         Start();
         var hero = RunHero(Talent(TalentType.攻击, 1), Talent(TalentType.勇气, 2));
@@ -40,7 +40,7 @@ public class DescriptionTests
     }
 
     [Fact]
-    public void ABattleUnitIsDescribedWithItsFiguresNow()
+    public void A_battle_unit_is_described_with_its_figures_now()
     {
         Start();
         SetRun(RunHero(), 1, false);
@@ -63,7 +63,7 @@ public class DescriptionTests
         "[color=#111111]枪兵[/color][size=30](12)[/size]\n[color=#111111]狼骑[/color][size=30](5)[/size]\n"
         + "[color=#D9C921]勇气[/color]:[color=#666666]低[/color]\n[color=#D9C921]运气[/color]:[color=#555555]平[/color]",
         "[size=36]17[/size]\n[color=#111111]枪兵[/color]")]
-    public void AnEnemyArmyShowsItsCountsMoraleAndLuckOnlyToAScout(int scouting, string army, string label)
+    public void An_enemy_army_shows_its_counts_morale_and_luck_only_to_a_scout(int scouting, string army, string label)
     {
         Start();
         var map = SetRun(RunHero(Talent(TalentType.锦衣卫, scouting)), 12, false, MapTile(3, TavokEvent.Lv1怪));
@@ -88,7 +88,7 @@ public class DescriptionTests
     [InlineData(4, TavokEvent.石碑, "[color=#666666]石碑[/color]")]
     [InlineData(5, TavokEvent.大魔王, "[color=#777777]大魔王[/color]")]
     [InlineData(6, TavokEvent.入口, "[color=#D9C921]入口名[/color]")]
-    public void EveryTileKindHasItsLabel(int tileId, TavokEvent kind, string label)
+    public void Every_tile_kind_has_its_label(int tileId, TavokEvent kind, string label)
     {
         Start();
         var map = SetRun(RunHero(), 1, false, Enumerable.Range(0, 7).Select(id => MapTile(id, id == tileId ? kind : TavokEvent.空地)).ToArray());
@@ -98,7 +98,7 @@ public class DescriptionTests
     }
 
     [Fact]
-    public void HeroesAreNamedByWhatTheyAre()
+    public void Heroes_are_named_by_what_they_are()
     {
         Start();
         var map = SetRun(RunHero(), 1, true);

@@ -19,7 +19,7 @@ public class EnemyForcesTests
     [InlineData(10, 5)]
     [InlineData(11, 5)]
     [InlineData(29, 5)]
-    public void ATileEnemyHasStacksOfItsTierByTheGate(int gate, int stacks)
+    public void A_tile_enemy_has_stacks_of_its_tier_by_the_gate(int gate, int stacks)
     {
         Start();
         var map = SetRun(RunHero(), gate, false, MapTile(4, TavokEvent.Lv2怪));
@@ -38,7 +38,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void StackCountsSpendTheirShareOfThePowerBudget()
+    public void Stack_counts_spend_their_share_of_the_power_budget()
     {
         Start();
         var map = SetRun(RunHero(), 3, false, MapTile(4, TavokEvent.Lv1怪));
@@ -54,7 +54,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void WithNoPowerBudgetEveryStackHasOneSoldier()
+    public void With_no_power_budget_every_stack_has_one_soldier()
     {
         Start();
         var map = SetRun(RunHero(), 15, false, MapTile(4, TavokEvent.Lv6怪));
@@ -65,7 +65,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void BossTilesOfSpecificMissionsHaveTheirFixedArmies()
+    public void Boss_tiles_of_specific_missions_have_their_fixed_armies()
     {
         Start();
         var runHero = RunHero();
@@ -82,7 +82,7 @@ public class EnemyForcesTests
     [Theory]
     [InlineData(8, 3001)]
     [InlineData(11, 4001)]
-    public void ThePlotHeroGrowsWithItsLevel(int beardLevel, int treasure)
+    public void The_plot_hero_grows_with_its_level(int beardLevel, int treasure)
     {
         var fixture = Start();
         var map = SetRun(RunHero(), 12, false);
@@ -109,7 +109,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void TileEnemiesGrowByTheirShareOfTheDaysPowerButThePlotHeroAndBossesDoNot()
+    public void Tile_enemies_grow_by_their_share_of_the_days_power_but_the_plot_hero_and_bosses_do_not()
     {
         Start();
         var map = SetRun(RunHero(), 5, false, MapTile(0, TavokEvent.Lv1怪), MapTile(1, TavokEvent.飞毛腿), MapTile(2, TavokEvent.木偶人));
@@ -132,7 +132,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void StacksOfOneTypeAreTaggedInOrderOfCountAndALoneStackHasNoTag()
+    public void Stacks_of_one_type_are_tagged_in_order_of_count_and_a_lone_stack_has_no_tag()
     {
         Start();
         var stacks = new[] { 3, 9, 1, 7, 5 }.Select((num, i) => new SoliderInfo { id = i + 1, sysId = 1, num = num }).ToList();
@@ -144,7 +144,7 @@ public class EnemyForcesTests
     }
 
     [Fact]
-    public void TheExileOfGate60HasBonusesOfSixAndOneCountForEveryStackEachOnASite()
+    public void The_exile_of_gate_60_has_bonuses_of_six_and_one_count_for_every_stack_each_on_a_site()
     {
         Start();
         var map = SetRun(RunHero(), 55, true);
@@ -172,7 +172,7 @@ public class EnemyForcesTests
     [InlineData(false, 60, 50, false)]
     [InlineData(true, 110, 100, false)]
     [InlineData(true, 30, 0, true)]
-    public void TheExileWaitsOnlyAtItsNextGateInCustomRuns(bool custom, int gate, int passGate, bool due)
+    public void The_exile_waits_only_at_its_next_gate_in_custom_runs(bool custom, int gate, int passGate, bool due)
     {
         Start();
         SetRun(RunHero(), gate, custom);

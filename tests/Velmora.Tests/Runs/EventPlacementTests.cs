@@ -38,7 +38,7 @@ public class EventPlacementTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void RandomEventsComeByChanceAndSurelyAfterARunOfMisses(string kind, int round, int misses, int n, int[] draws, bool placed, int missesAfter)
+    public void Random_events_come_by_chance_and_surely_after_a_run_of_misses(string kind, int round, int misses, int n, int[] draws, bool placed, int missesAfter)
     {
         BeginRun(h => h.soliders.Add(RulesWorld.Stack(RulesWorld.Footman, 5, id: 1)));
         var map = Map;
@@ -75,7 +75,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void PlacedEventsTakeTheirKindAndAnnounceThemselves()
+    public void Placed_events_take_their_kind_and_announce_themselves()
     {
         BeginRun(h => h.soliders.Add(RulesWorld.Stack(RulesWorld.Footman, 5, id: 1)));
         var map = Map;
@@ -101,7 +101,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void GatesEightAndNineOnlyAnnounceTheEventTheirFileMapCarries()
+    public void Gates_eight_and_nine_only_announce_the_event_their_file_map_carries()
     {
         BeginRun();
         var heard = GrowthWorld.AsideMessages();
@@ -120,7 +120,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void APavilionAfterAnEmptiedBoardDealsANewOne()
+    public void A_pavilion_after_an_emptied_board_deals_a_new_one()
     {
         BeginRun();
         var map = Map;
@@ -136,7 +136,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void APavilionIsNotPlacedWhileNoChestIsLeft()
+    public void A_pavilion_is_not_placed_while_no_chest_is_left()
     {
         BeginRun();
         var map = Map;
@@ -151,7 +151,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void APlotHeroOfLevelTwentyStopsComing()
+    public void A_plot_hero_of_level_twenty_stops_coming()
     {
         BeginRun();
         var map = Map;
@@ -166,7 +166,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void TheExileWaitsOnlyInACustomRunAtItsGate()
+    public void The_exile_waits_only_in_a_custom_run_at_its_gate()
     {
         BeginRun(custom: true);
         var map = Map;
@@ -189,7 +189,7 @@ public class EventPlacementTests
     }
 
     [Fact]
-    public void EveryCandidateLeftBecomesAStory()
+    public void Every_candidate_left_becomes_a_story()
     {
         BeginRun();
         var candidates = Candidates(4);
@@ -203,7 +203,7 @@ public class EventPlacementTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void AWatchtowerStandsNextToTheStartTwiceInEleven(int draw, bool placed)
+    public void A_watchtower_stands_next_to_the_start_twice_in_eleven(int draw, bool placed)
     {
         BeginRun();
         // Candidates 0-2 and 7; next to the start tile 2 are 1 and 7.
@@ -218,7 +218,7 @@ public class EventPlacementTests
     [Theory]
     [InlineData(30, true)]
     [InlineData(31, false)]
-    public void ATempleComesWhenTheManaIsLow(int mana, bool placed)
+    public void A_temple_comes_when_the_mana_is_low(int mana, bool placed)
     {
         BeginRun(h => (h.knowledge, h.magicValue) = (10, mana)); // 100 mana at most
         var candidates = Candidates(2);

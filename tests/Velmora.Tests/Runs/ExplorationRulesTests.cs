@@ -25,7 +25,7 @@ public class ExplorationRulesTests
     ];
 
     [Fact]
-    public void ProbedTileReachesItsEnterableNeighboursOnlyWhileMountainsAndCliffsStayInViewOnly()
+    public void Probed_tile_reaches_its_enterable_neighbours_only_while_mountains_and_cliffs_stay_in_view_only()
     {
         Start();
         Listen();
@@ -42,7 +42,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void AReachableEntrancePassesReachabilityOnBeforeItsOwnRedraw()
+    public void A_reachable_entrance_passes_reachability_on_before_its_own_redraw()
     {
         Start();
         Listen();
@@ -54,7 +54,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void AWiderViewRevealsMoreButReachesOnlyTheNeighbours()
+    public void A_wider_view_reveals_more_but_reaches_only_the_neighbours()
     {
         Start();
         SetRun(RunHero(Talent(TalentType.侦察, 1)), 1, false, CrossAround12());
@@ -65,7 +65,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void AProbedBeaconTowerPutsTheWholeMapInView()
+    public void A_probed_beacon_tower_puts_the_whole_map_in_view()
     {
         Start();
         var tiles = Enumerable.Range(0, 25).Select(id => MapTile(id, TavokEvent.空地)).ToArray();
@@ -77,7 +77,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void AProbeBroadcastExtendsTheSetsAndARisenMoveTalentRedrawsItsTerrain()
+    public void A_probe_broadcast_extends_the_sets_and_a_risen_move_talent_redraws_its_terrain()
     {
         Start();
         Listen();
@@ -100,7 +100,7 @@ public class ExplorationRulesTests
     [InlineData(1, 2)]
     [InlineData(2, 1)]
     [InlineData(3, 0)]
-    public void HarshTerrainCostsLessAsThePathfinderTalentRises(int level, int cost)
+    public void Harsh_terrain_costs_less_as_the_pathfinder_talent_rises(int level, int cost)
     {
         Start();
         var hero = level == 0 ? RunHero() : RunHero(Talent(TalentType.探路, level), Talent(TalentType.水上漂, level));
@@ -115,7 +115,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void BattleTilesAreEnemyTilesWithAnEnemyAndTheExileOnlyAtItsGate()
+    public void Battle_tiles_are_enemy_tiles_with_an_enemy_and_the_exile_only_at_its_gate()
     {
         Start();
         var map = SetRun(RunHero(), 40, true,
@@ -130,7 +130,7 @@ public class ExplorationRulesTests
     }
 
     [Fact]
-    public void TheHundredthTapWorksTheCopperMine()
+    public void The_hundredth_tap_works_the_copper_mine()
     {
         var fixture = Start();
         SetRun(RunHero(), 1, false, CrossAround12());
@@ -147,7 +147,7 @@ public class ExplorationRulesTests
     [InlineData(35, false, "第35关", "")]
     [InlineData(35, true, "file", "(第35关)")]
     [InlineData(36, true, "第36关", "")]
-    public void TheMapTitleNamesFileMapsAndNumbersGeneratedOnes(int gate, bool custom, string name, string direction)
+    public void The_map_title_names_file_maps_and_numbers_generated_ones(int gate, bool custom, string name, string direction)
     {
         Start();
         SetRun(RunHero(), gate, custom).name = "file";

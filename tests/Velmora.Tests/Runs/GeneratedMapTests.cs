@@ -45,7 +45,7 @@ public class GeneratedMapTests
     }
 
     [Fact]
-    public void EveryGeneratedMapKeepsItsPlacementRules()
+    public void Every_generated_map_keeps_its_placement_rules()
     {
         var lakes = 0;
         var cutOff = 0;
@@ -116,7 +116,7 @@ public class GeneratedMapTests
     }
 
     [Fact]
-    public void FreeTilesClosedOffByTheBlockedOnesGetNoTile()
+    public void Free_tiles_closed_off_by_the_blocked_ones_get_no_tile()
     {
         BeginRun();
         Map.gate = 40;

@@ -19,7 +19,7 @@ public class MapBuildTests
     [InlineData(true, 184, 2018)]
     [InlineData(true, 199, 2021)]
     [InlineData(true, 204, 5)]
-    public void EachGateReadsItsMapFile(bool custom, int gateBefore, int expectedFile)
+    public void Each_gate_reads_its_map_file(bool custom, int gateBefore, int expectedFile)
     {
         Start().AddEveryMapFile();
         SetRun(RunHero(), gateBefore, custom);
@@ -31,7 +31,7 @@ public class MapBuildTests
     }
 
     [Fact]
-    public void PoolGatesDrawEachFileOnceUntilThePoolIsEmptyAndThenStartOver()
+    public void Pool_gates_draw_each_file_once_until_the_pool_is_empty_and_then_start_over()
     {
         Start().AddEveryMapFile();
         var map = SetRun(RunHero(), 10, false);
@@ -58,7 +58,7 @@ public class MapBuildTests
     }
 
     [Fact]
-    public void AGeneratedGateReadsNoFile()
+    public void A_generated_gate_reads_no_file()
     {
         Start().AddEveryMapFile();
         var map = SetRun(RunHero(), 29, custom: false);
@@ -71,7 +71,7 @@ public class MapBuildTests
     }
 
     [Fact]
-    public void ALoadedMapStaysInMapRecordOneWhateverIdItsFileCarries()
+    public void A_loaded_map_stays_in_map_record_one_whatever_id_its_file_carries()
     {
         var fixture = Start();
         fixture.AddMapFile(1, new DivTable { id = 7, sysId = 1, name = "seven", tag = "x", tiles = [Tile(12, TavokEvent.出生)] });
@@ -88,7 +88,7 @@ public class MapBuildTests
     }
 
     [Fact]
-    public void AMissingMapFileLeavesTheGateUnbuiltAndItsEnergySupplyIsPaidOnceOnTheRetry()
+    public void A_missing_map_file_leaves_the_gate_unbuilt_and_its_energy_supply_is_paid_once_on_the_retry()
     {
         var fixture = Start();
         var map = SetRun(RunHero(), 39, custom: true);
@@ -112,7 +112,7 @@ public class MapBuildTests
     [InlineData("repeated tile id")]
     [InlineData("tile off the grid")]
     [InlineData("not packed text")]
-    public void AnUnusableMapFileIsRefusedBeforeTheGateChanges(string fault)
+    public void An_unusable_map_file_is_refused_before_the_gate_changes(string fault)
     {
         var fixture = Start();
         var file = new DivTable { tiles = [Tile(12, TavokEvent.出生), Tile(3, TavokEvent.空地)] };
@@ -132,7 +132,7 @@ public class MapBuildTests
     [InlineData(1, new[] { 20, 0, 12, 19 })]
     [InlineData(2, new[] { 24, 20, 12, 3 })]
     [InlineData(3, new[] { 4, 24, 12, 5 })]
-    public void ALoadedMapIsTurnedByTheDrawnDirection(int direction, int[] expectedIds)
+    public void A_loaded_map_is_turned_by_the_drawn_direction(int direction, int[] expectedIds)
     {
         var fixture = Start();
         fixture.AddMapFile(1, new DivTable
@@ -151,7 +151,7 @@ public class MapBuildTests
     }
 
     [Fact]
-    public void OneOfTwoBirthTilesStartsTheHeroAndTheOtherBecomesACandidate()
+    public void One_of_two_birth_tiles_starts_the_hero_and_the_other_becomes_a_candidate()
     {
         var fixture = Start();
         fixture.AddMapFile(1, Tile(13, TavokEvent.出生));
@@ -168,7 +168,7 @@ public class MapBuildTests
     [InlineData(1, new[] { 1, 1, 1 }, 0, 3)]
     [InlineData(1, new[] { 0, 0, 0 }, 3, 0)]
     [InlineData(2, new[] { 1, 0, 1 }, 1, 2)]
-    public void EnemyPropertiesRiseByCoinFlipsAndStopAt99(int start, int[] coins, int attackRise, int defRise)
+    public void Enemy_properties_rise_by_coin_flips_and_stop_at_99(int start, int[] coins, int attackRise, int defRise)
     {
         Start();
         GameLoop.Random = new ScriptedRandom(coins);

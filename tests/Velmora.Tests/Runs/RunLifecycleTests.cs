@@ -24,7 +24,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ANewRunStartsOnGateOneWithACopyOfTheOwnedHeroAndWritesItsContinueSave()
+    public void A_new_run_starts_on_gate_one_with_a_copy_of_the_owned_hero_and_writes_its_continue_save()
     {
         var fixture = Start().AddEveryMapFile();
         var owned = AddOwnedHero(OwnedLines);
@@ -51,7 +51,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ACustomRunStartsOnGateZeroAndARestartWithItsLinesOnGateOneWithAShortFirstDay()
+    public void A_custom_run_starts_on_gate_zero_and_a_restart_with_its_lines_on_gate_one_with_a_short_first_day()
     {
         Start().AddEveryMapFile();
 
@@ -68,7 +68,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ATypedHeroNameCannotOpenATagInTheTextsThatNameTheHero()
+    public void A_typed_hero_name_cannot_open_a_tag_in_the_texts_that_name_the_hero()
     {
         Start().AddEveryMapFile();
 
@@ -79,7 +79,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ARunStartedWithoutItsFirstMapFileChangesNothing()
+    public void A_run_started_without_its_first_map_file_changes_nothing()
     {
         Start();
         var owned = AddOwnedHero(OwnedLines);
@@ -90,7 +90,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void EndingARunTwiceMergesItsStatisticsOnceAndContinuingRestoresIt()
+    public void Ending_a_run_twice_merges_its_statistics_once_and_continuing_restores_it()
     {
         Start().AddEveryMapFile();
         var owned = AddOwnedHero(OwnedLines);
@@ -117,7 +117,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ContinuingAHeroWithoutAContinueSaveDoesNothing()
+    public void Continuing_a_hero_without_a_continue_save_does_nothing()
     {
         var fixture = Start();
         var before = RecordJson.Write(Map);
@@ -129,7 +129,7 @@ public class RunLifecycleTests
     }
 
     [Fact]
-    public void ARebirthKeepsATenthOfThePropertiesAndTheGateCount()
+    public void A_rebirth_keeps_a_tenth_of_the_properties_and_the_gate_count()
     {
         var fixture = Start().AddEveryMapFile();
         var owned = AddOwnedHero(

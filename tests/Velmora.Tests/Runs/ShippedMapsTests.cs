@@ -20,7 +20,7 @@ public class ShippedMapsTests
     }
 
     [Fact]
-    public void ANormalRunBuildsEveryFileGateFromTheShippedMaps()
+    public void A_normal_run_builds_every_file_gate_from_the_shipped_maps()
     {
         StartShipped();
         var owned = AddOwnedHero(new SoliderInfo { id = 1, sysId = DataManager.gameConfig.GetSoliderListByLevel(1)![0].sysId, level = 2, num = 20 });
@@ -39,7 +39,7 @@ public class ShippedMapsTests
     }
 
     [Fact]
-    public void ACustomRunBuildsGateZeroAndEverySpecificMissionFromTheShippedMaps()
+    public void A_custom_run_builds_gate_zero_and_every_specific_mission_from_the_shipped_maps()
     {
         StartShipped();
         DataManager.PlayGame(10001, true, "阿青", false);
