@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Velmora.Game.Data;
@@ -8,7 +9,7 @@ namespace Velmora.Game.Foundation;
 /// <summary>
 /// Packed text: the Base64 (standard alphabet, padded, no line breaks) of the gzip of a UTF-8
 /// text. The empty text stays empty. Bad input raises <see cref="FormatException"/> (not Base64)
-/// or <see cref="InvalidDataException"/> (not gzip).
+/// or <see cref="InvalidDataException"/> (not gzip, or not a whole gzip stream).
 /// </summary>
 public static class ZipHelper
 {
@@ -39,7 +40,22 @@ public static class ZipHelper
         using var unzip = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
         unzip.CopyTo(output, 1024);
-        return output.ToArray();
+        var bytes = output.ToArray();
+        CheckTrailer(gzip, bytes);
+        return bytes;
+    }
+
+    // The inflater stops quietly where a cut stream ends ("H4sI" gives nothing), so a text that
+    // does not end in the checksum and length of what it gave is damaged, not empty.
+    private static void CheckTrailer(ReadOnlySpan<byte> gzip, ReadOnlySpan<byte> unpacked)
+    {
+        const int HeaderLength = 10, TrailerLength = 8;
+        if (gzip.Length < HeaderLength + TrailerLength) throw new InvalidDataException("The gzip stream is cut short.");
+        var trailer = gzip[^TrailerLength..];
+        var crc = BinaryPrimitives.ReadUInt32LittleEndian(trailer);
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]);
+        if (crc != Crc32.Compute(unpacked) || length != (uint)unpacked.Length)
+            throw new InvalidDataException("The gzip stream is cut short or damaged: its checksum or length does not match.");
     }
 
     /// <summary>Packs UTF-8 text already in bytes (with packing off, gives the text itself).</summary>

@@ -111,6 +111,7 @@ public sealed class DBManagerTests
     [Theory]
     [InlineData("not base64 at all")]
     [InlineData("cGxhaW4gdGV4dA==")]
+    [InlineData("H4sI")]
     [InlineData("H4sIAH83JWsC/6tWSsssKi5xT8xNVbIy0FFKLC3Jd8tMzyhRsiopKgUA7w24rx4AAAA=")]
     public void An_unreadable_record_loads_as_defaults_and_its_text_is_kept_and_reported(string bad)
     {
@@ -126,19 +127,33 @@ public sealed class DBManagerTests
         Assert.Equal(("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1_corrupt"), (problem.Key, problem.KeptUnder));
     }
 
-    [Fact]
-    public void An_unreadable_id_list_is_rebuilt_from_the_records_present()
+    [Theory]
+    [InlineData("!!")]
+    [InlineData("H4sI")]
+    [InlineData("H4sIAAAAAAAA")]
+    public void An_unreadable_or_cut_id_list_is_rebuilt_from_the_records_present(string bad)
     {
         for (var i = 0; i < 3; i++) DBManager.Sava(new HeroTable { sysId = 10 + i });
-        store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable", "!!");
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable", bad);
         Restart();
 
         Assert.Equal([10, 11, 12], DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId));
         var next = new HeroTable();
         DBManager.Sava(next);
         Assert.Equal(4, next.id);
-        Assert.Equal("!!", store.GetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable_corrupt"));
+        Assert.Equal(bad, store.GetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_HeroTable_corrupt"));
         Assert.Single(DBManager.LoadProblems);
+    }
+
+    [Fact]
+    public void A_rebuilt_id_list_passes_over_a_few_missing_ids()
+    {
+        DBManager.Sava(new RoleTable { id = 2 });
+        DBManager.Sava(new RoleTable { id = 7 });
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_RoleTable", "H4sI");
+        Restart();
+
+        Assert.Equal([2, 7], DBManager.GetSList(TableName.RoleTable)!.list);
     }
 
     [Fact]

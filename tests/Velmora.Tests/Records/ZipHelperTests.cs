@@ -43,6 +43,26 @@ public sealed class ZipHelperTests
         Assert.Equal(Encoding.UTF8.GetBytes(text), ZipHelper.Decompress(ZipHelper.Compress(Encoding.UTF8.GetBytes(text))));
     }
 
+    [Theory]
+    [InlineData(0)] // the header alone
+    [InlineData(1)] // the header and its flags byte
+    [InlineData(2)] // the deflate data without the trailer
+    [InlineData(3)] // the trailer cut in half
+    [InlineData(4)] // a flipped checksum bit
+    public void A_packed_text_that_is_not_a_whole_gzip_stream_is_damaged(int damage)
+    {
+        var gzip = Convert.FromBase64String(ZipHelper.GZipCompressString("{\"list\":[1,2,3]}"));
+        byte[] bad = damage switch
+        {
+            0 => Convert.FromBase64String("H4sI"),
+            1 => Convert.FromBase64String("H4sIAAAAAAAA"),
+            2 => gzip[..^8],
+            3 => gzip[..^4],
+            _ => [.. gzip[..^8], (byte)(gzip[^8] ^ 1), .. gzip[^7..]],
+        };
+        Assert.Throws<InvalidDataException>(() => ZipHelper.GZipDecompressString(Convert.ToBase64String(bad)));
+    }
+
     [Fact]
     public void Bad_input_raises_a_format_or_data_error()
     {

@@ -150,10 +150,24 @@ public static class DBManager
     }
 
     // Ids are handed out 1, 2, 3 ... and never removed, so the records present give the list back.
+    // A few missing ids are passed over: a preset id (the custom mode's best hero is 2) or a
+    // record whose write was refused leaves a hole before later records.
+    private const int IdProbeGap = 8;
+
     private static SList RebuildIdList(string kind)
     {
         var rebuilt = new SList { funcName = kind };
-        while (Store.HasKey(RecordKey(kind, rebuilt.countId + 1))) rebuilt.list.Add(++rebuilt.countId);
+        for (int id = 1, misses = 0; misses < IdProbeGap; id++)
+        {
+            if (!Store.HasKey(RecordKey(kind, id)))
+            {
+                misses++;
+                continue;
+            }
+            misses = 0;
+            rebuilt.list.Add(id);
+            rebuilt.countId = id;
+        }
         return rebuilt;
     }
 
