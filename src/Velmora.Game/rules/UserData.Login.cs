@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
@@ -84,21 +85,40 @@ public partial class UserData
         return into;
     }
 
-    private void OnTokenChange(JsonNode? data) => accessToken = Text(data?["accessToken"]);
+    private void OnTokenChange(JsonNode? data)
+    {
+        if (WellShaped(GameEvent.tokenChange, data is JsonObject)) accessToken = Text(data!["accessToken"]);
+    }
 
     private void AccountChange(JsonNode? data)
     {
-        account = Text(data?["account"]);
+        if (!WellShaped(GameEvent.accountChange, data is JsonObject)) return;
+        account = Text(data!["account"]);
         Preferences.Store.SetString(AccountKey, account);
     }
 
     private void OnRoleChange(JsonNode? data)
     {
+        if (!WellShaped(GameEvent.roleChange, data is JsonObject role && HasIntOrNothing(role, "playerId"))) return;
         roleData = MergeData(roleData, data);
         if (IsDisable()) UIManager.Instance.ShowView<DisableView>(BaseView.Main, BaseView.Disable);
     }
 
-    private void OnRankChange(JsonNode? data) => rankData = data;
+    private void OnRankChange(JsonNode? data)
+    {
+        if (WellShaped(GameEvent.rankChange, data is JsonArray rows && rows.All(row => row is JsonObject))) rankData = data;
+    }
+
+    // The server's records come from outside: one of another shape is dropped whole, so that
+    // nothing malformed is kept for a later tap to trip over.
+    private static bool WellShaped(GameEvent change, bool wellShaped)
+    {
+        if (!wellShaped) Log.Warning($"Ignored the server's change record {(int)change} ({change}): its data has the wrong shape.");
+        return wellShaped;
+    }
+
+    private static bool HasIntOrNothing(JsonObject record, string key) =>
+        !record.TryGetPropertyValue(key, out var value) || value is JsonValue number && number.GetValueKind() == System.Text.Json.JsonValueKind.Number && number.TryGetValue(out int _);
 
     private void OnRankHeroDataChange(JsonNode? data) => rankLookData = data;
 

@@ -111,6 +111,34 @@ public sealed class AccountSyncTests
         Assert.Equal("", new UserData().GetRankLookData());
     }
 
+    [Theory]
+    [InlineData(103, "[\"t2\"]")]
+    [InlineData(103, "\"t2\"")]
+    [InlineData(105, "7")]
+    [InlineData(105, "null")]
+    [InlineData(1001, "[{\"playerId\":8}]")]
+    [InlineData(1001, "\"role\"")]
+    [InlineData(1001, "{\"playerId\":4000000000}")]
+    [InlineData(1001, "{\"playerId\":\"8\"}")]
+    [InlineData(1001, "{\"playerId\":8.5}")]
+    [InlineData(1201, "{\"playerId\":8}")]
+    [InlineData(1201, "[{\"playerId\":8},[8]]")]
+    public void A_server_record_of_the_wrong_shape_is_ignored_with_one_log_line(int change, string data)
+    {
+        world.Store.SetString(UserData.AccountKey, "acc-1");
+        User.OnNetwork();
+        world.Reply(LoginReply);
+        User.rankData = JsonNode.Parse("[]");
+        var log = Foundation.LogCapture.Install();
+
+        NetController.getHightData(7, world.Answer);
+        world.Reply($$"""{"statusCode":200,"data":[{"change":{{change}},"data":{{data}}}]}""");
+
+        Assert.Equal(("t1", "acc-1", 7, "游侠7", "[]"), (User.accessToken, world.Store.GetString(UserData.AccountKey), User.GetPlayerId(), User.GetPlayerName(), User.rankData!.ToJsonString()));
+        Assert.Null(User.GetUpdateRankData());
+        Assert.Contains($"Ignored the server's change record {change}", Assert.Single(log.Lines));
+    }
+
     private UserData WithRole(string role)
     {
         User.roleData = JsonNode.Parse(role);
