@@ -1,3 +1,5 @@
+using Velmora.Host;
+
 // Serves the browser game over plain HTTP. Started from its own folder or not, it serves the files next to it.
 var builder = WebApplication.CreateBuilder(new WebApplicationOptions
 {
@@ -5,6 +7,17 @@ var builder = WebApplication.CreateBuilder(new WebApplicationOptions
     ContentRootPath = AppContext.BaseDirectory,
 });
 var app = builder.Build();
+var headers = new SecurityHeaders(SecurityHeaders.OriginOf(GameSettings.ServerAddress(AppContext.BaseDirectory)));
+app.Use((context, next) =>
+{
+    if (!LoopbackHost.Allows(context.Request.Host))
+    {
+        context.Response.StatusCode = StatusCodes.Status400BadRequest;
+        return Task.CompletedTask;
+    }
+    headers.AddTo(context.Response.Headers);
+    return next(context);
+});
 app.UseDefaultFiles();
 app.UseRouting();
 app.MapStaticAssets();

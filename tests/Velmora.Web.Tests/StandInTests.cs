@@ -60,7 +60,7 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
     [Fact]
     public async Task Http_posts_the_raw_body_with_its_headers_and_reports_time_outs_and_failures()
     {
-        await using var game = await GamePage.OpenAsync(chromium.Browser, server);
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, anyServer: true);
         await game.PlatformAsync("Post", echo.Address + "echo", """{"userId":"\u6e38\u4fa0"}""", "Bearer t0", 15.0);
         var answered = Assert.Single(await game.AnswersAsync(1));
         Assert.Equal("""http 201 {"authorization":"Bearer t0","contentType":"application/json;charset=utf-8","body":"{\u0022userId\u0022:\u0022\\u6e38\\u4fa0\u0022}"}""", answered);

@@ -13,20 +13,29 @@ public sealed class GamePage : IAsyncDisposable
         Page = page;
         page.PageError += (_, error) => Errors.Add(error);
         page.RequestFailed += (_, request) => Errors.Add($"request failed: {request.Url}");
+        // What the host's content-security policy blocks shows only as a console line.
+        page.Console += (_, message) =>
+        {
+            if (message.Text.Contains("Content Security Policy", StringComparison.Ordinal)) Errors.Add(message.Text);
+        };
     }
 
     public IPage Page { get; }
 
-    /// <summary>Uncaught script errors and failed requests since the page opened.</summary>
+    /// <summary>Uncaught script errors, failed requests and blocked content since the page opened.</summary>
     public List<string> Errors { get; } = new();
 
-    /// <summary>A phone-shaped window by default: 540 x 1080 CSS pixels.</summary>
-    public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080)
+    /// <summary>
+    /// A phone-shaped window by default: 540 x 1080 CSS pixels. <paramref name="anyServer"/> lifts the
+    /// page's content policy, for a test that posts to a server other than the configured one.
+    /// </summary>
+    public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080, bool anyServer = false)
     {
         var context = await browser.NewContextAsync(new BrowserNewContextOptions
         {
             BaseURL = server.Address,
             ViewportSize = new ViewportSize { Width = width, Height = height },
+            BypassCSP = anyServer,
         });
         // Asks the page for its test hooks; players' pages never set this.
         await context.AddInitScriptAsync("globalThis.velmoraTestHooks = true;");

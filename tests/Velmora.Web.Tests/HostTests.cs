@@ -1,0 +1,56 @@
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>What the host answers, and to whom, before any browser is involved.</summary>
+public abstract class HostTests(IGameServer server)
+{
+    private static readonly HttpClient Client = new();
+
+    private async Task<HttpResponseMessage> GetAsync(string? host)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, server.Address);
+        if (host is not null) request.Headers.Host = host;
+        return await Client.SendAsync(request);
+    }
+
+    [Theory]
+    [InlineData("localhost", 200)]
+    [InlineData("LOCALHOST:80", 200)]
+    [InlineData("game.localhost", 200)]
+    [InlineData("127.0.0.1", 200)]
+    [InlineData("127.8.0.1:5220", 200)]
+    [InlineData("[::1]:5220", 200)]
+    [InlineData("velmora.example", 400)]
+    [InlineData("localhost.example", 400)]
+    [InlineData("192.168.1.20", 400)]
+    [InlineData("0.0.0.0", 400)]
+    public async Task Only_a_loopback_host_name_is_answered(string host, int status)
+    {
+        using var response = await GetAsync(host);
+        Assert.Equal(status, (int)response.StatusCode);
+    }
+
+    [Fact]
+    public async Task The_page_is_sent_with_a_policy_that_runs_only_its_own_code_and_reaches_only_the_game_server()
+    {
+        using var response = await GetAsync(null);
+        response.EnsureSuccessStatusCode();
+
+        var policy = string.Join(" ", response.Headers.GetValues("Content-Security-Policy"));
+        Assert.Contains("script-src 'self' 'wasm-unsafe-eval';", policy);
+        Assert.Contains($"connect-src 'self' {new Uri(ShippedSettings.ServerAddress).GetLeftPart(UriPartial.Authority)};", policy);
+        Assert.Contains("frame-ancestors 'none'", policy);
+        Assert.Contains("object-src 'none'", policy);
+        Assert.DoesNotContain("unsafe-inline", policy);
+        Assert.Equal("nosniff", Assert.Single(response.Headers.GetValues("X-Content-Type-Options")));
+        Assert.Equal("DENY", Assert.Single(response.Headers.GetValues("X-Frame-Options")));
+        Assert.Equal("no-referrer", Assert.Single(response.Headers.GetValues("Referrer-Policy")));
+    }
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildHostTests(DebugBuildServer server) : HostTests(server);
+
+[Collection(PublishedCollection.Name)]
+public sealed class PublishedBuildHostTests(PublishedBuildServer server) : HostTests(server);
