@@ -41,7 +41,7 @@ internal static class BattleScreenWorld
     public static BattleLoop Loop => FightView.Loop!;
 
     /// <summary>Starts a run on a plain day and shows the main screen; neither the hero nor the enemy of <see cref="EnemyTile"/> has a stack yet.</summary>
-    public static void StartRun(int seed = 5)
+    public static void StartRun(int seed = 1)
     {
         GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(seed));
         Pooler.LoadResourcesPath();
