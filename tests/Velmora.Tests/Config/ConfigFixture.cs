@@ -17,6 +17,8 @@ internal static class ConfigFixture
         tables.baseSysConfig.talentDescList.AddRange(["t0", "t1", "t2", "t3"]);
         tables.baseSysConfig.numberDescList.AddRange(Enumerable.Range(0, 11).Select(i => $"n{i}"));
         tables.baseSysConfig.sentence.AddRange(["say0", "say1"]);
+        tables.baseSysConfig.bigPointDiffDesc.AddRange(["d1", "d2", "d3"]);
+        tables.baseSysConfig.beansDesc.AddRange(["b1", "b2"]);
 
         tables.heroSysList.AddRange([Hero(1, "人"), Hero(2, "人"), Hero(3, "魔"), Hero(999, "测")]);
 
@@ -34,11 +36,11 @@ internal static class ConfigFixture
         {
             tables.magicSysList.Add(new MagicSysConfig { sysId = level * 100 + 1, level = level, kinds = [MagicType.单体, MagicType.伤害] });
         }
-        tables.magicSysList.Add(new MagicSysConfig { sysId = 302, level = 3 });
+        tables.magicSysList.Add(new MagicSysConfig { sysId = 302, level = 3, kinds = [MagicType.全体, MagicType.伤害] });
 
         tables.talentSysList.Add(new TalentSysConfig { sysId = TalentType.武力, desc = "攻击+{0}", levelEffects = [1, 2, 4] });
         tables.talentSysList.Add(new TalentSysConfig { sysId = TalentType.铁壁, desc = "无效果" });
-        tables.terrainSysList.Add(new TerrainSysConfig { sysId = Terrain.沼泽, name = "沼泽" });
+        tables.terrainSysList.AddRange([new TerrainSysConfig { sysId = Terrain.沙漠 }, new TerrainSysConfig { sysId = Terrain.沼泽, name = "沼泽" }]);
         tables.gameEventSysList.AddRange(Enum.GetValues<TavokEvent>().Take(20).Select(g => new GameEventSysConfig { sysId = g }));
         tables.skillSysList.Add(new SkillSysConfig { sysId = 102, property = "vampire", value = 30 });
         tables.treasureSysList.AddRange([new TreasureSysConfig { sysId = 3001, level = 3 }, new TreasureSysConfig { sysId = 3002, level = 3 }]);
@@ -47,6 +49,7 @@ internal static class ConfigFixture
         tables.scienceSysList.Add(new ScienceSysConfig { sysId = ScienceType.攻击, maxLevel = -1 });
         tables.cipherSysList.Add(new CipherSysConfig { type = CipherType.s1, award = 50, keys = ["ABC", "XYZ"] });
         tables.cipherSysList.Add(new CipherSysConfig { type = CipherType.s2, award = 9, keys = ["QQQ"] });
+        tables.bigPointSysList.AddRange([new BigPointConfig { sysId = 1, name = "一" }, new BigPointConfig { sysId = 2, name = "二" }]);
         return tables;
     }
 

@@ -163,8 +163,43 @@ public sealed class GameConfigTests
         Assert.Equal(["C5", "C6", "C2"], new[] { 0, -2, 3 }.Select(config.GetMoralAndLuckyQualityColor));
         Assert.Equal(["s1", "s6", "s6"], new[] { 0, 6, 40 }.Select(config.GetSpeedDesc));
         Assert.Equal(["m-3", "m0", "m3"], new[] { -9, 0, 9 }.Select(config.GetMoralAndLuckyDesc));
-        Assert.Equal(["l-3", "l3"], new[] { -3, 3 }.Select(config.GetLuckDescByValue));
         Assert.Equal(["t0", "t3"], new[] { -1, 7 }.Select(config.GetTalentDesc));
+    }
+
+    [Fact]
+    public void Luck_difficulty_and_bean_words_refuse_an_index_outside_their_list()
+    {
+        var config = ConfigFixture.Loaded();
+        Assert.Equal(["l-3", "l3"], new[] { -3, 3 }.Select(config.GetLuckDescByValue));
+        Assert.Equal(["d1", "d3"], new[] { 1, 3 }.Select(config.GetDiffDesc));
+        Assert.Equal(["b1", "b2"], new[] { 1, 2 }.Select(config.GetBeansDesc));
+
+        foreach (var lookup in new Func<string>[] { () => config.GetLuckDescByValue(4), () => config.GetLuckDescByValue(-4),
+                     () => config.GetDiffDesc(0), () => config.GetDiffDesc(4), () => config.GetBeansDesc(3) })
+        {
+            var error = Assert.Throws<ArgumentOutOfRangeException>(lookup);
+            Assert.Contains("No word for the", error.Message);
+        }
+    }
+
+    [Fact]
+    public void A_difficulty_colour_starts_two_below_and_turns_grey_past_the_colours()
+    {
+        var config = ConfigFixture.Loaded();
+        Assert.Equal(["C1", "C1", "C1", "C2", "C6", "666666"], new[] { -3, 1, 2, 3, 7, 8 }.Select(config.GetDiffDescColor));
+    }
+
+    [Fact]
+    public void Big_points_whole_field_spells_and_row_positions_are_looked_up()
+    {
+        var config = ConfigFixture.Loaded();
+        Assert.Equal("二", config.GetBigPointBySysId(2)?.name);
+        Assert.Null(config.GetBigPointBySysId(3));
+        Assert.True(config.ISAllMagic(302));
+        Assert.False(config.ISAllMagic(301));
+        Assert.Equal([0, 1, -1], new[] { Terrain.沙漠, Terrain.沼泽, Terrain.山脉 }.Select(config.GetTerrainIndex));
+        Assert.Equal(3, config.GetGameEventIndex(Enum.GetValues<TavokEvent>()[3]));
+        Assert.Equal(-1, config.GetGameEventIndex(Enum.GetValues<TavokEvent>()[^1]));
     }
 
     [Fact]

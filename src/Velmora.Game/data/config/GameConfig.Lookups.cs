@@ -81,6 +81,17 @@ public sealed partial class GameConfig
     /// <summary>The reward of a gift code; exact, case-sensitive match.</summary>
     public CipherInfo? HasCipher(string code) => cipherMap.GetValueOrDefault(code);
 
+    public BigPointConfig? GetBigPointBySysId(int sysId) => bigPointMap.GetValueOrDefault(sysId);
+
+    /// <summary>Whether the spell works on the whole field.</summary>
+    public bool ISAllMagic(int sysId) => magicMap[sysId].kinds[0] == MagicType.全体;
+
+    /// <summary>The position of the terrain's row in its list; -1 when it has none.</summary>
+    public int GetTerrainIndex(Terrain terrain) => terrainSysList.FindIndex(t => t.sysId == terrain);
+
+    /// <summary>The position of the tile kind's row in its list; -1 when it has none.</summary>
+    public int GetGameEventIndex(TavokEvent kind) => gameEventSysList.FindIndex(g => g.sysId == kind);
+
     public string GetSentence() => Pick(baseSysConfig.sentence);
 
     /// <summary>The tile kinds of a page (from 1), 13 a page.</summary>

@@ -4,7 +4,7 @@ using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 
-// Display words and colour codes. Indexes below the first entry give the first, past the last the last.
+// Display words and colour codes. Clamped indexes: below the first entry gives the first, past the last the last.
 public sealed partial class GameConfig
 {
     public string GetQualityColor(int quality) => Clamped(baseSysConfig.qualityColorList, quality - 1);
@@ -26,9 +26,22 @@ public sealed partial class GameConfig
     public string GetMoralAndLuckyDesc(int value) => Clamped(baseSysConfig.moraleAndLuckyDesckList, value + 3);
 
     /// <summary>The day's luck, -3 to 3.</summary>
-    public string GetLuckDescByValue(int value) => Clamped(baseSysConfig.luckyDescList, value + 3);
+    public string GetLuckDescByValue(int value) => InRange(baseSysConfig.luckyDescList, value + 3, "luck", value);
 
     public string GetTalentDesc(int level) => Clamped(baseSysConfig.talentDescList, level);
+
+    /// <summary>The word of a big-point difficulty, from 1.</summary>
+    public string GetDiffDesc(int difficulty) => InRange(baseSysConfig.bigPointDiffDesc, difficulty - 1, "difficulty", difficulty);
+
+    /// <summary>The colour of a big-point difficulty; "666666" past the colour list.</summary>
+    public string GetDiffDescColor(int difficulty)
+    {
+        var index = Math.Max(difficulty - 2, 0);
+        return index < baseSysConfig.qualityColorList.Count ? baseSysConfig.qualityColorList[index] : "666666";
+    }
+
+    /// <summary>The bean word of a level, from 1.</summary>
+    public string GetBeansDesc(int level) => InRange(baseSysConfig.beansDesc, level - 1, "bean level", level);
 
     /// <summary>The army-size word of a count; 0, negative and 100000 and more take the last word.</summary>
     public string GetNumberDesc(int count) => baseSysConfig.numberDescList[count switch
@@ -45,6 +58,12 @@ public sealed partial class GameConfig
         >= 10000 and <= 99999 => 9,
         _ => 10,
     }];
+
+    // These lists are never clamped: a value outside them is a caller's fault, named in the error.
+    private static string InRange(List<string> words, int index, string what, int value) =>
+        (uint)index < (uint)words.Count
+            ? words[index]
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"No word for the {what} {value}: the list has {words.Count} entries.");
 
     private static string Clamped(List<string> words, int index) => words[Math.Clamp(index, 0, words.Count - 1)];
 }

@@ -52,6 +52,7 @@ public sealed partial class GameConfig
     private readonly Dictionary<BuffType, BuffSysConfig> buffMap = new();
     private readonly Dictionary<ScienceType, ScienceSysConfig> scienceMap = new();
     private readonly Dictionary<string, CipherInfo> cipherMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, BigPointConfig> bigPointMap = new();
 
     /// <summary>
     /// (Re)reads the resource and rebuilds every map; repeatable. Outside the editor build the
@@ -162,6 +163,8 @@ public sealed partial class GameConfig
                 AddUnique(cipherMap, code, new CipherInfo { type = group.type, award = group.award }, nameof(cipherSysList));
             }
         }
+
+        Index(bigPointMap, bigPointSysList, b => b.sysId, nameof(bigPointSysList));
     }
 
     private static void Index<TKey, TRow>(Dictionary<TKey, TRow> map, List<TRow> rows, Func<TRow, TKey> key, string list) where TKey : notnull
