@@ -43,24 +43,25 @@ public partial class UserData
     /// <summary>hp + H(hp x def) + avg + H(attack x avg), with avg the mean damage and H(x) = max(1, x div 100).</summary>
     public static int GetSoliderPower(int hp, int attack, int def, int damageMin, int damageMax)
     {
-        static int H(int x) => x < 100 ? 1 : x / 100;
-        var avg = (damageMin + damageMax) / 2;
-        return hp + H(hp * def) + avg + H(attack * avg);
+        // In 64 bits: a strong hero's attack and defence times a big soldier overflow 32.
+        static long H(long x) => x < 100 ? 1 : x / 100;
+        var avg = ((long)damageMin + damageMax) / 2;
+        return ToInt(hp + H((long)hp * def) + avg + H(attack * avg));
     }
 
-    /// <summary>The power of the hero's army: every stack with soldiers, by the hero's attack and defence.</summary>
+    /// <summary>The power of the hero's army: every stack with soldiers, by the hero's attack and defence; at most int.MaxValue.</summary>
     public int GetHeroPower(HeroTable hero)
     {
         var attack = GetAttack(hero);
         var def = GetDef(hero);
-        var power = 0;
+        long power = 0;
         foreach (var stack in hero.soliders)
         {
             if (stack.num <= 0) continue;
             var row = SoliderRow(stack.sysId);
-            power += stack.num * GetSoliderPower(row.hp, attack + row.attack, def + row.def, row.damageMin, row.damageMax);
+            power += (long)stack.num * GetSoliderPower(row.hp, attack + row.attack, def + row.def, row.damageMin, row.damageMax);
         }
-        return power;
+        return ToInt(power);
     }
 
     /// <summary>The least daily production of the stack: a stack of level 0 counts as level 1.</summary>

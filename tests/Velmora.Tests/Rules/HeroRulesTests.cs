@@ -137,6 +137,16 @@ public sealed class HeroRulesTests
     }
 
     [Fact]
+    public void A_huge_army_keeps_a_positive_power_at_most_int_max()
+    {
+        // hp x def and attack x avg overflow 32 bits here: 60000 x 60000 and 60000 x 60000.
+        Assert.Equal(60000 + 36_000_000 + 60000 + 36_000_000, Velmora.Game.Rules.UserData.GetSoliderPower(60000, 60000, 60000, 60000, 60000));
+
+        var hero = StartRun(h => h.soliders.Add(Stack(Footman, 200_000_000)));
+        Assert.Equal(int.MaxValue, Rules.GetHeroPower(hero)); // 200 million footmen at 15 each
+    }
+
+    [Fact]
     public void Mobility_mana_recovery_reinforcement_and_spell_level_from_talents_and_treasures()
     {
         var hero = StartRun(h => h.reinforceTime = 4);

@@ -61,8 +61,7 @@ public sealed class GButton_Boxs : GameCell
         }
         if (!User.IsCostOpenBox())
         {
-            Audio.PlayError();
-            ui.ShowPopup("你已经打开两个宝箱了\n下次有缘再来吧", this);
+            RefuseThirdChest();
             return;
         }
         Audio.PlayClickBox();
@@ -101,8 +100,20 @@ public sealed class GButton_Boxs : GameCell
         User.OpenBigMapOrGameOver();
     }
 
+    private void RefuseThirdChest()
+    {
+        Audio.PlayError();
+        UIManager.Instance.ShowPopup("你已经打开两个宝箱了\n下次有缘再来吧", this);
+    }
+
     private void OnAdvert(bool success)
     {
+        // A late answer may come after another chest took the second opening.
+        if (success && !User.IsEnterLuckyDraw())
+        {
+            RefuseThirdChest();
+            return;
+        }
         if (success)
         {
             Open(0);

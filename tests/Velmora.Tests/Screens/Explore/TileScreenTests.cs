@@ -137,6 +137,51 @@ public sealed class TileScreenTests
     }
 
     [Fact]
+    public void A_late_advert_answer_opens_its_chest_only_while_the_second_opening_is_free()
+    {
+        OpenFromTile(TavokEvent.藏宝阁, "Boxs");
+        UiDriver.Tap(Chests + 0);
+        UiDriver.Tap(Ui.confirmWindow2!);
+        DismissProbePopup();
+
+        // The advert for chest 2 reports nothing before the lock times out.
+        UiDriver.Tap(Chests + 1);
+        UiDriver.Tap(Ui.select2Window!.select2GButton!);
+        AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc);
+        GameLoop.RunFor(16);
+        DataManager.GetDiamond(1);
+        UiDriver.Tap(Chests + 2);
+        UiDriver.Tap(Ui.select2Window.select1GButton!);
+        Assert.Equal((0, 2), (Map.boxs[2], Map.luckyDrawNum));
+        DismissProbePopup();
+        Sounds.Clear();
+
+        AnswerAdvert(AdEvent.VideoRewardSucc);
+
+        Assert.Equal(2, Map.luckyDrawNum);
+        Assert.NotEqual(0, Map.boxs[1]);
+        Assert.Equal(("错误", "你已经打开两个宝箱了\n下次有缘再来吧"), (Sounds.Take(), OpenPopup));
+    }
+
+    [Fact]
+    public void A_late_advert_answer_still_opens_its_chest_after_the_pavilion_was_left()
+    {
+        OpenFromTile(TavokEvent.藏宝阁, "Boxs");
+        UiDriver.Tap(Chests + 0);
+        UiDriver.Tap(Ui.confirmWindow2!);
+        DismissProbePopup();
+        UiDriver.Tap(Chests + 1);
+        UiDriver.Tap(Ui.select2Window!.select2GButton!);
+        AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc);
+        GameLoop.RunFor(16);
+        UiDriver.Tap(Chests + 25);
+
+        AnswerAdvert(AdEvent.VideoRewardSucc);
+
+        Assert.Equal((0, 2), (Map.boxs[1], Map.luckyDrawNum));
+    }
+
+    [Fact]
     public void Recruiting_offers_the_bean_level_types_that_the_hero_lacks_and_the_chosen_one_joins()
     {
         // Level 1 without the hero's own 道童; besides the hero's own race only 妖族 is unlocked.
