@@ -32,10 +32,10 @@ public static partial class DataManager
         var isRebel = userData.IsRebel();
         if (win)
         {
-            if (enemy.type == HeroType.Plot && enemy.treasures.Count > 0)
+            // A treasure the hero already holds is not won again, so the report must not list it.
+            if (enemy.type == HeroType.Plot && enemy.treasures.Count > 0 && GetTreasure(hero, enemy.treasures[0], true))
             {
                 fight.getTreasureId = enemy.treasures[0];
-                GetTreasure(hero, fight.getTreasureId, true);
             }
             if (enemy.type == HeroType.Plot) map.beardLevel++;
             if (!isRebel)

@@ -89,6 +89,25 @@ public sealed class SettlementTests
     }
 
     [Fact]
+    public void A_plot_hero_treasure_that_the_hero_already_holds_is_not_reported_as_won()
+    {
+        var w = new FightWorld().Enter();
+        w.Enemy.type = HeroType.Plot;
+        w.Enemy.treasures.Add(FightWorld.Treasure);
+        w.PlayerStack(1, 10);
+        w.EnemyStack(1, 10);
+        var fight = w.StartFight();
+        fight.soliders2![0].num = 0;
+        w.Map.hero!.treasures.Add(FightWorld.Treasure);
+
+        DataManager.Settlement(true);
+
+        Assert.Equal(0, w.SavedFight().getTreasureId);
+        Assert.Equal([FightWorld.Treasure], w.SavedMap().hero!.treasures);
+        Assert.DoesNotContain(DataManager.userData.GetReportRes(), r => r.Key == 5);
+    }
+
+    [Fact]
     public void A_lost_battle_leaves_the_enemy_and_the_plot_level_as_they_were()
     {
         var w = new FightWorld().Enter();

@@ -85,10 +85,13 @@ public sealed class BigMapView : BaseView
     public void FreshMobility(int change)
     {
         if (change != 0) Tweens.DelayedCall(0, () => UIManager.Instance.ShowTip_Num(change, MobilityCell, null, "D9C921"));
-        MobilityCell.FreshText(UIManager.SetTextStyle_48_48("行动力", string.Format("{0}/{1}", User.GetMobility(), User.GetMaxMobility()),
-            "D9C921", "FFFFFF", "", "FFFFFF", "", "FFFFFF"));
+        DrawMobility();
         CheckMobility0();
     }
+
+    private void DrawMobility() =>
+        MobilityCell.FreshText(UIManager.SetTextStyle_48_48("行动力", string.Format("{0}/{1}", User.GetMobility(), User.GetMaxMobility()),
+            "D9C921", "FFFFFF", "", "FFFFFF", "", "FFFFFF"));
 
     public void CheckMobility0()
     {
@@ -180,10 +183,13 @@ public sealed class BigMapView : BaseView
         StartPop();
     }
 
+    // A rebirth changes the hero's mobility and reinforcement timer while the map stays shown.
     private void OnMapTableChange(MapTable map)
     {
         FreshTitle();
         FreshTileGList();
+        DrawMobility();
+        FreshReinforce();
     }
 
     private void OnMapTouchedChange(int tileId) => tiles[tileId].FreshUI();

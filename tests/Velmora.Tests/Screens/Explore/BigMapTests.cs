@@ -204,4 +204,21 @@ public sealed class BigMapTests
         var inView = Map.tiles.Where(t => DataManager.userData.TileInView(t.id)).Select(t => t.id).Order();
         Assert.Equal(inView, Enumerable.Range(0, 25).Where(id => Cell(id).Touchable));
     }
+
+    [Fact]
+    public void After_a_rebirth_the_bar_shows_the_reborn_hero_mobility_and_reinforcement_timer()
+    {
+        StartRun();
+        LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(13, TavokEvent.轮回门));
+        (RunHero.mobility, RunHero.reinforceTime) = (1, 2);
+        ShowMap();
+        Assert.Equal(("行动力\n1/3", "下次增援\n2格"), (Plain(Grid + 26), Plain(Grid + 28)));
+
+        UiDriver.Tap(Grid + 13);
+        UiDriver.Tap(Ui.confirmWindow!);
+        GameLoop.RunFor(5);
+
+        Assert.Equal((3, 7), (RunHero.mobility, RunHero.reinforceTime));
+        Assert.Equal(("行动力\n3/3", "下次增援\n7格"), (Plain(Grid + 26), Plain(Grid + 28)));
+    }
 }
