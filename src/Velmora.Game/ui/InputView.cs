@@ -48,7 +48,7 @@ public sealed class InputView : TextDialogView
                 Close();
                 break;
             case GameEvent.DivMapTagChange:
-                if (TypedText.Refused(input, "请输入标签")) return;
+                if (TypedText.Refused(input, null)) return; // an empty tag clears it
                 DataManager.DivSetTag(RichText.Plain(input.Text));
                 Close();
                 break;

@@ -212,5 +212,16 @@ public sealed class EditorScreenTests
         Assert.Equal(("sID\n2050", "Tag\nb"), (Caption(Header, 1), Caption(Header, 2)));
         Assert.Equal(("［雪]原之", 2050, "b"), (Stored.name, Stored.sysId, Stored.tag));
         Assert.Equal(["63", "64", "65"], Events);
+
+        // A tag may be cleared; a name may not.
+        UiDriver.Tap($"{Header}/2");
+        UiDriver.Type("Input/textGTextInput", "");
+        UiDriver.Tap("Input/getGButton");
+        Assert.Equal("", Stored.tag);
+        Assert.Equal([BaseView.DivSave], Shown);
+        UiDriver.Tap($"{Header}/0");
+        UiDriver.Type("Input/textGTextInput", "");
+        UiDriver.Tap("Input/getGButton");
+        Assert.Equal(("请输入名字", "［雪]原之"), (RichText.ToPlain(UIManager.Instance.labelPopup_Probe!.Title), Stored.name));
     }
 }
