@@ -143,8 +143,20 @@ public static partial class DataManager
         RecordJson.Populate(div, json);
         // The edited map stays record 1 whatever id the file carries, or saving would file it elsewhere.
         div.id = DivTableId;
+        KeepLastEntryOfEachTile(div.tiles);
         DBManager.Sava(div);
         EventCenter.Broadcast(GameEvent.DivTableChange, div);
         return true;
+    }
+
+    // A file may list a tile twice; the grid shows the later entry, so the record keeps only that
+    // one, where it stands, or deleting the tile would leave the earlier one behind.
+    private static void KeepLastEntryOfEachTile(List<TileSysConfig> tiles)
+    {
+        var seen = new HashSet<int>();
+        for (var i = tiles.Count - 1; i >= 0; i--)
+        {
+            if (!seen.Add(tiles[i].id)) tiles.RemoveAt(i);
+        }
     }
 }

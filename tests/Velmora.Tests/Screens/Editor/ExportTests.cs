@@ -99,6 +99,22 @@ public sealed class ExportTests : IDisposable
         Assert.Equal(["60 5"], Events);
     }
 
+    [Fact]
+    public void An_import_keeps_the_later_entry_of_a_tile_listed_twice_so_deleting_it_empties_the_tile()
+    {
+        Enter();
+        Ship(1, ZipHelper.GZipCompressString("{\"sysId\":5,\"tiles\":[{\"id\":4,\"t\":12,\"g\":2},{\"id\":7,\"t\":12,\"g\":1},{\"id\":4,\"t\":13,\"g\":3}]}"));
+
+        Assert.True(DataManager.DivLoadMapFile(1));
+        Assert.Equal("7:沙漠/1 4:雪地/3", Tiles(Stored));
+        Assert.Equal(TavokEvent.入口, DataManager.divData.GetTileSysConfigById(4)!.g);
+
+        DataManager.DivDeleteTileSysConfig(4);
+
+        Assert.Equal("7:沙漠/1", Tiles(Stored));
+        Assert.Null(DataManager.divData.GetTileSysConfigById(4));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not packed text")]
