@@ -7,7 +7,7 @@ using Velmora.Game.UI;
 namespace Velmora.Game.Actions;
 
 // The maps of the gates that have no map file: a field with four impassable tiles whose largest
-// connected walkable part becomes the map, a patch of one harsh terrain, and the tile events.
+// walkable region becomes the map, a patch of one harsh terrain, and the tile events.
 // Nothing here saves: the run action that builds the gate saves the map record.
 public static partial class DataManager
 {
@@ -148,26 +148,39 @@ public static partial class DataManager
         return tile;
     }
 
-    // The largest set of free tiles joined by orthogonal steps, each in the order it was reached
-    // from the lowest id of its set; of two sets of equal size the one with the lower ids wins.
+    // Each free id, in ascending order, joins the first region that holds it (or starts one) and
+    // pulls in its free neighbours; the largest region then takes in each region that overlaps it.
+    // The ids stay in the order they entered, because the seeded draws pick tiles by position.
     private static List<int> LargestConnectedPart(List<int> free, HashSet<int> blocked)
     {
-        var seen = new HashSet<int>();
-        var largest = new List<int>();
-        foreach (var start in free)
+        var regions = new List<(List<int> Ids, HashSet<int> Set)>();
+        foreach (var id in free)
         {
-            if (!seen.Add(start)) continue;
-            var part = new List<int> { start };
-            for (var i = 0; i < part.Count; i++)
+            var region = regions.FirstOrDefault(r => r.Set.Contains(id));
+            if (region.Ids is null)
             {
-                foreach (var (dx, dy) in GrowOrder)
-                {
-                    var next = userData.GetRoundTile(part[i], dx, dy);
-                    if (next >= 0 && !blocked.Contains(next) && seen.Add(next)) part.Add(next);
-                }
+                region = ([id], [id]);
+                regions.Add(region);
             }
-            if (part.Count > largest.Count) largest = part;
+            foreach (var (dx, dy) in GrowOrder)
+            {
+                var next = userData.GetRoundTile(id, dx, dy);
+                if (next >= 0 && !blocked.Contains(next) && region.Set.Add(next)) region.Ids.Add(next);
+            }
         }
-        return largest;
+        if (regions.Count == 0) return [];
+
+        // A stable sort: of regions of equal size the one met first stays first.
+        var bySize = regions.OrderByDescending(r => r.Ids.Count).ToList();
+        var (walkable, walkableSet) = bySize[0];
+        foreach (var (ids, set) in bySize.Skip(1))
+        {
+            if (!set.Overlaps(walkableSet)) continue;
+            foreach (var id in ids)
+            {
+                if (walkableSet.Add(id)) walkable.Add(id);
+            }
+        }
+        return walkable;
     }
 }

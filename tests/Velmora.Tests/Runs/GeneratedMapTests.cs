@@ -131,7 +131,9 @@ public class GeneratedMapTests
         Assert.Equal(19, walkable.Count);
         Assert.Equal(Map.tiles.Skip(4), walkable);
         Assert.DoesNotContain(Map.tiles, t => t.id is 0 or 24);
-        Assert.Equal(2, walkable[0].id);
+        // The order the tiles entered the largest region, then those of the regions overlapping it:
+        // the harsh patch and every later placement draw tiles by this position.
+        Assert.Equal([2, 7, 3, 8, 4, 9, 12, 6, 13, 14, 17, 11, 18, 22, 16, 21, 10, 15, 20], walkable.Select(t => t.id));
         Assert.Equal(3, walkable.Count(t => t.t == Terrain.雪地));
         Assert.All(walkable, t => Assert.Equal(TavokEvent.空地, t.g));
     }
