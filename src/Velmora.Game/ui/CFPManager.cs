@@ -10,8 +10,9 @@ namespace Velmora.Game.UI;
 /// <summary>
 /// The full-screen effects of the big moments: run start, battle start, revival, game over, and the
 /// spells cast over the whole field. All timings are game time, so the battle speed shortens them.
-/// A moment effect calls back at its turning point and at its end; a spell effect at its end, also
-/// for a spell that has no effect of its own, so that no caller waits for ever.
+/// A moment effect calls back at its turning point and at its end, even when the turning point's
+/// work fails; a spell effect at its end, also for a spell that has no effect of its own, so that
+/// no caller waits for ever.
 /// </summary>
 public sealed class CFPManager : NodeBehaviour
 {
@@ -53,15 +54,12 @@ public sealed class CFPManager : NodeBehaviour
     {
         twist.On();
         twist.Set("distortion", 0);
-        Change(twist, "distortion", 0, -1.57f, 1).OnComplete(() =>
-        {
-            cb?.Invoke();
+        Change(twist, "distortion", 0, -1.57f, 1).OnComplete(() => TurnThen(cb, () =>
             Change(twist, "distortion", -1.57f, 0, 0.5).OnComplete(() =>
             {
                 cb2?.Invoke();
                 twist.Off();
-            });
-        });
+            })));
     }
 
     /// <summary>Start of a battle: the side bars close, <paramref name="cb"/> runs, and they open again.</summary>
@@ -74,9 +72,7 @@ public sealed class CFPManager : NodeBehaviour
         {
             barsVertical.Set("softness", 0.4f * x);
             barsVertical.Set("size", 1 - x);
-        }).OnComplete(() =>
-        {
-            cb?.Invoke();
+        }).OnComplete(() => TurnThen(cb, () =>
             Tweens.To(0.4f, 0.001f, 0.4, x =>
             {
                 barsVertical.Set("softness", x);
@@ -85,8 +81,7 @@ public sealed class CFPManager : NodeBehaviour
             {
                 barsVertical.Off();
                 cb2?.Invoke();
-            });
-        });
+            })));
     }
 
     /// <summary>End of a lost run: the colour drains under closing bars; both callbacks run at the end.</summary>
@@ -106,8 +101,7 @@ public sealed class CFPManager : NodeBehaviour
             {
                 grayscale.Off();
                 barsHorizontal.Off();
-                cb?.Invoke();
-                cb2?.Invoke();
+                TurnThen(cb, () => cb2?.Invoke());
             }));
     }
 
@@ -116,15 +110,12 @@ public sealed class CFPManager : NodeBehaviour
     {
         aspiration.On();
         aspiration.Set("value", 1);
-        Change(aspiration, "value", 1, 0.2f, 1).SetDelay(0.1).OnComplete(() =>
-        {
-            cb?.Invoke();
+        Change(aspiration, "value", 1, 0.2f, 1).SetDelay(0.1).OnComplete(() => TurnThen(cb, () =>
             Change(aspiration, "value", 0.2f, 1, 0.2).OnComplete(() =>
             {
                 aspiration.Off();
                 cb2?.Invoke();
-            });
-        });
+            })));
     }
 
     /// <summary>
@@ -282,6 +273,20 @@ public sealed class CFPManager : NodeBehaviour
         Change(filter, parameter, rest, full, inSeconds);
         Change(filter, parameter, full, rest, outSeconds).SetDelay(backAt);
         EndAfter(end, cb, filter);
+    }
+
+    // The work at a moment's turning point may fail; the effect still winds down and its end is
+    // still called, so that no lock taken for the effect stays held. The failure goes on up.
+    private static void TurnThen(Action? cb, Action windDown)
+    {
+        try
+        {
+            cb?.Invoke();
+        }
+        finally
+        {
+            windDown();
+        }
     }
 
     private static void SetCentre(ScreenFilter filter, float x, float y)

@@ -240,7 +240,7 @@ public sealed class GButton_BigMap : GameCell
         Audio.PlayGame();
         var ui = UIManager.Instance;
         ui.SetTouchable(false);
-        CFPManager.Instance.PlayGame(DataManager.Rebirth, () => ui.SetTouchable(true));
+        CFPManager.Instance.PlayGame(() => RunStart.Begin(DataManager.Rebirth), () => ui.SetTouchable(true));
     }
 
     private void OnReturnMainConfirm()

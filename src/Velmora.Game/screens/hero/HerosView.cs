@@ -61,8 +61,14 @@ public sealed class HerosView : BaseView
             ui.SetTouchable(false);
             Tweens.DelayedCall(GuideDelay, () =>
             {
-                GuideView.ShowGuide(0, heroGList!.GetChildAt(0), "选择英雄钟馗");
-                ui.SetTouchable(true);
+                try
+                {
+                    GuideView.ShowGuide(0, heroGList!.GetChildAt(0), "选择英雄钟馗");
+                }
+                finally
+                {
+                    ui.SetTouchable(true);
+                }
             });
         }
         HutServer.Current.OnNetwork();

@@ -46,6 +46,42 @@ public sealed class ScreenEffectTests
         }
     }
 
+    [Theory]
+    [InlineData("PlayGame")]
+    [InlineData("Fight")]
+    [InlineData("Resurgence")]
+    [InlineData("GameOver")]
+    public void A_failing_turning_point_still_winds_the_effect_down_and_calls_its_end(string moment)
+    {
+        GameWorld.Reset();
+        var ended = 0;
+        Action fail = () => throw new InvalidOperationException("turning point"), end = () => ended++;
+        var fx = CFPManager.Instance;
+        switch (moment)
+        {
+            case "PlayGame": fx.PlayGame(fail, end); break;
+            case "Fight": fx.Fight(fail, end); break;
+            case "Resurgence": fx.Resurgence(fail, end); break;
+            case "GameOver": fx.GameOver(fail, end); break;
+        }
+
+        var failures = 0;
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            try
+            {
+                GameLoop.Step(Step);
+            }
+            catch (InvalidOperationException)
+            {
+                failures++;
+            }
+        }
+
+        Assert.Equal((1, 1), (failures, ended));
+        Assert.Empty(Effects.Enabled);
+    }
+
     [Fact]
     public void The_run_start_swirl_turns_to_its_deepest_and_back()
     {

@@ -1,5 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Game.Screens.Hero;
 using Velmora.Game.UI;
@@ -109,6 +110,25 @@ public sealed class HeroScreenTests
         GameLoop.RunFor(RunStartSeconds);
         Assert.True(User.Playing());
         Assert.Contains(BaseView.BigMap, ShownScreens);
+    }
+
+    [Fact]
+    public void A_run_whose_map_file_cannot_be_read_is_not_begun_and_leaves_the_screen_touchable()
+    {
+        EnterHut();
+        Pooler.AddUrl(MapFiles.ResourceName(1), "AutoLoad/Json/Map/Nowhere");
+        var copper = User.mapTable.goldNum;
+
+        OpenHero();
+        UiDriver.Tap(HeroCells + "/29");
+        GameLoop.RunFor(RunStartSeconds);
+
+        Assert.True(UiRoot.Instance.Touchable);
+        Assert.Equal((false, copper), (User.Playing(), User.mapTable.goldNum));
+        Assert.Contains(BaseView.Hero, ShownScreens);
+        Assert.Equal(RichText.ToPlain(RunStart.CannotBegin), RichText.ToPlain(UIManager.Instance.labelPopup_Probe!.Title));
+        UiDriver.Tap(HeroCells + "/29");
+        Assert.False(UiRoot.Instance.Touchable);
     }
 
     [Fact]
