@@ -1,6 +1,7 @@
 using Velmora.Game.Data;
 using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
+using Velmora.Game.Actions;
 
 namespace Velmora.MapPacker;
 

@@ -1,6 +1,5 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -61,7 +60,7 @@ public static partial class DataManager
             map.totalGoldNum = SaturatingAdd(map.totalGoldNum, n);
             if (!couldCollect && userData.IsGetTotalGold())
             {
-                CommonView.BroadcastAsideMsg("点击左上角[color=#D9C921]铜钱[/color]，可获得大量[color=#D9C921]铜钱[/color][color=#F22425](需观看视频)[/color]");
+                SideMessages.Broadcast("点击左上角[color=#D9C921]铜钱[/color]，可获得大量[color=#D9C921]铜钱[/color][color=#F22425](需观看视频)[/color]");
                 EventCenter.Broadcast(GameEvent.CollectGoldChange);
             }
         }

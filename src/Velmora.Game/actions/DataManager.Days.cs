@@ -1,6 +1,5 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -57,7 +56,7 @@ public static partial class DataManager
         map.dayEventId = day.sysId;
         if (map.days > 0)
         {
-            CommonView.BroadcastAsideMsg(string.Format("第{0}天 [color=#{1}]{2}[/color]:{3}", map.days, "D9C921", day.name, day.desc));
+            SideMessages.Broadcast(string.Format("第{0}天 [color=#{1}]{2}[/color]:{3}", map.days, "D9C921", day.name, day.desc));
         }
         map.totalPower += GetNewDayPower();
     }

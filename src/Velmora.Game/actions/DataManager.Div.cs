@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using Velmora.Platform.Engine;
 using Velmora.Game.Data;
-using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -102,7 +100,7 @@ public static partial class DataManager
             // A write that fails must not be reported as saved.
             if (ProjectFolder.DataPath is not { } folder)
             {
-                UIManager.Instance.ShowPopup("保存失败!\n没有数据目录");
+                PlayerScreens.Current.ShowPopup("保存失败!\n没有数据目录");
                 return;
             }
             try
@@ -112,11 +110,11 @@ public static partial class DataManager
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error("The map file could not be written: " + e.Message);
-                UIManager.Instance.ShowPopup("保存失败!");
+                PlayerScreens.Current.ShowPopup("保存失败!");
                 return;
             }
         }
-        UIManager.Instance.ShowPopup("保存成功!");
+        PlayerScreens.Current.ShowPopup("保存成功!");
     }
 
     /// <summary>

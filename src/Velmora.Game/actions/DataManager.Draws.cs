@@ -3,7 +3,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -34,7 +33,7 @@ public static partial class DataManager
             text += "\n[color=#D9C921]噢!箱子底部暗藏机关[/color]\n打开暗格后发现" + TreasureName(treasure);
             sound = SoundTreasure;
         }
-        UIManager.Instance.ShowPopup_Probe(header + text, false);
+        PlayerScreens.Current.ShowPopup_Probe(header + text, false);
         PayJadeAndSave(cost);
         DBManager.Sava(map);
         EventCenter.Broadcast(GameEvent.LuckyDrawNumChange, boxId);

@@ -3,7 +3,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -90,7 +89,7 @@ public static partial class DataManager
         var treasure = userData.GetRandomTreasureByLevel(level <= 10 ? 3 : 4);
         if (treasure != 0) hero.treasures.Add(treasure);
 
-        CommonView.BroadcastAsideMsg(string.Format("江湖传闻[color=#{0}]{1}[/color]({2})在此出现",
+        SideMessages.Broadcast(string.Format("江湖传闻[color=#{0}]{1}[/color]({2})在此出现",
             "F22425", TavokEvent.飞毛腿, GetRoundGate(map)));
     }
 

@@ -1,8 +1,8 @@
 using Velmora.Platform.Engine;
 using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -20,8 +20,8 @@ public static partial class DataManager
         if (candidates.Count == 0 || !IsCreateGateHero()) return;
         TakeCandidate(candidates).g = TavokEvent.流放者;
         var map = GetMapTable();
-        CommonView.BroadcastAsideMsg(string.Format("[color=#{0}]{1}[/color]({2})就在此地，切莫放跑他", EventColor, TavokEvent.流放者, map.gate));
-        CommonView.BroadcastAsideMsg(string.Format("[color=#{0}]({1}当前战力:{2})[/color]", EventColor, TavokEvent.流放者, userData.GetRebelPower()));
+        SideMessages.Broadcast(string.Format("[color=#{0}]{1}[/color]({2})就在此地，切莫放跑他", EventColor, TavokEvent.流放者, map.gate));
+        SideMessages.Broadcast(string.Format("[color=#{0}]({1}当前战力:{2})[/color]", EventColor, TavokEvent.流放者, userData.GetRebelPower()));
     }
 
     /// <summary>The treasure pavilion: 10 in 100 beyond round gate 10, and surely after five maps without one.</summary>
@@ -102,8 +102,8 @@ public static partial class DataManager
     }
 
     private static void AnnouncePavilion(int round) =>
-        CommonView.BroadcastAsideMsg(string.Format("民间流传此地惊现[color=#{0}]{1}[/color]({2})", EventColor, TavokEvent.藏宝阁, round));
+        SideMessages.Broadcast(string.Format("民间流传此地惊现[color=#{0}]{1}[/color]({2})", EventColor, TavokEvent.藏宝阁, round));
 
     private static void AnnounceTavern(int round) =>
-        CommonView.BroadcastAsideMsg(string.Format("有新开张的[color=#{0}]{1}[/color]({2}),要去瞧瞧吗?", EventColor, TavokEvent.酒馆, round));
+        SideMessages.Broadcast(string.Format("有新开张的[color=#{0}]{1}[/color]({2}),要去瞧瞧吗?", EventColor, TavokEvent.酒馆, round));
 }

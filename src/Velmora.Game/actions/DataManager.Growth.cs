@@ -1,7 +1,6 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -37,12 +36,12 @@ public static partial class DataManager
         var magic = userData.GetMagicGrow(hero);
         var knowledge = userData.GetKnowledgeGrow(hero);
 
-        CommonView.BroadcastAsideMsg(string.Format("哇,升级啦([color=#{0}]{1}[/color] [color=#{2}]>>[/color] [color=#{3}]{4}[/color])",
+        SideMessages.Broadcast(string.Format("哇,升级啦([color=#{0}]{1}[/color] [color=#{2}]>>[/color] [color=#{3}]{4}[/color])",
             "D9C921", hero.level, "FEEC79", "02E702", hero.level + 1));
-        CommonView.BroadcastAsideMsg(GrowthLine("天赋点", 1));
+        SideMessages.Broadcast(GrowthLine("天赋点", 1));
         foreach (var (name, value) in new[] { ("攻击", attack), ("防御", def), ("智力", magic), ("知识", knowledge) })
         {
-            if (value > 0) CommonView.BroadcastAsideMsg(GrowthLine(name, value));
+            if (value > 0) SideMessages.Broadcast(GrowthLine(name, value));
         }
 
         hero.level += 1;

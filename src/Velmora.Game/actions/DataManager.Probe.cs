@@ -2,7 +2,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -38,7 +37,7 @@ public static partial class DataManager
             var reward = PerfectReward();
             if (reward is not null) text = text is null ? reward : text + "\n" + reward;
         }
-        if (text is not null) UIManager.Instance.ShowPopup_Probe(text, isCenter, 0);
+        if (text is not null) PlayerScreens.Current.ShowPopup_Probe(text, isCenter, 0);
 
         if (isSave) DBManager.Sava(map);
         EventCenter.Broadcast(GameEvent.MapTouchedChange, tileId);

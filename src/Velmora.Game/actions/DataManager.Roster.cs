@@ -2,7 +2,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -49,7 +48,7 @@ public static partial class DataManager
     {
         if (userData.UnlockHero(heroSysId))
         {
-            UIManager.Instance.ShowPopup("已解锁");
+            PlayerScreens.Current.ShowPopup("已解锁");
             return false;
         }
         var cost = gameConfig.GetHeroSysConfigBySysId(heroSysId)!.cost;

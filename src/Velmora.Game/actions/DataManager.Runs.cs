@@ -1,9 +1,8 @@
-using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -27,8 +26,8 @@ public static partial class DataManager
         var isNew = previous is null;
         MapFiles.Read(isNew && isCustom ? 0 : 1);
 
-        CommonView.BroadcastAsideMsg(Divider);
-        CommonView.BroadcastAsideMsg("新的旅程，能否带来新的收获?");
+        SideMessages.Broadcast(Divider);
+        SideMessages.Broadcast("新的旅程，能否带来新的收获?");
         map.playing = true;
         map.resurgence = false;
         map.lookExchange = false;
@@ -50,7 +49,7 @@ public static partial class DataManager
         if (isCustom)
         {
             // A typed name goes into markup wherever the hero is named; it must never open a tag.
-            map.customHeroName = RichText.Plain(heroName);
+            map.customHeroName = PlainText.Of(heroName);
             map.hero = NewCustomHero(heroId);
             if (previous is not null) TakeOverOwnLines(map.hero, previous.mapTable!.hero!);
         }
@@ -80,8 +79,8 @@ public static partial class DataManager
     {
         var save = userData.GetMapGoOnTableBySysId(heroSysId);
         if (save is null) return;
-        CommonView.BroadcastAsideMsg(Divider);
-        CommonView.BroadcastAsideMsg("继续旅程，究竟有怎样的冒险在等着呢?");
+        SideMessages.Broadcast(Divider);
+        SideMessages.Broadcast("继续旅程，究竟有怎样的冒险在等着呢?");
         var map = GetMapTable();
         RecordJson.Populate(map, RecordJson.Write(save.mapTable!));
         map.playing = true;
@@ -110,12 +109,12 @@ public static partial class DataManager
         var map = GetMapTable();
         RequireNextMapFiles(map);
 
-        CommonView.BroadcastAsideMsg(Divider);
-        CommonView.BroadcastAsideMsg("你坠入了轮回门,一阵天旋地转,");
-        CommonView.BroadcastAsideMsg("当你醒来后你发现自己忘记了之前的所有一切！");
+        SideMessages.Broadcast(Divider);
+        SideMessages.Broadcast("你坠入了轮回门,一阵天旋地转,");
+        SideMessages.Broadcast("当你醒来后你发现自己忘记了之前的所有一切！");
         foreach (var loss in new[] { "轮回重生", "等级丢失", "天赋丢失", "法术丢失", "法宝丢失", "队伍等级丢失" })
         {
-            CommonView.BroadcastAsideMsg("[color=#F22425]" + loss + "[/color]");
+            SideMessages.Broadcast("[color=#F22425]" + loss + "[/color]");
         }
 
         var hero = map.hero!;
@@ -139,7 +138,7 @@ public static partial class DataManager
         hero.knowledge /= 10;
         foreach (var (name, value) in new[] { ("攻击", hero.attack), ("防御", hero.def), ("智力", hero.magic), ("知识", hero.knowledge) })
         {
-            CommonView.BroadcastAsideMsg(string.Format("[color=#{0}]继承{1}点" + name + "[/color]", "02E702", value));
+            SideMessages.Broadcast(string.Format("[color=#{0}]继承{1}点" + name + "[/color]", "02E702", value));
         }
         hero.magicValue = userData.GetMaxMagicValue(hero);
         hero.mobility = 3;

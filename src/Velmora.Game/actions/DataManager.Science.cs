@@ -3,7 +3,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -93,8 +92,8 @@ public static partial class DataManager
         hero.magicValue = userData.GetMaxMagicValue(hero);
         if (notes.Count > 0)
         {
-            CommonView.BroadcastAsideMsg("[color=#FEFE00]超前的科技使你变得更加强大[/color]");
-            foreach (var note in notes) CommonView.BroadcastAsideMsg(note);
+            SideMessages.Broadcast("[color=#FEFE00]超前的科技使你变得更加强大[/color]");
+            foreach (var note in notes) SideMessages.Broadcast(note);
         }
         if (V(ScienceType.增持) > 0) EventCenter.Broadcast(GameEvent.GoldChange, gold);
     }

@@ -2,7 +2,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -53,7 +52,7 @@ public static partial class DataManager
     /// <summary>Brings a lost run back after the revival advert: three days' production for every recruited stack.</summary>
     public static void Resurgence()
     {
-        CommonView.BroadcastAsideMsg("[color=#FEFE00]时光倒流,复活吧[/color]");
+        SideMessages.Broadcast("[color=#FEFE00]时光倒流,复活吧[/color]");
         var map = GetMapTable();
         map.resurgence = true;
         var hero = map.hero!;
@@ -116,7 +115,7 @@ public static partial class DataManager
         {
             message = "[color=#{0}]{1}[/color]的强大令人窒息";
         }
-        CommonView.BroadcastAsideMsg(string.Format(message, ExileColor, TavokEvent.流放者, map.gate));
+        SideMessages.Broadcast(string.Format(message, ExileColor, TavokEvent.流放者, map.gate));
         DBManager.Sava(rebel);
         EventCenter.Broadcast(GameEvent.RebelChange, rebel);
     }

@@ -2,7 +2,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -58,7 +57,7 @@ public static partial class DataManager
         }
         if (map.gate == 31 && GetDataTable(1).highGate < game.highGate)
         {
-            UIManager.Instance.ShowPopup_Probe("[size=60]成功解锁[color=#FEFE00]科技[/color][/size]", true);
+            PlayerScreens.Current.ShowPopup_Probe("[size=60]成功解锁[color=#FEFE00]科技[/color][/size]", true);
         }
     }
 
@@ -125,7 +124,7 @@ public static partial class DataManager
         role.name = "无名";
         DBManager.Sava(role);
         var mode = map.custom ? "困难" : "容易";
-        CommonView.BroadcastAsideMsg($"[color=#D9C921]{mode}·最高战力[/color]更新至([color=#F22425]{power}[/color])");
+        SideMessages.Broadcast($"[color=#D9C921]{mode}·最高战力[/color]更新至([color=#F22425]{power}[/color])");
     }
 
     /// <summary>
@@ -190,7 +189,7 @@ public static partial class DataManager
         map.perfectNum = 0;
         if (map.custom) n *= 2;
         GetEnergy(n);
-        UIManager.Instance.ShowPopup_Probe(
+        PlayerScreens.Current.ShowPopup_Probe(
             $"[size=60][color=#FD3FEA]能源补给[/color][/size]\n获得[color=#02E702]{n}点[/color][color=#D9C921]能源[/color]\n(当前拥有[color=#02E702]{GetUserTable().energy}点[/color][color=#D9C921]能源[/color])",
             true);
     }
@@ -210,7 +209,7 @@ public static partial class DataManager
     public static bool GetCipher(string? code)
     {
         var (text, ok) = RedeemCipher(code);
-        UIManager.Instance.ShowPopup_Probe(text, true, 150);
+        PlayerScreens.Current.ShowPopup_Probe(text, true, 150);
         return ok;
     }
 

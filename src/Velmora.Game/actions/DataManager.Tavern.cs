@@ -3,7 +3,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -39,7 +38,7 @@ public static partial class DataManager
         EventCenter.Broadcast(GameEvent.LookExchangeChange);
         if (wasLooking)
         {
-            CommonView.BroadcastAsideMsg(string.Format("[color=#{0}]{1}[/color]刷新啦，游侠们已整装待命", "D9C921", TavokEvent.酒馆));
+            SideMessages.Broadcast(string.Format("[color=#{0}]{1}[/color]刷新啦，游侠们已整装待命", "D9C921", TavokEvent.酒馆));
         }
     }
 

@@ -1,6 +1,5 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 
@@ -50,7 +49,7 @@ public static partial class DataManager
             text += StackGain(stack, gain) + (draw < 10 ? "\n" : "");
             AddSoliderNum(stack, gain, true);
         }
-        UIManager.Instance.ShowPopup_Probe(text, true);
+        PlayerScreens.Current.ShowPopup_Probe(text, true);
         EventCenter.Broadcast(GameEvent.SoliderNumChange);
     }
 }

@@ -5,6 +5,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens.Hero;
 using Velmora.Game.UI;
+using Velmora.Game.Rules;
 
 namespace Velmora.Game.Editor;
 

@@ -36,6 +36,7 @@ public static class GameWorld
         DataManager.Reset();
         CFPManager.Reset();
         ShellLinks.Reset();
+        PlayerScreens.Install(new RegistryScreens());
         OnlineWorld.Reset();
         MainView.Reset();
         GuideView.Reset();

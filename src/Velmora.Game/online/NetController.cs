@@ -1,6 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Online;
 
@@ -43,7 +43,7 @@ public static class NetController
         var token = DataManager.userData.accessToken;
         if (token.Length == 0)
         {
-            CommonView.BroadcastAsideMsg("账号未登录");
+            SideMessages.Broadcast("账号未登录");
             callback(false, null);
             return null;
         }

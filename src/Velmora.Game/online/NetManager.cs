@@ -2,12 +2,11 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Net;
-using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 
@@ -59,7 +58,7 @@ public sealed class NetManager : MonoSingleton<NetManager>
     public void ShowTip(string text)
     {
         AudioManager.Instance.PlayError();
-        CommonView.BroadcastAsideMsg("[color=#F22425]" + RichText.Plain(text) + "[/color]");
+        SideMessages.Broadcast("[color=#F22425]" + PlainText.Of(text) + "[/color]");
     }
 
     private void OnPostOrGet(NetInfo info, HttpReply reply)
@@ -117,7 +116,7 @@ public sealed class NetManager : MonoSingleton<NetManager>
             : null;
         if (status == 500 && message is not null) message = localMsg[500];
         if (string.IsNullOrEmpty(message)) message = StatusName(status);
-        if (status == (int)StatusCode.disabled) UIManager.Instance.ShowView<DisableView>(BaseView.Main, BaseView.Disable);
+        if (status == (int)StatusCode.disabled) PlayerScreens.Current.ShowDisable();
         return message;
     }
 

@@ -5,7 +5,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 
@@ -54,10 +53,10 @@ public partial class UserData
         if (isLogining || accessToken.Length > 0) return;
         isLogining = true;
         account = GetAccount();
-        CommonView.BroadcastAsideMsg("登录中...");
+        SideMessages.Broadcast("登录中...");
         NetController.Init(account, (ok, _) =>
         {
-            if (ok) CommonView.BroadcastAsideMsg("登录成功!");
+            if (ok) SideMessages.Broadcast("登录成功!");
             isLogining = false;
         });
     }
@@ -101,7 +100,7 @@ public partial class UserData
     {
         if (!WellShaped(GameEvent.roleChange, data is JsonObject role && HasIntOrNothing(role, "playerId"))) return;
         roleData = MergeData(roleData, data);
-        if (IsDisable()) UIManager.Instance.ShowView<DisableView>(BaseView.Main, BaseView.Disable);
+        if (IsDisable()) PlayerScreens.Current.ShowDisable();
     }
 
     private void OnRankChange(JsonNode? data)

@@ -2,7 +2,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 
@@ -150,7 +149,7 @@ public partial class UserData
         clickNum += 1;
         if (clickNum < needClickNum)
         {
-            CommonView.BroadcastAsideMsg(string.Format("开采了{0}次铜山", clickNum));
+            SideMessages.Broadcast(string.Format("开采了{0}次铜山", clickNum));
             return false;
         }
         clickNum = 0;

@@ -1,9 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.Screens.Battle;
-using Velmora.Game.Screens.Explore;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 
@@ -52,19 +49,19 @@ public partial class UserData
     public void OpenBigMapOrGameOver()
     {
         AudioManager.Instance.PlayMapMusic();
-        var ui = UIManager.Instance;
+        var screens = PlayerScreens.Current;
         if (!BigGameOver())
         {
-            ui.ShowView<BigMapView>(BaseView.Main, BaseView.BigMap);
+            screens.ShowBigMap();
         }
         else if (mapTable.resurgence)
         {
             DataManager.ExitGame();
-            ui.ShowView<ReportDataView>(BaseView.Main, BaseView.ReportData, 1);
+            screens.ShowRunReport();
         }
         else
         {
-            ui.ShowView<ResurgenceView>(BaseView.Main, BaseView.Resurgence);
+            screens.ShowResurgence();
         }
     }
 

@@ -54,8 +54,7 @@ public sealed class CommonView : BaseView
     private static UserData User => DataManager.userData;
 
     /// <summary>Adds a side message, stamped with the local time.</summary>
-    public static void BroadcastAsideMsg(string msg) =>
-        EventCenter.Broadcast(GameEvent.AsideMsg, msg + " [color=#999999][size=24]" + Utility.GetLocalTimeStr() + "[/size][/color]");
+    public static void BroadcastAsideMsg(string msg) => SideMessages.Broadcast(msg);
 
     /// <summary>Says at the control that copper is short, then offers the gold-pool advert.</summary>
     public static void BroadcastCollectGold(GObject? item = null)

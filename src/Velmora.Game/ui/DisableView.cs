@@ -1,4 +1,5 @@
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 
@@ -21,6 +22,6 @@ public sealed class DisableView : BaseView
     {
         var user = DataManager.userData;
         // The name comes from the server: plain text, never markup.
-        infoGTextField!.Text = string.Format("账号信息\n角色名称: {0}\n角色ID: {1}", RichText.Plain(user.GetPlayerName()), user.GetPlayerId());
+        infoGTextField!.Text = string.Format("账号信息\n角色名称: {0}\n角色ID: {1}", PlainText.Of(user.GetPlayerName()), user.GetPlayerId());
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -39,7 +40,7 @@ public sealed class InputView : TextDialogView
                 break;
             case GameEvent.DivMapNameChange:
                 if (TypedText.Refused(input, TypedText.NoName)) return;
-                DataManager.DivSetName(RichText.Plain(input.Text));
+                DataManager.DivSetName(PlainText.Of(input.Text));
                 Close();
                 break;
             case GameEvent.DivMapSysIdChange:
@@ -49,7 +50,7 @@ public sealed class InputView : TextDialogView
                 break;
             case GameEvent.DivMapTagChange:
                 if (TypedText.Refused(input, null)) return; // an empty tag clears it
-                DataManager.DivSetTag(RichText.Plain(input.Text));
+                DataManager.DivSetTag(PlainText.Of(input.Text));
                 Close();
                 break;
         }

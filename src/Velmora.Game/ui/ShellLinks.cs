@@ -40,3 +40,18 @@ public static class ShellLinks
         Adverts = new BridgeLink();
     }
 }
+
+/// <summary>The native bridge as the shell reaches it: its lock and its adverts. Reached lazily, so the receiver node is made on first use.</summary>
+internal sealed class BridgeLink : IUILockHolder, IAdvertBridge
+{
+    public void SetUILock(Action open, Action close) => SdkManager.Instance.SetUILock(open, close);
+
+    public void ShowVideo(string sceneName, Action<bool> callback, float seconds, Action? timeoutCallback) =>
+        SdkManager.Instance.adSdk.ShowVideo(sceneName, callback, seconds, timeoutCallback);
+}
+
+/// <summary>The HTTP client's lock as the shell reaches it.</summary>
+internal sealed class NetLink : IUILockHolder
+{
+    public void SetUILock(Action open, Action close) => NetManager.Instance.SetUILock(open, close);
+}

@@ -13,16 +13,6 @@ public readonly record struct RichSpan(string Text, int? Color, int? Size);
 /// </summary>
 public static class RichText
 {
-    /// <summary>Stands in for '[' in outside text: it looks alike and never opens a tag.</summary>
-    public const char BracketStandIn = '\uFF3B';
-
-    /// <summary>
-    /// Makes text from outside (typed names, codes, server replies) safe to put into markup: every
-    /// '[' becomes the full-width '［', so no tag can start inside it.
-    /// </summary>
-    public static string Plain(string? text) =>
-        string.IsNullOrEmpty(text) ? "" : text.Replace('[', BracketStandIn);
-
     public static List<RichSpan> Parse(string? markup)
     {
         var spans = new List<RichSpan>();

@@ -7,6 +7,7 @@ using Velmora.Game.Screens.Hero;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using static Velmora.Tests.Screens.Hero.HeroWorld;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
@@ -86,7 +87,7 @@ public sealed class LeaderboardTests
         Assert.Equal(["极限榜", "战力值\n单次最高\n困难模式", "财富榜", "铜钱获取\n单次最高", "铜钱获取\n累计总数", "爆肝榜", "游戏时长\n单次最高", "游戏次数\n累计总数", "返回\n英雄小屋"],
             new[] { 0, 1, 5, 6, 11, 15, 16, 22, 25 }.Select(i => Text($"{Menu}/{i}/titleGTextField")));
         Assert.False(UiDriver.Find($"{Menu}/0").Touchable);
-        Assert.Equal(RichText.Plain("[color=#F22425]七"), UiDriver.Caption($"{Menu}/29/nameGTextField"));
+        Assert.Equal(PlainText.Of("[color=#F22425]七"), UiDriver.Caption($"{Menu}/29/nameGTextField"));
         Assert.Equal("可改名字！", ((GButton_Rank)UiDriver.Find($"{Menu}/29")).shakeGLabel!.Title);
 
         UiDriver.Tap($"{Menu}/29");
@@ -119,7 +120,7 @@ public sealed class LeaderboardTests
 
         Assert.False(Shown(BaseView.Rank));
         Assert.Equal("玉石获取累计", RichText.ToPlain(UiDriver.Caption("Main/titleGTextField")));
-        Assert.Equal(["1", RichText.Plain("[size=99]甲"), "900"], new[] { "rank", "playerName", "value" }.Select(f => Text($"{Board}/0/{f}GTextField")));
+        Assert.Equal(["1", PlainText.Of("[size=99]甲"), "900"], new[] { "rank", "playerName", "value" }.Select(f => Text($"{Board}/0/{f}GTextField")));
         Assert.Equal(["[color=#FEFE00]900[/color]", "[color=#F22425]800[/color]", "[color=#FE7E4F]700[/color]"],
             Enumerable.Range(0, 3).Select(i => UiDriver.Caption($"{Board}/{i}/valueGTextField")));
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => UiDriver.Find($"{Board}/{i}/woGTextField").Visible));
@@ -204,7 +205,7 @@ public sealed class LeaderboardTests
 
         Assert.True(Shown(BaseView.Hero) && !Shown(BaseView.RankSort));
         var shown = UIManager.Instance.GetViewClass<HeroView>(BaseView.Hero)!.heroTable!;
-        Assert.Equal((HeroType.Rank, RichText.Plain("[b]远方"), true), (shown.type, shown.GetName(), shown.soliders[1].hire));
+        Assert.Equal((HeroType.Rank, PlainText.Of("[b]远方"), true), (shown.type, shown.GetName(), shown.soliders[1].hire));
 
         UiDriver.Tap("Hero/soliderGList/25");
         Assert.True(Shown(BaseView.RankSort));

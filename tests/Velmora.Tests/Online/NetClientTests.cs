@@ -4,6 +4,7 @@ using Velmora.Game.Online;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Net;
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 
 namespace Velmora.Tests.Online;
 
@@ -129,8 +130,8 @@ public sealed class NetClientTests
         Assert.False(ok);
         Assert.Equal(message, data!.GetValue<string>());
         var aside = Assert.Single(world.Asides);
-        Assert.StartsWith("[color=#F22425]" + RichText.Plain(message) + "[/color]", aside);
-        Assert.Equal(message, Assert.Single(world.PlainAsides).Replace(RichText.BracketStandIn, '['));
+        Assert.StartsWith("[color=#F22425]" + PlainText.Of(message) + "[/color]", aside);
+        Assert.Equal(message, Assert.Single(world.PlainAsides).Replace(PlainText.BracketStandIn, '['));
         Assert.Equal((1, 1), (world.Opens, world.Closes));
     }
 

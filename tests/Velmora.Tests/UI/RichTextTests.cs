@@ -1,4 +1,5 @@
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 
 namespace Velmora.Tests.UI;
 
@@ -39,7 +40,7 @@ public sealed class RichTextTests
     [InlineData("[[color=#FF0000]]")]
     public void Outside_text_made_plain_never_opens_or_closes_a_tag_when_set_inside_markup(string typed)
     {
-        var markup = "[color=#D9C921]" + RichText.Plain(typed) + "[/color]tail";
+        var markup = "[color=#D9C921]" + PlainText.Of(typed) + "[/color]tail";
         var spans = RichText.Parse(markup);
         Assert.Equal(2, spans.Count);
         Assert.Equal((0xD9C921, (int?)null), (spans[0].Color!.Value, spans[0].Size));

@@ -1,4 +1,5 @@
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
@@ -60,7 +61,7 @@ public sealed class GButton_Rank : ReportCell
     {
         Hide(titleGTextField);
         // The name comes from the server: plain text, never markup.
-        nameGTextField!.Text = RichText.Plain(User.GetPlayerName());
+        nameGTextField!.Text = PlainText.Of(User.GetPlayerName());
         OnClick.Clear();
         Touchable = User.CanModifyName();
         if (!Touchable)

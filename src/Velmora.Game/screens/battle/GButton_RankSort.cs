@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velmora.Platform.UI;
+using Velmora.Platform.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -60,9 +61,9 @@ public sealed class GButton_RankSort : ReportCell
         this.rank = rank;
         rankData = row;
         rankGTextField!.Text = rank.ToString(CultureInfo.InvariantCulture);
-        SetValue(RichText.Plain(Plain(row?["value"])));
+        SetValue(PlainText.Of(Plain(row?["value"])));
         // Names and values come from the server: plain text, never markup.
-        playerNameGTextField!.Text = RichText.Plain(Plain(row?["playerName"]));
+        playerNameGTextField!.Text = PlainText.Of(Plain(row?["playerName"]));
         showTransition?.Play();
         woGTextField!.Visible = PlayerIdOf(row) == User.GetPlayerIdStr();
     }
@@ -195,7 +196,7 @@ public sealed class GButton_RankSort : ReportCell
         }
         if (role.hero is not { } hero || !KnownHere(hero)) return null;
         hero.type = HeroType.Rank;
-        hero.SetName(RichText.Plain(role.name));
+        hero.SetName(PlainText.Of(role.name));
         DataManager.SolveTeamBug(hero);
         return hero;
     }

@@ -1,3 +1,4 @@
+using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
 using Velmora.Game.UI;
@@ -23,4 +24,14 @@ public static class HutServer
     public static IHutServer Current { get; set; } = new HutLink();
 
     internal static void Reset() => Current = new HutLink();
+}
+
+/// <summary>The game server as the hero hut reaches it: the background login and the leaderboard upload.</summary>
+internal sealed class HutLink : IHutServer
+{
+    public void OnNetwork() => DataManager.userData.OnNetwork();
+
+    public object? GetUpdateRankData() => DataManager.userData.GetUpdateRankData();
+
+    public void UpdateRank(object upload, Action<bool> callback) => NetController.UpdateRank((string)upload, (ok, _) => callback(ok));
 }

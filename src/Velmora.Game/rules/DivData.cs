@@ -2,10 +2,8 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
-using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
-namespace Velmora.Game.Editor;
+namespace Velmora.Game.Rules;
 
 /// <summary>The map editor's mirror of the edited map record, with its tiles by tile id.</summary>
 public partial class DivData : BaseData

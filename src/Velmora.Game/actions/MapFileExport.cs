@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
-namespace Velmora.Game.Editor;
+namespace Velmora.Game.Actions;
 
 /// <summary>
 /// Where a map file lies below a project folder, and its writing: the packed text is the file's
