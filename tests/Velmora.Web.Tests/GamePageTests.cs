@@ -1,5 +1,3 @@
-using System.IO.Compression;
-using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Playwright;
 using Velmora.Web.Tests.Serving;
@@ -65,9 +63,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     public async Task A_rewarded_advert_watched_to_its_end_pays_its_jade()
     {
         await using var game = await OpenAsync();
-        await game.Drawn("okGButton").ClickAsync();
-        await EnterAsync(game);
-        await EnterWithoutGuideAsync(game);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
         var jade = game.Drawn("diamondGButton");
         await Assertions.Expect(jade).ToHaveTextAsync("玉石0");
 
@@ -84,9 +81,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     public async Task The_leaderboards_show_the_servers_rows_with_the_players_own_marked()
     {
         await using var game = await OpenAsync();
-        await game.Drawn("okGButton").ClickAsync();
-        await EnterAsync(game);
-        await EnterWithoutGuideAsync(game);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("登录成功!");
         // The top bar's layer lies over every screen; taps go by position to the game, which lets them through.
         var tap = new LocatorClickOptions { Force = true };
@@ -102,29 +98,6 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(rows.Nth(29)).ToContainTextAsync("第2名");
         Assert.Equal(0, await rows.Nth(0).Locator("b").CountAsync());
         Assert.Empty(game.Errors);
-    }
-
-    /// <summary>After a first entry, saves the guide as done and enters again: a new player's guide covers the screens.</summary>
-    private static async Task EnterWithoutGuideAsync(GamePage game)
-    {
-        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
-        Assert.Equal("", await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", Packed("{\"id\":1,\"openGuide\":false}")));
-        await game.ReloadAsync();
-        await EnterAsync(game);
-    }
-
-    private static async Task EnterAsync(GamePage game)
-    {
-        await game.Drawn("enterGButton").ClickAsync();
-        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
-    }
-
-    /// <summary>Packed text: the Base64 of the gzip of the UTF-8 text, the form of every saved record.</summary>
-    private static string Packed(string json)
-    {
-        using var output = new MemoryStream();
-        using (var gzip = new GZipStream(output, CompressionLevel.Optimal)) gzip.Write(Encoding.UTF8.GetBytes(json));
-        return Convert.ToBase64String(output.ToArray());
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class InputRoleNameView : BaseView
         view.SortingOrder = UIManager.PopupSortingOrder;
         closeGButton!.OnClick.Add(OnClose);
         confirmGButton!.OnClick.Add(OnConfirm);
+        textGTextInput!.OnSubmit.Add(OnConfirm);
     }
 
     protected override void OnShow() => textGTextInput!.Text = "";

@@ -21,6 +21,7 @@ public abstract class TextDialogView : BaseView
         base.SetView(view);
         closeGButton!.OnClick.Add(OnClose);
         getGButton!.OnClick.Add(OnGet);
+        textGTextInput!.OnSubmit.Add(OnGet);
     }
 
     public void OnClose()

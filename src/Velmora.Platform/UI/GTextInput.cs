@@ -7,6 +7,7 @@ public sealed class GTextInput : GTextField
 {
     private int maxLength;
     private EventListener? onChanged;
+    private EventListener? onSubmit;
 
     public override ObjectKind Kind => ObjectKind.Input;
 
@@ -22,6 +23,12 @@ public sealed class GTextInput : GTextField
 
     /// <summary>Runs after the player changed the text.</summary>
     public EventListener OnChanged => onChanged ??= new EventListener();
+
+    /// <summary>Runs when the player commits the text from the keyboard (Enter).</summary>
+    public EventListener OnSubmit => onSubmit ??= new EventListener();
+
+    /// <summary>The player committed the text from the keyboard.</summary>
+    public void ReceiveSubmit() => onSubmit?.Call();
 
     /// <summary>The player's typing: the whole new text, cut to the maximum length.</summary>
     public void ReceiveTyping(string typed)

@@ -39,6 +39,21 @@ public static class UiHost
         return true;
     }
 
+    /// <summary>The player pressed Enter in an input; false when it was ignored.</summary>
+    public static bool SubmitText(int id)
+    {
+        var root = UiRoot.Instance;
+        if (root.FindById(id) is not GTextInput input || root.TapRefusal(input) is not null) return false;
+        input.ReceiveSubmit();
+        return true;
+    }
+
+    /// <summary>
+    /// The id of the input a tap at a point lands on, by the tree's own hit test, or -1. The page
+    /// gives it the keyboard's focus, since the element the browser finds there may be a layer above.
+    /// </summary>
+    public static int InputAt(double x, double y) => UiRoot.Instance.HitTest(x, y) is GTextInput input ? input.Id : -1;
+
     /// <summary>
     /// The id of the innermost list under a point, by the tree's own hit test, or -1. Layers that
     /// let taps through (a full-screen bar above a screen) must let scrolling through as well.

@@ -31,6 +31,12 @@ internal static partial class HtmlRenderer
     internal static void TypeText(int id, string text) => UiHost.TypeText(id, text);
 
     [JSExport]
+    internal static void SubmitText(int id) => UiHost.SubmitText(id);
+
+    [JSExport]
+    internal static int InputAt(double x, double y) => UiHost.InputAt(x, y);
+
+    [JSExport]
     internal static int ListAt(double x, double y) => UiHost.ListAt(x, y);
 
     /// <summary>The player dragged or wheeled a list by the given design units.</summary>

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using Microsoft.Playwright;
 
 namespace Velmora.Web.Tests.Serving;
@@ -26,16 +28,18 @@ public sealed class GamePage : IAsyncDisposable
     public List<string> Errors { get; } = new();
 
     /// <summary>
-    /// A phone-shaped window by default: 540 x 1080 CSS pixels. <paramref name="anyServer"/> lifts the
-    /// page's content policy, for a test that posts to a server other than the configured one.
+    /// A phone-shaped window by default: 540 x 1080 CSS pixels; with <paramref name="touch"/> it takes
+    /// taps of a finger. <paramref name="anyServer"/> lifts the page's content policy, for a test that
+    /// posts to a server other than the configured one.
     /// </summary>
-    public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080, bool anyServer = false)
+    public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080, bool anyServer = false, bool touch = false)
     {
         var context = await browser.NewContextAsync(new BrowserNewContextOptions
         {
             BaseURL = server.Address,
             ViewportSize = new ViewportSize { Width = width, Height = height },
             BypassCSP = anyServer,
+            HasTouch = touch,
         });
         // Asks the page for its test hooks; players' pages never set this.
         await context.AddInitScriptAsync("globalThis.velmoraTestHooks = true;");
@@ -82,6 +86,37 @@ public sealed class GamePage : IAsyncDisposable
 
     public Task<T> HookAsync<T>(string hooks, string method, object[] arguments) =>
         Page.EvaluateAsync<T>($"(args) => velmora.{hooks}.{method}(...args)", arguments);
+
+    /// <summary>Ticks the consent box, enters the game and lets the kit through.</summary>
+    public async Task EnterAsync()
+    {
+        await Drawn("okGButton").ClickAsync();
+        await EnterAgainAsync();
+    }
+
+    /// <summary>Enters with the consent already given.</summary>
+    public async Task EnterAgainAsync()
+    {
+        await Drawn("enterGButton").ClickAsync();
+        await Page.Locator(".kit [data-choice=verified]").ClickAsync();
+    }
+
+    /// <summary>After a first entry, saves the guide as done and enters again: a new player's guide covers the screens.</summary>
+    public async Task EnterWithoutGuideAsync()
+    {
+        await Assertions.Expect(Drawn("asideGList")).ToContainTextAsync("初次见面");
+        Assert.Equal("", await FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", Packed("{\"id\":1,\"openGuide\":false}")));
+        await ReloadAsync();
+        await EnterAgainAsync();
+    }
+
+    /// <summary>Packed text: the Base64 of the gzip of the UTF-8 text, the form of every saved record.</summary>
+    public static string Packed(string json)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Optimal)) gzip.Write(Encoding.UTF8.GetBytes(json));
+        return Convert.ToBase64String(output.ToArray());
+    }
 
     public Task<string?> LocalStorageAsync(string key) => Page.EvaluateAsync<string?>("(k) => localStorage.getItem(k)", key);
 

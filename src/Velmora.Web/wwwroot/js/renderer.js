@@ -55,17 +55,21 @@ let host;
 
 /**
  * @param {HTMLElement} element the box the tree is drawn into
- * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, ListAt, TypeText, ScrollListBy)
+ * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, InputAt, ListAt, TypeText, SubmitText, ScrollListBy)
  * @param {{point: (e: PointerEvent) => {x: number, y: number}, scale: () => number}} design page to design units
  */
 export function mount(element, tree, design) {
   host = element;
   let press = null;
+  let tapped = null;
   const end = (e, tap) => {
     if (!press || e.pointerId !== press.pointer) return;
     const p = design.point(e);
     tree.TouchEnd(p.x, p.y);
-    if (tap && !press.dragging) tree.TapAt(p.x, p.y);
+    if (tap && !press.dragging) {
+      tree.TapAt(p.x, p.y);
+      tapped = p;
+    }
     press = null;
   };
   host.addEventListener('pointerdown', (e) => {
@@ -94,6 +98,31 @@ export function mount(element, tree, design) {
     e.preventDefault();
     tree.ScrollListBy(list, e.deltaY / design.scale());
   }, { passive: false });
+  // The element under the finger may be a layer that lets taps through (the top bar spans the
+  // screen), where the browser would focus nothing: the tree says which input a tap landed on.
+  // Focus moves on the click, the last event of a tap, so that no later mouse event of a touch
+  // takes it away again.
+  host.addEventListener('mousedown', (e) => {
+    if (!(e.target instanceof HTMLInputElement)) e.preventDefault();
+  });
+  host.addEventListener('click', () => {
+    if (!tapped) return;
+    const input = views[tree.InputAt(tapped.x, tapped.y)];
+    tapped = null;
+    const focused = document.activeElement;
+    if (input) {
+      if (focused !== input.el) input.el.focus();
+    } else if (focused instanceof HTMLInputElement && host.contains(focused)) {
+      focused.blur();
+    }
+  });
+  host.addEventListener('keydown', (e) => {
+    if (e.key !== 'Enter' || e.isComposing) return;
+    const view = viewOf(e.target);
+    if (!view || view.kind !== Kind.Input) return;
+    e.preventDefault();
+    tree.SubmitText(view.id);
+  });
   // Pinyin and other input methods compose a word before they commit it: only the committed text
   // goes to the tree, and the tree's answer never replaces a word being composed.
   const typed = (e) => {
@@ -135,7 +164,10 @@ export function apply(idsView, opsView, numbersView, texts) {
       case Op.Attach: {
         const parent = views[numbers[n]];
         const next = numbers[n + 1] >= 0 ? views[numbers[n + 1]] : undefined;
-        if (parent) parent.el.insertBefore(el, next && next.el.parentNode === parent.el ? next.el : null);
+        const before = next && next.el.parentNode === parent?.el ? next.el : null;
+        // Moving an element that is already in place would blur a focused input (and close a
+        // phone's keyboard) whenever a sibling comes or goes.
+        if (parent && (el.parentNode !== parent.el || el.nextSibling !== before)) parent.el.insertBefore(el, before);
         break;
       }
       case Op.Detach:

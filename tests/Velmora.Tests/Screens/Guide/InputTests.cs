@@ -56,6 +56,32 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void A_tap_on_an_input_finds_it_under_the_top_bar_and_enter_commits_like_the_dialogs_button()
+    {
+        EnterHutPastGuide();
+        UiDriver.Tap(GiftCode);
+        var input = Text(BaseView.Input);
+        var (x, y) = input.LocalToRoot(input.Width / 2, input.Height / 2);
+        Assert.True(UiDriver.Find("Common").IsOnRoot);
+        Assert.Equal(input.Id, UiHost.InputAt(x, y));
+        Assert.Equal(-1, UiHost.InputAt(x, y + input.Height));
+
+        UiDriver.Type("Input/textGTextInput", "VELMORA");
+        Assert.True(UiHost.SubmitText(input.Id));
+        Assert.Equal((20, "领取成功获得20玉石", ""), (Jade, Probe, input.Text));
+
+        // The leaderboard name and the custom hero name commit the same way.
+        UiDriver.Tap("Input/closeGButton");
+        UiDriver.Tap(FirstCustomSlot);
+        var name = Text(BaseView.InputName);
+        Assert.True(UiHost.SubmitText(name.Id));
+        Assert.Equal("请输入名字", Probe);
+
+        UiDriver.Tap("InputName/closeGButton");
+        Assert.False(UiHost.SubmitText(name.Id));
+    }
+
+    [Fact]
     public void An_empty_code_is_refused_with_its_reason_and_a_long_one_cannot_be_typed()
     {
         EnterHutPastGuide();

@@ -1,0 +1,59 @@
+using Microsoft.Playwright;
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>The game played with a finger in a phone-sized window.</summary>
+public abstract class PhonePageTests(Chromium chromium, IGameServer server)
+{
+    /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
+    private static readonly LocatorTapOptions Through = new() { Force = true };
+
+    private async Task<GamePage> OpenPastGuideAsync()
+    {
+        var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        return game;
+    }
+
+    private static ILocator HutCell(GamePage game, int index) => game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(index);
+
+    [Fact]
+    public async Task A_tap_focuses_the_gift_code_input_under_the_top_bar_and_enter_or_the_button_redeems_what_was_typed()
+    {
+        await using var game = await OpenPastGuideAsync();
+        await HutCell(game, 26).TapAsync(Through);
+        var dialog = game.Drawn("Input");
+        var field = dialog.Locator("[data-name=textGTextInput]");
+        Assert.NotEqual("INPUT", await game.Page.EvaluateAsync<string>(
+            "el => { const r = el.getBoundingClientRect(); return document.elementFromPoint(r.x + r.width / 2, r.y + r.height / 2).tagName; }",
+            await field.ElementHandleAsync()));
+
+        await field.TapAsync(Through);
+        await Assertions.Expect(field).ToBeFocusedAsync();
+        await game.Page.Keyboard.TypeAsync("VELMORA");
+        await game.Page.Keyboard.PressAsync("Enter");
+        var jade = game.Drawn("diamondGButton");
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石20");
+        await Assertions.Expect(field).ToHaveValueAsync("");
+
+        // An input method's word reaches the game once committed; the dialog's button takes it and the focus.
+        var ime = await game.Page.Context.NewCDPSessionAsync(game.Page);
+        await ime.SendAsync("Input.imeSetComposition", new Dictionary<string, object> { ["text"] = "yu", ["selectionStart"] = 2, ["selectionEnd"] = 2 });
+        await ime.SendAsync("Input.insertText", new Dictionary<string, object> { ["text"] = "YUSHI50" });
+        await Assertions.Expect(field).ToHaveValueAsync("YUSHI50");
+        await dialog.Locator("[data-name=getGButton]").TapAsync(Through);
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石70");
+        await Assertions.Expect(field).Not.ToBeFocusedAsync();
+        Assert.Empty(game.Errors);
+    }
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildPhoneTests(Chromium chromium, DebugBuildServer server)
+    : PhonePageTests(chromium, server);
+
+[Collection(PublishedCollection.Name)]
+public sealed class PublishedBuildPhoneTests(Chromium chromium, PublishedBuildServer server)
+    : PhonePageTests(chromium, server);
