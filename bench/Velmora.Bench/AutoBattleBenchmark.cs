@@ -6,6 +6,7 @@ using Velmora.Game.Rules;
 using Velmora.Game.Screens.Battle;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Bench;
 
@@ -27,6 +28,7 @@ public sealed class AutoBattleBenchmark : IBenchmark
     public void Run()
     {
         GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(2024));
+        RecordingServices.Install();
         Pooler.LoadResourcesPath();
         DataManager.Init();
         StartRun();

@@ -1,6 +1,7 @@
 using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Bench;
@@ -15,7 +16,8 @@ public sealed class BattleTipsBenchmark : IBenchmark
 
     public void Run()
     {
-        GameWorld.Reset();
+        GameWorld.Reset(new MemoryPreferenceStore());
+        RecordingServices.Install();
         GameLoop.TimeScale = 3;
         var ui = UIManager.Instance;
         var parent = new GComponent();

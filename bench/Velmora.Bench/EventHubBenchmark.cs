@@ -1,4 +1,5 @@
 using Velmora.Game.Foundation;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Bench;
 
@@ -9,7 +10,8 @@ public sealed class EventHubBenchmark : IBenchmark
 
     public void Run()
     {
-        GameWorld.Reset();
+        GameWorld.Reset(new MemoryPreferenceStore());
+        RecordingServices.Install();
         var sink = 0L;
         var text = "金币";
         for (var i = 0; i < 10; i++)

@@ -1,5 +1,6 @@
 using Velmora.Platform;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using Velmora.Platform.Tween;
 
 namespace Velmora.Bench;
@@ -11,7 +12,8 @@ public sealed class FramePumpBenchmark : IBenchmark
 
     public void Run()
     {
-        PlatformWorld.Reset();
+        PlatformWorld.Reset(new MemoryPreferenceStore());
+        RecordingServices.Install();
         var sink = 0f;
         for (var i = 0; i < 500; i++) Tweens.To(0f, 1f, 1e9, v => sink += v);
         for (var i = 0; i < 500; i++) Tweens.Loop(0.5, () => sink++);

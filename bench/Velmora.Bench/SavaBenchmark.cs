@@ -1,6 +1,7 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Tests.Records;
 
 namespace Velmora.Bench;
@@ -18,6 +19,7 @@ public sealed class SavaBenchmark : IBenchmark
     public void Run()
     {
         GameWorld.Reset(new MemoryPreferenceStore());
+        RecordingServices.Install();
         DBManager.Init();
         Measure("MapTable (25 tiles, hero with 10 stacks)", SampleRecords.FullMap());
         Measure("FightTable (20 stacks)", SampleRecords.Fight(20));

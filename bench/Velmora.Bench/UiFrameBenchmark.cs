@@ -1,6 +1,7 @@
 using Velmora.Platform;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Bench;
@@ -22,7 +23,8 @@ public sealed class UiFrameBenchmark : IBenchmark
 
     public void Run()
     {
-        PlatformWorld.Reset();
+        PlatformWorld.Reset(new MemoryPreferenceStore());
+        RecordingServices.Install();
         ResourceLibrary.Register(new MemoryResourceSource().Add("UI/Bench", Package));
         UiPackage.Load("Bench");
         var screen = (GComponent)UiPackage.CreateObject("Bench", "Screen");

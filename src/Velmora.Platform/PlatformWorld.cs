@@ -20,13 +20,14 @@ public static class PlatformWorld
         Keyboard.Reset();
         ProjectFolder.Reset();
         ResourceLibrary.Reset();
-        Preferences.Store = store ?? new MemoryPreferenceStore();
-        // The host installs the device's own stand-ins after the reset; until then, fakes that record.
-        Http.Transport = new RecordingHttpTransport();
-        ScreenEffects.Current = new RecordingScreenEffects();
-        NativeBridge.Current = new RecordingNativeBridge();
-        AntiAddiction.Kit = new RecordingAntiAddictionKit();
-        AudioDevice.Current = new RecordingAudioDevice();
+        // The host installs the device's own services after the reset; until then each use fails, naming what is missing.
+        Preferences.Uninstall();
+        if (store is not null) Preferences.Store = store;
+        Http.Uninstall();
+        ScreenEffects.Uninstall();
+        NativeBridge.Uninstall();
+        AntiAddiction.Uninstall();
+        AudioDevice.Uninstall();
         UiWorld.Reset();
     }
 }

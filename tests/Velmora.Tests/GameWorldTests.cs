@@ -1,5 +1,6 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests;
 

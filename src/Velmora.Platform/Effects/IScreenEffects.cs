@@ -14,5 +14,13 @@ public interface IScreenEffects
 /// <summary>The process's screen effects, set by the host.</summary>
 public static class ScreenEffects
 {
-    public static IScreenEffects Current { get; set; } = new RecordingScreenEffects();
+    private static IScreenEffects? current;
+
+    public static IScreenEffects Current
+    {
+        get => ServiceNotInstalledException.Require(current, "screen effects (ScreenEffects.Current)");
+        set => current = value;
+    }
+
+    internal static void Uninstall() => current = null;
 }

@@ -25,5 +25,13 @@ public interface IAntiAddictionKit
 /// <summary>The process's kit, set by the host.</summary>
 public static class AntiAddiction
 {
-    public static IAntiAddictionKit Kit { get; set; } = new RecordingAntiAddictionKit();
+    private static IAntiAddictionKit? kit;
+
+    public static IAntiAddictionKit Kit
+    {
+        get => ServiceNotInstalledException.Require(kit, "anti-addiction kit (AntiAddiction.Kit)");
+        set => kit = value;
+    }
+
+    internal static void Uninstall() => kit = null;
 }

@@ -19,5 +19,13 @@ public static class NativeBridge
     /// <summary>The scene node the native part's messages go to.</summary>
     public const string ReceiverName = "SdkManager";
 
-    public static INativeBridge Current { get; set; } = new RecordingNativeBridge();
+    private static INativeBridge? current;
+
+    public static INativeBridge Current
+    {
+        get => ServiceNotInstalledException.Require(current, "native part (NativeBridge.Current)");
+        set => current = value;
+    }
+
+    internal static void Uninstall() => current = null;
 }

@@ -20,8 +20,16 @@ public interface IHttpTransport
     void Post(HttpPost request, Action<HttpReply> onDone);
 }
 
-/// <summary>The process's HTTP client, set by the host (fetch in the browser, a recording fake in tests).</summary>
+/// <summary>The process's HTTP client, set by the host.</summary>
 public static class Http
 {
-    public static IHttpTransport Transport { get; set; } = new RecordingHttpTransport();
+    private static IHttpTransport? transport;
+
+    public static IHttpTransport Transport
+    {
+        get => ServiceNotInstalledException.Require(transport, "HTTP transport (Http.Transport)");
+        set => transport = value;
+    }
+
+    internal static void Uninstall() => transport = null;
 }

@@ -1,7 +1,15 @@
 namespace Velmora.Platform.Storage;
 
-/// <summary>The process's preference store, set by the host (the browser's, or memory in tests).</summary>
+/// <summary>The process's preference store, set by the host.</summary>
 public static class Preferences
 {
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    private static IPreferenceStore? store;
+
+    public static IPreferenceStore Store
+    {
+        get => ServiceNotInstalledException.Require(store, "preference store (Preferences.Store)");
+        set => store = value;
+    }
+
+    internal static void Uninstall() => store = null;
 }

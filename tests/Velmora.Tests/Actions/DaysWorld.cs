@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Actions;

@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Actions;
@@ -108,7 +109,7 @@ internal static class GrowthWorld
     {
         var lines = new List<string>();
         // Each line ends with its local time stamp.
-        EventCenter.AddListener<string>(GameEvent.AsideMsg, line => lines.Add(line[..line.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
+        EventCenter.AddListener<string>(GameEvent.AsideMsg, line => lines.Add(TestWorld.WithoutTimeStamp(line)));
         return lines;
     }
 

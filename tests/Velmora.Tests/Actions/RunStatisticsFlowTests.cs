@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Actions;
 
@@ -12,7 +13,7 @@ public sealed class RunStatisticsFlowTests
     [Fact]
     public void Ending_continuing_and_ending_a_run_again_adds_it_to_the_totals_once()
     {
-        GameWorld.Reset(new MemoryPreferenceStore());
+        TestWorld.Reset(new MemoryPreferenceStore());
         Pooler.LoadResourcesPath();
         // A first custom map: one birth tile and some empty land.
         var map = new DivTable { id = 1, tiles = [new TileSysConfig { id = 12, t = Terrain.草地, g = TavokEvent.出生 }, new TileSysConfig { id = 13, t = Terrain.草地, g = TavokEvent.空地 }] };

@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Actions;
 
@@ -10,7 +11,7 @@ public sealed class ShippedStartUpTests
 {
     private static Velmora.Game.Rules.UserData EnterShipped(MemoryPreferenceStore store)
     {
-        GameWorld.Reset(store);
+        TestWorld.Reset(store);
         Pooler.LoadResourcesPath();
         DataManager.Init();
         return DataManager.userData;

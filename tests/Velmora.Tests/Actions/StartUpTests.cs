@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Actions;
@@ -108,7 +109,7 @@ public sealed class StartUpTests
     public void A_first_start_cut_short_after_the_account_record_is_completed_on_the_next()
     {
         var store = new MemoryPreferenceStore();
-        GameWorld.Reset(store);
+        TestWorld.Reset(store);
         DBManager.Init();
         DBManager.Sava(new UserTable { diamondNum = 5 });
 

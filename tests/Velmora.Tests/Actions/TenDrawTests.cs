@@ -1,6 +1,7 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Actions.DaysWorld;
 using static Velmora.Tests.Rules.RulesWorld;
 

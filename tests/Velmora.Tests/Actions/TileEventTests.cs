@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Actions.GrowthWorld;
 using static Velmora.Tests.Rules.RulesWorld;
 

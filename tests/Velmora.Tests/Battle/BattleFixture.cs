@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Battle;
 
@@ -23,7 +24,7 @@ internal sealed class BattleFixture
     public BattleFixture(IRandomSource? random = null)
     {
         Random = random ?? new ScriptedRandom([]);
-        GameWorld.Reset(random: Random);
+        TestWorld.Reset(random: Random);
         foreach (var (skill, value) in DefaultSkills) rows.skillSysList.Add(Skill(skill, value));
         rows.magicSysList.AddRange(Spells.All());
         rows.scienceSysList.Add(new ScienceSysConfig { sysId = ScienceType.利器, value = 5 });
@@ -134,7 +135,7 @@ internal sealed class BattleFixture
     {
         if (started) return;
         started = true;
-        Velmora.Tests.Config.ConfigFixture.Install(rows);
+        TestWorld.Install(rows);
         DataManager.gameConfig.Init();
 
         var rules = Rules;

@@ -5,6 +5,7 @@ using Velmora.Game.Rules;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Battle;
 
@@ -22,7 +23,7 @@ internal sealed class FightWorld
     public FightWorld(IRandomSource? random = null, IPreferenceStore? store = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        GameWorld.Reset(Store, random ?? new SeededRandom(5));
+        TestWorld.Reset(Store, random ?? new SeededRandom(5));
         Config.soliderSysList.AddRange([
             Unit(1), Unit(2), Unit(3), Unit(4, SoliderKind.远程), Unit(5, SoliderKind.飞行), Unit(6, speed: 1),
         ]);
@@ -64,17 +65,14 @@ internal sealed class FightWorld
     /// <summary>Enters the game and puts a run in progress at the gate, with an enemy hero on <see cref="EnemyTile"/>.</summary>
     public FightWorld Enter(int gate = 1, bool custom = false, DayEventId day = DayEventId.山)
     {
-        Velmora.Tests.Config.ConfigFixture.Install(Config);
+        TestWorld.Install(Config);
         DataManager.Init();
         var map = Map;
         if (!map.playing)
         {
-            map.playing = true;
-            map.custom = custom;
-            map.gate = gate;
-            map.dayEventId = day;
+            TestWorld.StartRun(new HeroTable { camp = Camp.棋手2, type = HeroType.Player, player = true, sysId = 1, sites = [.. new int[10]] },
+                gate, custom, day, map);
             map.goldNum = 1000;
-            map.hero = new HeroTable { camp = Camp.棋手2, type = HeroType.Player, player = true, sysId = 1, sites = [.. new int[10]] };
             map.heroes = [new HeroTable { id = EnemyTile, camp = Camp.棋手1, type = HeroType.Enemy, sites = [.. new int[10]] }];
             map.tiles = Enumerable.Range(0, 25).Select(i => new TileInfo { id = i, g = i == EnemyTile ? TavokEvent.Lv1怪 : TavokEvent.空地 }).ToList();
             DBManager.Sava(map);

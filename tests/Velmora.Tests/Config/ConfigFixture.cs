@@ -4,7 +4,7 @@ using Velmora.Platform.Resources;
 
 namespace Velmora.Tests.Config;
 
-/// <summary>A small configuration, written as record JSON and mapped under the name "GameConfig".</summary>
+/// <summary>A small configuration, loaded the way the game loads its own.</summary>
 internal static class ConfigFixture
 {
     public static GameConfig Tables()
@@ -53,16 +53,9 @@ internal static class ConfigFixture
         return tables;
     }
 
-    /// <summary>Maps "GameConfig" to the tables' record JSON.</summary>
-    public static void Install(GameConfig tables)
-    {
-        ResourceLibrary.Register(new MemoryResourceSource().Add("Fixture/GameConfig", RecordJson.Write(tables)));
-        Pooler.AddUrl(GameConfig.ResourceName, "Fixture/GameConfig");
-    }
-
     public static GameConfig Loaded(GameConfig? tables = null)
     {
-        Install(tables ?? Tables());
+        TestWorld.Install(tables ?? Tables());
         var config = new GameConfig();
         config.Init();
         return config;

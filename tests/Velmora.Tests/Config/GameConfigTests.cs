@@ -1,12 +1,13 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Config;
 
 public sealed class GameConfigTests
 {
-    public GameConfigTests() => GameWorld.Reset();
+    public GameConfigTests() => TestWorld.Reset();
 
     [Fact]
     public void A_second_init_leaves_every_map_with_each_row_once()
@@ -46,7 +47,7 @@ public sealed class GameConfigTests
 
         var tables = ConfigFixture.Tables();
         tables.soliderSysList.Add(new SoliderSysConfig { sysId = 101, race = "甲", level = 1 });
-        ConfigFixture.Install(tables);
+        TestWorld.Install(tables);
         var duplicate = Assert.Throws<InvalidDataException>(() => new GameConfig().Init());
         Assert.Contains("soliderSysList", duplicate.Message);
         Assert.Contains("101", duplicate.Message);

@@ -1,12 +1,13 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Config;
 
 public sealed class TavokConfigTests
 {
-    public TavokConfigTests() => GameWorld.Reset();
+    public TavokConfigTests() => TestWorld.Reset();
 
     [Fact]
     public void Settings_are_read_from_the_settings_resource_and_a_missing_one_is_named()

@@ -6,7 +6,7 @@ namespace Velmora.Tests.Content;
 
 public sealed class GameConfigContentTests
 {
-    public GameConfigContentTests() => ShippedContent.Enter();
+    public GameConfigContentTests() => TestWorld.ResetShipped();
 
     [Fact]
     public void The_shipped_configuration_passes_every_content_rule() =>

@@ -7,7 +7,7 @@ namespace Velmora.Tests.Content;
 
 public sealed class MapContentTests
 {
-    public MapContentTests() => ShippedContent.Enter();
+    public MapContentTests() => TestWorld.ResetShipped();
 
     [Fact]
     public void Every_map_the_runs_read_is_shipped_readable_and_sound()

@@ -6,7 +6,7 @@ namespace Velmora.Tests.Content;
 
 public sealed class ResourceMapContentTests
 {
-    public ResourceMapContentTests() => ShippedContent.Enter();
+    public ResourceMapContentTests() => TestWorld.ResetShipped();
 
     // The sound names the audio manager asks for beside the AudioName values.
     private static IEnumerable<string> SoundNames() =>

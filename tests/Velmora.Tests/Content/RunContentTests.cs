@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Content;
 
@@ -11,7 +12,7 @@ public sealed class RunContentTests
 {
     public RunContentTests()
     {
-        GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(7));
+        TestWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(7));
         Pooler.LoadResourcesPath();
         DataManager.Init();
     }

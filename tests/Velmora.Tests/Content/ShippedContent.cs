@@ -7,13 +7,6 @@ namespace Velmora.Tests.Content;
 /// <summary>The resources the game ships, read the way the game reads them.</summary>
 internal static class ShippedContent
 {
-    /// <summary>A fresh world with the shipped resource-name map loaded.</summary>
-    public static void Enter()
-    {
-        GameWorld.Reset();
-        Pooler.LoadResourcesPath();
-    }
-
     /// <summary>Every row of the shipped configuration, the test hero included.</summary>
     public static GameConfig RawConfig() =>
         RecordJson.Read<GameConfig>(Pooler.GetResource<string>(GameConfig.ResourceName) ?? throw new InvalidOperationException("GameConfig is not mapped"));

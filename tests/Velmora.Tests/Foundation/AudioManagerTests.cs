@@ -1,6 +1,7 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Foundation;
 
@@ -10,7 +11,7 @@ public sealed class AudioManagerTests
 
     public AudioManagerTests()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         AudioDevice.Current = device;
         foreach (var name in new[] { "点击", "点击2", "错误", "获得货币", "升级队伍", "获得英雄宝物", "MainMusic", "MapMusic", "BattleMusic" })
         {

@@ -8,7 +8,7 @@ public sealed class EventCenterTests
 
     public EventCenterTests()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         log = LogCapture.Install();
     }
 
@@ -130,7 +130,7 @@ public sealed class EventCenterTests
     {
         var called = false;
         EventCenter.AddListener(GameEvent.ExitGame, () => called = true);
-        GameWorld.Reset();
+        TestWorld.Reset();
         EventCenter.AddListener<int>(GameEvent.ExitGame, _ => { });
         EventCenter.Broadcast(GameEvent.ExitGame, 1);
         Assert.False(called);

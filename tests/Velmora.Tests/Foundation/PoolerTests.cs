@@ -2,12 +2,13 @@ using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Foundation;
 
 public sealed class PoolerTests
 {
-    public PoolerTests() => GameWorld.Reset();
+    public PoolerTests() => TestWorld.Reset();
 
     [Fact]
     public void The_name_map_finds_texts_and_clips_by_short_name_and_an_unmapped_name_finds_nothing()
@@ -33,7 +34,7 @@ public sealed class PoolerTests
     public void A_missing_or_empty_name_map_leaves_the_map_empty(string? map)
     {
         // Without the shipped resources, whose own map would otherwise be found.
-        PlatformWorld.Reset();
+        TestWorld.ResetPlatform();
         var source = new MemoryResourceSource().Add("Config/GameConfig", "{}");
         if (map is not null) source.Add("AutoLoad/autoLoad", map);
         ResourceLibrary.Register(source);

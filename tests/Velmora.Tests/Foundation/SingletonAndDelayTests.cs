@@ -5,7 +5,7 @@ namespace Velmora.Tests.Foundation;
 
 public sealed class SingletonAndDelayTests
 {
-    public SingletonAndDelayTests() => GameWorld.Reset();
+    public SingletonAndDelayTests() => TestWorld.Reset();
 
     [Fact]
     public void Every_manager_is_one_component_of_the_one_root_node_until_the_world_is_reset()
@@ -18,7 +18,7 @@ public sealed class SingletonAndDelayTests
         Assert.Same(root, AudioManager.Instance.Node);
         Assert.Equal(2, root.Behaviours.Count);
 
-        GameWorld.Reset();
+        TestWorld.Reset();
         var fresh = TweenerManager.Instance;
         Assert.NotSame(tweener, fresh);
         Assert.Same(SceneNode.Find("RootManager"), fresh.Node);

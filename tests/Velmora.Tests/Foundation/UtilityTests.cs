@@ -1,11 +1,12 @@
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Foundation;
 
 public sealed class UtilityTests
 {
-    public UtilityTests() => GameWorld.Reset();
+    public UtilityTests() => TestWorld.Reset();
 
     [Fact]
     public void Local_epoch_time_counts_from_local_1970_and_cuts_the_remainder()
@@ -38,7 +39,7 @@ public sealed class UtilityTests
     [Fact]
     public void The_lottery_gives_the_first_prize_whose_running_weight_reaches_the_draw()
     {
-        GameWorld.Reset(random: new ScriptedRandom([1, 2, 3, 4]));
+        TestWorld.Reset(random: new ScriptedRandom([1, 2, 3, 4]));
         LuckyDraw.Start([7, 8], [1, 3]);
         Assert.Equal([7, 8, 8, 8], Enumerable.Range(0, 4).Select(_ => LuckyDraw.DrawOne()));
     }
@@ -46,7 +47,7 @@ public sealed class UtilityTests
     [Fact]
     public void A_lottery_of_unequal_arrays_is_refused_and_an_empty_one_gives_0()
     {
-        GameWorld.Reset(random: new ScriptedRandom([2]));
+        TestWorld.Reset(random: new ScriptedRandom([2]));
         var log = LogCapture.Install();
         Assert.Equal(0, LuckyDraw.DrawOne());
         LuckyDraw.Start([5, 6], [0, 2]);

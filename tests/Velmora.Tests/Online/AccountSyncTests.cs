@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Rules.RulesWorld;
 
 namespace Velmora.Tests.Online;

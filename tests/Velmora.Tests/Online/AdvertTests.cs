@@ -5,6 +5,7 @@ using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Online;
 
@@ -20,7 +21,7 @@ public sealed class AdvertTests
     {
         var store = new MemoryPreferenceStore();
         store.SetString(UserData.UserIdKey, Uid);
-        GameWorld.Reset(store, new SeededRandom(1));
+        TestWorld.Reset(store, new SeededRandom(1));
         native = (RecordingNativeBridge)NativeBridge.Current;
         ShellLinks.BridgeLock.SetUILock(() => opens++, () => closes++);
     }

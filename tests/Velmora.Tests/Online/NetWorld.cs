@@ -7,6 +7,7 @@ using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Tests.Rules;
 
 namespace Velmora.Tests.Online;
@@ -29,7 +30,7 @@ internal sealed class NetWorld
     public NetWorld()
     {
         User = RulesWorld.Enter(Store);
-        Http = (RecordingHttpTransport)Velmora.Platform.Net.Http.Transport;
+        Http = TestWorld.Http;
         ShellLinks.NetLock.SetUILock(() => Opens++, () => Closes++);
         EventCenter.AddListener<string>(GameEvent.AsideMsg, Asides.Add);
     }
@@ -53,5 +54,5 @@ internal sealed class NetWorld
 
     /// <summary>The side messages as the player reads them, without their time stamps.</summary>
     public IEnumerable<string> PlainAsides =>
-        Asides.Select(a => Velmora.Platform.UI.RichText.ToPlain(a[..a.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
+        Asides.Select(a => Velmora.Platform.UI.RichText.ToPlain(TestWorld.WithoutTimeStamp(a)));
 }

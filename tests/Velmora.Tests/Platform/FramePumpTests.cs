@@ -7,7 +7,7 @@ namespace Velmora.Tests.Platform;
 
 public sealed class FramePumpTests
 {
-    public FramePumpTests() => PlatformWorld.Reset();
+    public FramePumpTests() => TestWorld.ResetPlatform();
 
     private sealed class Recorder : NodeBehaviour
     {

@@ -1,4 +1,5 @@
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Platform;
 
@@ -22,7 +23,7 @@ public sealed class StorageAndResourceTests
     [Fact]
     public void Resources_load_by_path_without_extension_and_a_missing_path_yields_nothing()
     {
-        Velmora.Platform.PlatformWorld.Reset();
+        TestWorld.ResetPlatform();
         ResourceLibrary.Register(new MemoryResourceSource().Add("AutoLoad/autoLoad", "\uFEFF{\"a\":\"b\"}"));
         Assert.Equal("{\"a\":\"b\"}", ResourceLibrary.LoadText("AutoLoad/autoLoad"));
         Assert.Null(ResourceLibrary.LoadText("AutoLoad/none"));

@@ -1,6 +1,7 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Records;
 
@@ -13,7 +14,7 @@ public sealed class DBManagerTests
     // A new process over the same device store.
     private void Restart()
     {
-        GameWorld.Reset(store);
+        TestWorld.Reset(store);
         DBManager.Init();
     }
 
@@ -159,7 +160,7 @@ public sealed class DBManagerTests
     [Fact]
     public void A_refused_write_reaches_the_caller_and_a_refused_id_list_undoes_the_numbering()
     {
-        GameWorld.Reset(new MemoryPreferenceStore(capacityInCharacters: 20));
+        TestWorld.Reset(new MemoryPreferenceStore(capacityInCharacters: 20));
         DBManager.Init();
         var data = new DataTable();
         Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(data));
@@ -170,7 +171,7 @@ public sealed class DBManagerTests
 
         // Room for the id list but not for the record itself.
         var small = new MemoryPreferenceStore(capacityInCharacters: 200);
-        GameWorld.Reset(small);
+        TestWorld.Reset(small);
         DBManager.Init();
         var map = SampleRecords.FullMap();
         Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(map));

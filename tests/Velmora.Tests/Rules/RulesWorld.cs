@@ -65,27 +65,16 @@ internal static class RulesWorld
     }
 
     /// <summary>Resets the world over the store, installs the tables and enters the game.</summary>
-    public static UserData Enter(IPreferenceStore? store = null, GameConfig? tables = null)
-    {
-        GameWorld.Reset(store ?? new MemoryPreferenceStore(), new SeededRandom(7));
-        Install(tables ?? Tables());
-        DataManager.Init();
-        return DataManager.userData;
-    }
-
-    public static void Install(GameConfig tables) => Velmora.Tests.Config.ConfigFixture.Install(tables);
+    public static UserData Enter(IPreferenceStore? store = null, GameConfig? tables = null) =>
+        TestWorld.Enter(tables ?? Tables(), store, new SeededRandom(7));
 
     /// <summary>Enters the game with a run in progress led by the hero the test builds.</summary>
     public static HeroTable StartRun(Action<HeroTable>? shape = null, bool custom = false, GameConfig? tables = null)
     {
-        var user = Enter(tables: tables);
+        Enter(tables: tables);
         var hero = new HeroTable { sysId = 1, camp = Camp.棋手2, type = HeroType.Player, player = true };
         shape?.Invoke(hero);
-        user.mapTable.hero = hero;
-        user.mapTable.playing = true;
-        user.mapTable.custom = custom;
-        user.mapTable.gate = 1;
-        user.mapTable.dayEventId = DayEventId.山;
+        TestWorld.StartRun(hero, custom: custom);
         return hero;
     }
 

@@ -3,6 +3,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Rules.RulesWorld;
 
 namespace Velmora.Tests.Rules;

@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Runs.RunFixture;
 
 namespace Velmora.Tests.Runs;

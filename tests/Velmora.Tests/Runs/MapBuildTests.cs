@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using static Velmora.Tests.Runs.RunFixture;
 
 namespace Velmora.Tests.Runs;

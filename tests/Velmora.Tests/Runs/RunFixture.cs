@@ -6,6 +6,7 @@ using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Runs;
 
@@ -26,22 +27,13 @@ internal sealed class RunFixture
 
     public static RunFixture Start(IRandomSource? random = null)
     {
-        GameWorld.Reset(new MemoryPreferenceStore(), random ?? new SeededRandom(11));
+        TestWorld.Reset(random: random ?? new SeededRandom(11));
         var fixture = new RunFixture();
         ResourceLibrary.Register(fixture.files);
-        fixture.files.Add("Fixture/GameConfig", RecordJson.Write(Config()));
-        Pooler.AddUrl("GameConfig", "Fixture/GameConfig");
+        TestWorld.Install(Config());
         DataManager.Init();
         EventCenter.AddListener<string>(GameEvent.AsideMsg, fixture.AsideMessages.Add);
         return fixture;
-    }
-
-    /// <summary>A fresh world on the shipped configuration, resource-name map and map files.</summary>
-    public static void StartShipped(IRandomSource? random = null)
-    {
-        GameWorld.Reset(new MemoryPreferenceStore(), random ?? new SeededRandom(11));
-        Pooler.LoadResourcesPath();
-        DataManager.Init();
     }
 
     public static MapTable Map => DBManager.GetTable<MapTable>(TableName.MapTable, 1)!;
@@ -94,11 +86,7 @@ internal sealed class RunFixture
     /// <summary>Puts a run in progress on the given tiles, without building a gate.</summary>
     public static MapTable SetRun(HeroTable runHero, int gate, bool custom, params TileInfo[] tiles)
     {
-        var map = Map;
-        map.playing = true;
-        map.custom = custom;
-        map.gate = gate;
-        map.hero = runHero;
+        var map = TestWorld.StartRun(runHero, gate, custom, day: null, Map);
         map.tiles = [.. tiles];
         EventCenter.Broadcast(GameEvent.MapTableChange, map);
         return map;

@@ -1,5 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
+using Velmora.Platform.Engine;
 using static Velmora.Tests.Runs.RunFixture;
 
 namespace Velmora.Tests.Runs;
@@ -22,7 +23,7 @@ public class ShippedMapsTests
     [Fact]
     public void A_normal_run_builds_every_file_gate_from_the_shipped_maps()
     {
-        StartShipped();
+        TestWorld.Enter(random: new SeededRandom(11));
         var owned = AddOwnedHero(new SoliderInfo { id = 1, sysId = DataManager.gameConfig.GetSoliderListByLevel(1)![0].sysId, level = 2, num = 20 });
         DataManager.PlayGame(owned.id, false, "", false);
 
@@ -41,7 +42,7 @@ public class ShippedMapsTests
     [Fact]
     public void A_custom_run_builds_gate_zero_and_every_specific_mission_from_the_shipped_maps()
     {
-        StartShipped();
+        TestWorld.Enter(random: new SeededRandom(11));
         DataManager.PlayGame(10001, true, "阿青", false);
         Assert.Equal(0, Map.gate);
         AssertBuilt(Map);

@@ -6,6 +6,7 @@ using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Runs;
 
@@ -131,7 +132,7 @@ public sealed class WholeRunBattleTests
 
     private void StartProcess()
     {
-        GameWorld.Reset(store, new SeededRandom(31 + starts++));
+        TestWorld.Reset(store, new SeededRandom(31 + starts++));
         Pooler.LoadResourcesPath();
         DataManager.Init();
         DataManager.SetAutoFight(true);

@@ -5,6 +5,7 @@ using Velmora.Game.Rules;
 using Velmora.Game.Screens.Battle;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Runs;
 
@@ -208,7 +209,7 @@ public sealed class WholeRunTests
 
     private void StartProcess()
     {
-        GameWorld.Reset(store, new SeededRandom(2026 + starts++));
+        TestWorld.Reset(store, new SeededRandom(2026 + starts++));
         Pooler.LoadResourcesPath();
         DataManager.Init();
     }

@@ -1,5 +1,6 @@
 using Velmora.Platform;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.UI;
@@ -8,7 +9,7 @@ public sealed class PackagePartsTests
 {
     private static void Given(params (string Path, string Json)[] files)
     {
-        PlatformWorld.Reset();
+        TestWorld.ResetPlatform();
         var source = new MemoryResourceSource();
         foreach (var (path, json) in files) source.Add(path, json);
         ResourceLibrary.Register(source);

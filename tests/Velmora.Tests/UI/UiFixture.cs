@@ -1,5 +1,6 @@
 using Velmora.Platform;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.UI;
@@ -63,7 +64,7 @@ internal static class UiFixture
 
     public static void Reset(string? extraPackage = null)
     {
-        PlatformWorld.Reset();
+        TestWorld.ResetPlatform();
         var source = new MemoryResourceSource().Add("UI/Test", Package);
         if (extraPackage is not null) source.Add("UI/Extra", extraPackage);
         ResourceLibrary.Register(source);

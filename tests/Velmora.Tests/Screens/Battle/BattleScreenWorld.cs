@@ -43,12 +43,8 @@ internal static class BattleScreenWorld
     /// <summary>Starts a run on a plain day and shows the main screen; neither the hero nor the enemy of <see cref="EnemyTile"/> has a stack yet.</summary>
     public static void StartRun(int seed = 1)
     {
-        GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(seed));
-        Pooler.LoadResourcesPath();
-        DataManager.Init();
-        DataManager.InitHero(HeroSysId);
-        DataManager.GetHero(HeroSysId);
-        DataManager.PlayGame(User.heroTableMap.Values.First().id, false, "", false);
+        TestWorld.Enter(random: new SeededRandom(seed));
+        TestWorld.PlayShippedHero(HeroSysId);
         Map.tiles = Enumerable.Range(0, 25).Select(i => new TileInfo { id = i, t = Terrain.草地, probed = i != EnemyTile, g = i == EnemyTile ? TavokEvent.Lv1怪 : TavokEvent.空地 }).ToList();
         Map.dayEventId = DayEventId.山;
         Map.heroes = [new HeroTable { id = EnemyTile, camp = Camp.棋手1, type = HeroType.Enemy, sites = [.. new int[10]] }];

@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Screens.Editor;
 
@@ -14,7 +15,7 @@ internal static class EditorWorld
     public static MemoryPreferenceStore Enter(bool editor = true)
     {
         var store = new MemoryPreferenceStore();
-        GameWorld.Reset(store);
+        TestWorld.Reset(store);
         AppHost.SetBuildFlags(editor, android: false);
         Pooler.LoadResourcesPath();
         DataManager.Init();

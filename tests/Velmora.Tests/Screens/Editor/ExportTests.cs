@@ -5,6 +5,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Editor.EditorWorld;
 

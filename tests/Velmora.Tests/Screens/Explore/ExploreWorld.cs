@@ -6,6 +6,7 @@ using Velmora.Game.UI;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Screens.Explore;
@@ -40,12 +41,8 @@ internal static class ExploreWorld
     public static void StartRun()
     {
         Store = new MemoryPreferenceStore();
-        GameWorld.Reset(Store, new SeededRandom(5));
-        Pooler.LoadResourcesPath();
-        DataManager.Init();
-        DataManager.InitHero(HeroSysId);
-        DataManager.GetHero(HeroSysId);
-        DataManager.PlayGame(DataManager.userData.heroTableMap.Values.First().id, false, "", false);
+        TestWorld.Enter(store: Store, random: new SeededRandom(5));
+        TestWorld.PlayShippedHero(HeroSysId);
         asides.Clear();
         EventCenter.AddListener<string>(GameEvent.AsideMsg, OnAside);
         EventCenter.AddListener<string>(GameEvent.MainTitleChange, title => Title = RichText.ToPlain(title));
@@ -104,13 +101,13 @@ internal static class ExploreWorld
     /// <summary>The screens on the root, bottom to top.</summary>
     public static IEnumerable<string> Shown => Ui.ShowingViews.Select(v => v.Name);
 
-    private static void OnAside(string line) => asides.Add(RichText.ToPlain(line[..line.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)]));
+    private static void OnAside(string line) => asides.Add(RichText.ToPlain(TestWorld.WithoutTimeStamp(line)));
 
     internal sealed class SoundLog
     {
         private int seen;
 
-        private static RecordingAudioDevice Device => (RecordingAudioDevice)AudioDevice.Current;
+        private static RecordingAudioDevice Device => TestWorld.Audio;
 
         /// <summary>The clips played since the last clear, by name.</summary>
         public IReadOnlyList<string> Played => Device.Played.Skip(seen).Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]).ToList();

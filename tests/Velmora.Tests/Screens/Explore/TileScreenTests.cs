@@ -4,6 +4,7 @@ using Velmora.Game.Online;
 using Velmora.Game.Screens.Explore;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Explore.ExploreWorld;
 

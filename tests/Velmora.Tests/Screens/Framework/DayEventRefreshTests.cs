@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Framework.FrameworkWorld;
 

@@ -1,6 +1,7 @@
 using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Resources;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Screens.Framework;
@@ -33,7 +34,7 @@ internal static class FrameworkWorld
 
     public static UIManager Reset()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         return AddScreens();
     }
 

@@ -2,6 +2,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Effects;
 using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Screens.Framework;
 
@@ -13,7 +14,7 @@ public sealed class ScreenEffectTests
 
     private static (double Turn, double End) PlayMoment(string moment, float timeScale)
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         GameLoop.TimeScale = timeScale;
         double turn = -1, end = -1;
         Action cb = () => turn = GameLoop.Time, cb2 = () => end = GameLoop.Time;
@@ -85,7 +86,7 @@ public sealed class ScreenEffectTests
     [Fact]
     public void The_run_start_swirl_turns_to_its_deepest_and_back()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         CFPManager.Instance.PlayGame(null, null);
         Assert.Equal(["on twist", "twist.distortion=0"], Effects.Calls);
 
@@ -117,7 +118,7 @@ public sealed class ScreenEffectTests
     [InlineData(507, 1.05)]
     public void Every_spell_effect_ends_with_its_filters_off_and_then_its_callback(int spell, double end)
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         double calledAt = -1;
         var offWhenCalled = false;
         CFPManager.Instance.UseMagic(spell, () =>
@@ -138,7 +139,7 @@ public sealed class ScreenEffectTests
     [Fact]
     public void The_earthquake_spell_at_battle_speed_3_ends_after_one_second_of_real_time()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         GameLoop.TimeScale = 3;
         double realEnd = -1;
         CFPManager.Instance.UseMagic(501, () => realEnd = GameLoop.UnscaledTime);
@@ -155,7 +156,7 @@ public sealed class ScreenEffectTests
     {
         List<string> Played(int spell)
         {
-            GameWorld.Reset();
+            TestWorld.Reset();
             CFPManager.Instance.UseMagic(spell, null);
             GameLoop.RunFor(3, Step);
             return Effects.Calls;
@@ -169,7 +170,7 @@ public sealed class ScreenEffectTests
     [Fact]
     public void A_tween_starts_from_its_first_written_value()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         CFPManager.Instance.UseMagic(506, null);
         GameLoop.RunFrames(1, Step);
 
@@ -178,7 +179,7 @@ public sealed class ScreenEffectTests
         Assert.Equal(1, radii[0]);
         Assert.InRange(radii[1], 0.68, 0.7); // the first step of the change, from 0.7
 
-        GameWorld.Reset();
+        TestWorld.Reset();
         CFPManager.Instance.UseMagic(303, null);
         GameLoop.RunFor(2 + Step / 2, Step);
         Assert.Equal(0.4f, Effects.Parameter(ScreenEffectNames.Rainbow, "vision")!.Value, 2);
@@ -187,7 +188,7 @@ public sealed class ScreenEffectTests
     [Fact]
     public void A_spell_without_an_effect_calls_back_on_the_next_update_not_inside_the_cast()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         var called = 0;
 
         CFPManager.Instance.UseMagic(101, () => called++);
@@ -203,7 +204,7 @@ public sealed class ScreenEffectTests
     [Fact]
     public void Overlapping_casts_each_end_in_their_own_callback_once()
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         var ends = new List<string>();
 
         CFPManager.Instance.UseMagic(203, () => ends.Add("203"));

@@ -12,7 +12,7 @@ public sealed class ShakeBadgeTests
     [Fact]
     public void The_longest_notice_fits_on_one_line_and_a_name_in_any_quality_colour_stands_out()
     {
-        ShippedContent.Enter();
+        TestWorld.ResetShipped();
         var config = ShippedContent.RawConfig();
         var longestName = config.soliderSysList.Select(s => s.name).MaxBy(n => n.Length)!;
         // The map's hero cell names the stack before the notice; the hut's science button has the longest fixed text.

@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Hero.HeroWorld;
 using static Velmora.Tests.Screens.Shell.ShellWorld;

@@ -5,6 +5,7 @@ using Velmora.Game.Rules;
 using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using Velmora.Tests.Rules;
 
@@ -77,7 +78,7 @@ internal static class ReportWorld
 
     public static HeldAdverts Adverts { get; private set; } = new();
 
-    public static RecordingAudioDevice Audio => (RecordingAudioDevice)AudioDevice.Current;
+    public static RecordingAudioDevice Audio => TestWorld.Audio;
 
     /// <summary>The sounds played so far, by name.</summary>
     public static List<string> Sounds => Audio.Played.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]).ToList();

@@ -5,6 +5,7 @@ using Velmora.Game.Rules;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 

@@ -7,6 +7,7 @@ using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Screens.Shell;
@@ -23,7 +24,7 @@ internal static class ShellWorld
     public static MemoryPreferenceStore Start(MemoryPreferenceStore? store = null)
     {
         store ??= new MemoryPreferenceStore();
-        GameWorld.Reset(store, new SeededRandom(7));
+        TestWorld.Reset(store, new SeededRandom(7));
         // No server answers here: the hut's background login finds the device offline instead of
         // holding the network lock for the whole time-out.
         Transport.IsReachable = false;
@@ -60,11 +61,8 @@ internal static class ShellWorld
     /// <summary>A run in progress at gate 1, on its first day, whose hero has mobility left and one stack of the shipped soldiers.</summary>
     public static void RunInProgress(MapTable map)
     {
-        map.playing = true;
-        map.gate = 1;
-        map.dayEventId = DayEventId.山;
+        TestWorld.StartRun(new HeroTable { sysId = 101, mobility = 1, soliders = [new SoliderInfo { id = 1, sysId = 101, num = 5 }] }, map: map);
         map.goldNum = 100;
-        map.hero = new HeroTable { sysId = 101, mobility = 1, soliders = [new SoliderInfo { id = 1, sysId = 101, num = 5 }] };
     }
 
     /// <summary>A battle in progress against the enemy of tile 7, in which the hero's faster stack waits for a tap.</summary>
@@ -84,14 +82,14 @@ internal static class ShellWorld
         num = 5, totalNum = 5, hp = 10, HP = 10, speed = speed, damageMin = 1, damageMax = 1,
     };
 
-    public static RecordingHttpTransport Transport => (RecordingHttpTransport)Http.Transport;
+    public static RecordingHttpTransport Transport => TestWorld.Http;
 
-    public static RecordingAntiAddictionKit Kit => (RecordingAntiAddictionKit)AntiAddiction.Kit;
+    public static RecordingAntiAddictionKit Kit => TestWorld.Kit;
 
-    public static RecordingAudioDevice Audio => (RecordingAudioDevice)AudioDevice.Current;
+    public static RecordingAudioDevice Audio => TestWorld.Audio;
 
     public static IEnumerable<string> Toasts =>
-        ((RecordingNativeBridge)NativeBridge.Current).Calls.Where(c => c.Method == "showToast").Select(c => (string)c.Arguments[0]);
+        TestWorld.Native.Calls.Where(c => c.Method == "showToast").Select(c => (string)c.Arguments[0]);
 
     public static CommonView TopBar => UIManager.Instance.GetViewClass<CommonView>(BaseView.Common)!;
 

@@ -1,4 +1,6 @@
-namespace Velmora.Platform.Effects;
+using Velmora.Platform.Effects;
+
+namespace Velmora.Platform.Testing;
 
 /// <summary>Keeps the state of every effect and the order of the calls, for tests.</summary>
 public sealed class RecordingScreenEffects : IScreenEffects

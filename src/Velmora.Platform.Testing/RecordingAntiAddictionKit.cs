@@ -1,6 +1,7 @@
 using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
 
-namespace Velmora.Platform.Native;
+namespace Velmora.Platform.Testing;
 
 /// <summary>Records the set-up and the starts; a test answers with <see cref="Answer"/>, delivered at the end of the next frame.</summary>
 public sealed class RecordingAntiAddictionKit : IAntiAddictionKit

@@ -1,6 +1,7 @@
 using Velmora.Platform.Engine;
+using Velmora.Platform.Net;
 
-namespace Velmora.Platform.Net;
+namespace Velmora.Platform.Testing;
 
 /// <summary>Keeps every request until the test answers it; the answer arrives in the next frame, as on a device.</summary>
 public sealed class RecordingHttpTransport : IHttpTransport

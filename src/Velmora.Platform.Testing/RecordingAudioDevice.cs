@@ -1,6 +1,7 @@
+using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 
-namespace Velmora.Platform.Audio;
+namespace Velmora.Platform.Testing;
 
 /// <summary>
 /// Silent audio for tests and headless runs. It loads a clip for every path, lets every clip last

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Velmora.Platform.Storage;
 
-namespace Velmora.Platform.Storage;
+namespace Velmora.Platform.Testing;
 
 /// <summary>
 /// A store held in memory, for tests and headless runs. An optional capacity in characters

@@ -1,6 +1,7 @@
 using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
 
-namespace Velmora.Platform.Native;
+namespace Velmora.Platform.Testing;
 
 /// <summary>Records every call; a test answers with <see cref="Answer"/>, delivered in the next frame as on a device.</summary>
 public sealed class RecordingNativeBridge : INativeBridge

@@ -1,6 +1,7 @@
 using System.Text;
+using Velmora.Platform.Resources;
 
-namespace Velmora.Platform.Resources;
+namespace Velmora.Platform.Testing;
 
 /// <summary>Resources held in memory: fixtures in tests, or files a tool has just written.</summary>
 public sealed class MemoryResourceSource : IResourceSource

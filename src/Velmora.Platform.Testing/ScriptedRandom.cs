@@ -1,4 +1,6 @@
-namespace Velmora.Platform.Engine;
+using Velmora.Platform.Engine;
+
+namespace Velmora.Platform.Testing;
 
 /// <summary>Returns queued values in order, for tests that drive a rule through a chosen branch.</summary>
 public sealed class ScriptedRandom : IRandomSource
