@@ -4,7 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Game.Screens.Battle;
 using Velmora.Platform.Engine;
-using Velmora.Platform.Storage;
+using Velmora.Platform.Testing;
 
 namespace Velmora.Balance;
 
@@ -57,6 +57,8 @@ public sealed class SimplePlayer
     private static void StartWorld(int seed)
     {
         GameWorld.Reset(new MemoryPreferenceStore(), new SeededRandom(seed));
+        // Headless, as the tests: no device behind the sounds, adverts and network.
+        RecordingServices.Install();
         Pooler.LoadResourcesPath();
         DataManager.Init();
     }

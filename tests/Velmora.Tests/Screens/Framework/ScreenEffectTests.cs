@@ -54,7 +54,7 @@ public sealed class ScreenEffectTests
     [InlineData("GameOver")]
     public void A_failing_turning_point_still_winds_the_effect_down_and_calls_its_end(string moment)
     {
-        GameWorld.Reset();
+        TestWorld.Reset();
         var ended = 0;
         Action fail = () => throw new InvalidOperationException("turning point"), end = () => ended++;
         var fx = CFPManager.Instance;
