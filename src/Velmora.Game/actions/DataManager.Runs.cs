@@ -33,18 +33,12 @@ public static partial class DataManager
         map.lookExchange = false;
         map.lookBoxs = false;
         map.custom = isCustom;
-        map.magicBookNum = 0;
         map.totalPower = 0;
-        map.perfectNum = 0;
         map.totalGoldNum = 0;
-        map.goldOre = 0;
         map.days = 0;
         map.gate = 0;
-        map.attack = 0;
-        map.def = 0;
         map.hardOffsetNum = 0;
-        map.goldNum = StartingGold;
-        map.beardLevel = 1;
+        ResetRunGains(map);
 
         if (isCustom)
         {
@@ -60,15 +54,7 @@ public static partial class DataManager
         map.hero.camp = Camp.棋手2;
         map.hero.lucky = 0;
 
-        ResetMap11_29(map);
-        ResetBoxs();
-        FreshExchangeData();
-        FreshDayEvent();
-        CreateMapData(isNew);
-
-        DBManager.Sava(map);
-        EventCenter.Broadcast(GameEvent.MapTableChange, map);
-        EventCenter.Broadcast(GameEvent.PlayGame);
+        StartOver(map, isNew);
         EventCenter.Broadcast(GameEvent.RecordTimeChang, true);
         ClearDataGame();
         SaveMapGonOnTable(map);
@@ -144,21 +130,33 @@ public static partial class DataManager
         hero.mobility = 3;
         hero.reinforceTime = 7;
 
+        ResetRunGains(map);
+        map.dayEventId = DayEventId.山;
+        map.totalPower /= 2;
+
+        StartOver(map, false);
+    }
+
+    // What a new run and a rebirth both take back to the start.
+    private static void ResetRunGains(MapTable map)
+    {
         map.goldOre = 0;
         map.perfectNum = 0;
         map.goldNum = StartingGold;
         map.magicBookNum = 0;
         map.beardLevel = 1;
-        map.dayEventId = DayEventId.山;
         map.attack = 0;
         map.def = 0;
-        map.totalPower /= 2;
+    }
 
+    // A new run and a rebirth start from a clean board and a new first map, saved and announced as a run begun.
+    private static void StartOver(MapTable map, bool isNew)
+    {
         ResetMap11_29(map);
         ResetBoxs();
         FreshExchangeData();
         FreshDayEvent();
-        CreateMapData(false);
+        CreateMapData(isNew);
 
         DBManager.Sava(map);
         EventCenter.Broadcast(GameEvent.MapTableChange, map);
