@@ -14,7 +14,10 @@ public sealed class LayerTests
     [Fact]
     public void Rules_actions_data_online_and_foundation_name_no_screen_view_editor_or_platform_ui_type()
     {
-        var offences = TypeReferences.Of(typeof(GameWorld).Assembly)
+        var references = TypeReferences.Of(typeof(GameWorld).Assembly);
+        // The root does name screens: seeing it shows the scan reached the game's code.
+        Assert.Contains(references, r => r.From == CompositionRoot && In(ScreenSide, r.To));
+        var offences = references
             .Where(r => In(RuleSide, r.From) && In(ScreenSide, r.To) && r.From != CompositionRoot)
             .Select(r => r.From + " -> " + r.To)
             .Order()
