@@ -1,4 +1,3 @@
-using System.Reflection;
 using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
 using Velmora.Game.Actions;
@@ -20,11 +19,6 @@ public sealed class SoliderView : BaseView
     private const int ReinforceRow = 4;
     private const int FirstSkillRow = 16;
     private const double CountUpSeconds = 1;
-
-    /// <summary>A soldier type's skills: its true bool fields not beginning with "_", in declaration order.</summary>
-    private static readonly FieldInfo[] SkillFields = typeof(SoliderSysConfig).GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType == typeof(bool) && !f.Name.StartsWith('_'))
-        .ToArray();
 
     public GList? propertyGList;
     public HeroTable heroTable = null!;
@@ -118,11 +112,11 @@ public sealed class SoliderView : BaseView
         Row(15, GButton_Solider.Header("技能"));
 
         var row = FirstSkillRow;
-        foreach (var field in SkillFields)
+        foreach (var (property, has) in SoliderSkills.All)
         {
-            if (!(bool)field.GetValue(unit)!) continue;
+            if (!has(unit)) continue;
             main?.OnAdd(row);
-            var skill = Config.GetSkillConfigByProperty(field.Name);
+            var skill = Config.GetSkillConfigByProperty(property);
             var text = skill.magicId > 0 ? skill.desc + "\n" + Config.GetMagicSysConfigBySysId(skill.magicId).desc : skill.desc;
             Row(row++, GButton_Solider.Header(skill.name), text);
         }
