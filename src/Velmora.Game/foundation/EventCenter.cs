@@ -21,49 +21,43 @@ public static class EventCenter
     public static void AddListener(GameEvent gameEvent, Action listener) => Add(gameEvent, listener);
     public static void AddListener<T>(GameEvent gameEvent, Action<T> listener) => Add(gameEvent, listener);
     public static void AddListener<T1, T2>(GameEvent gameEvent, Action<T1, T2> listener) => Add(gameEvent, listener);
+    public static void AddListener<T1, T2, T3>(GameEvent gameEvent, Action<T1, T2, T3> listener) => Add(gameEvent, listener);
+    public static void AddListener<T1, T2, T3, T4>(GameEvent gameEvent, Action<T1, T2, T3, T4> listener) => Add(gameEvent, listener);
 
     public static void RemoveListener(GameEvent gameEvent, Action listener) => Remove(gameEvent, listener);
     public static void RemoveListener<T>(GameEvent gameEvent, Action<T> listener) => Remove(gameEvent, listener);
     public static void RemoveListener<T1, T2>(GameEvent gameEvent, Action<T1, T2> listener) => Remove(gameEvent, listener);
+    public static void RemoveListener<T1, T2, T3>(GameEvent gameEvent, Action<T1, T2, T3> listener) => Remove(gameEvent, listener);
+    public static void RemoveListener<T1, T2, T3, T4>(GameEvent gameEvent, Action<T1, T2, T3, T4> listener) => Remove(gameEvent, listener);
 
-    public static void Broadcast(GameEvent gameEvent)
-    {
-        var listeners = ListenersFor<Action>(gameEvent);
-        if (listeners is null) return;
-        var failures = new Failures();
-        foreach (var listener in listeners)
-        {
-            try { listener(); }
-            catch (Exception e) { failures.Add(e); }
-        }
-        failures.ThrowIfAny();
-    }
+    public static void Broadcast(GameEvent gameEvent) => Deliver<Action, Call0>(gameEvent, default);
+    public static void Broadcast<T>(GameEvent gameEvent, T arg) => Deliver<Action<T>, Call1<T>>(gameEvent, new(arg));
+    public static void Broadcast<T1, T2>(GameEvent gameEvent, T1 arg1, T2 arg2) =>
+        Deliver<Action<T1, T2>, Call2<T1, T2>>(gameEvent, new(arg1, arg2));
+    public static void Broadcast<T1, T2, T3>(GameEvent gameEvent, T1 arg1, T2 arg2, T3 arg3) =>
+        Deliver<Action<T1, T2, T3>, Call3<T1, T2, T3>>(gameEvent, new(arg1, arg2, arg3));
+    public static void Broadcast<T1, T2, T3, T4>(GameEvent gameEvent, T1 arg1, T2 arg2, T3 arg3, T4 arg4) =>
+        Deliver<Action<T1, T2, T3, T4>, Call4<T1, T2, T3, T4>>(gameEvent, new(arg1, arg2, arg3, arg4));
 
-    public static void Broadcast<T>(GameEvent gameEvent, T arg)
-    {
-        var listeners = ListenersFor<Action<T>>(gameEvent);
-        if (listeners is null) return;
-        var failures = new Failures();
-        foreach (var listener in listeners)
-        {
-            try { listener(arg); }
-            catch (Exception e) { failures.Add(e); }
-        }
-        failures.ThrowIfAny();
-    }
+    // The same by the event's name; a name that is no event is refused with an ArgumentException.
+    public static void AddListener(string eventName, Action listener) => AddListener(Parse(eventName), listener);
+    public static void AddListener<T>(string eventName, Action<T> listener) => AddListener(Parse(eventName), listener);
+    public static void AddListener<T1, T2>(string eventName, Action<T1, T2> listener) => AddListener(Parse(eventName), listener);
+    public static void AddListener<T1, T2, T3>(string eventName, Action<T1, T2, T3> listener) => AddListener(Parse(eventName), listener);
+    public static void AddListener<T1, T2, T3, T4>(string eventName, Action<T1, T2, T3, T4> listener) => AddListener(Parse(eventName), listener);
 
-    public static void Broadcast<T1, T2>(GameEvent gameEvent, T1 arg1, T2 arg2)
-    {
-        var listeners = ListenersFor<Action<T1, T2>>(gameEvent);
-        if (listeners is null) return;
-        var failures = new Failures();
-        foreach (var listener in listeners)
-        {
-            try { listener(arg1, arg2); }
-            catch (Exception e) { failures.Add(e); }
-        }
-        failures.ThrowIfAny();
-    }
+    public static void RemoveListener(string eventName, Action listener) => RemoveListener(Parse(eventName), listener);
+    public static void RemoveListener<T>(string eventName, Action<T> listener) => RemoveListener(Parse(eventName), listener);
+    public static void RemoveListener<T1, T2>(string eventName, Action<T1, T2> listener) => RemoveListener(Parse(eventName), listener);
+    public static void RemoveListener<T1, T2, T3>(string eventName, Action<T1, T2, T3> listener) => RemoveListener(Parse(eventName), listener);
+    public static void RemoveListener<T1, T2, T3, T4>(string eventName, Action<T1, T2, T3, T4> listener) => RemoveListener(Parse(eventName), listener);
+
+    public static void Broadcast(string eventName) => Broadcast(Parse(eventName));
+    public static void Broadcast<T>(string eventName, T arg) => Broadcast(Parse(eventName), arg);
+    public static void Broadcast<T1, T2>(string eventName, T1 arg1, T2 arg2) => Broadcast(Parse(eventName), arg1, arg2);
+    public static void Broadcast<T1, T2, T3>(string eventName, T1 arg1, T2 arg2, T3 arg3) => Broadcast(Parse(eventName), arg1, arg2, arg3);
+    public static void Broadcast<T1, T2, T3, T4>(string eventName, T1 arg1, T2 arg2, T3 arg3, T4 arg4) =>
+        Broadcast(Parse(eventName), arg1, arg2, arg3, arg4);
 
     internal static void Reset() => eventDic.Clear();
 
@@ -94,6 +88,56 @@ public static class EventCenter
             return;
         }
         list.Listeners = [.. list.Listeners[..index], .. list.Listeners[(index + 1)..]];
+    }
+
+    private static GameEvent Parse(string eventName) =>
+        Enum.TryParse<GameEvent>(eventName, out var gameEvent) && Enum.IsDefined(gameEvent)
+            ? gameEvent
+            : throw new ArgumentException($"\"{eventName}\" is no game event.", nameof(eventName));
+
+    // The call is a struct holding the payload, so that a broadcast allocates nothing.
+    private static void Deliver<TDelegate, TCall>(GameEvent gameEvent, TCall call)
+        where TDelegate : Delegate where TCall : struct, ICall<TDelegate>
+    {
+        var listeners = ListenersFor<TDelegate>(gameEvent);
+        if (listeners is null) return;
+        var failures = new Failures();
+        foreach (var listener in listeners)
+        {
+            try { call.Invoke(listener); }
+            catch (Exception e) { failures.Add(e); }
+        }
+        failures.ThrowIfAny();
+    }
+
+    private interface ICall<in TDelegate>
+    {
+        void Invoke(TDelegate listener);
+    }
+
+    private readonly struct Call0 : ICall<Action>
+    {
+        public void Invoke(Action listener) => listener();
+    }
+
+    private readonly struct Call1<T>(T arg) : ICall<Action<T>>
+    {
+        public void Invoke(Action<T> listener) => listener(arg);
+    }
+
+    private readonly struct Call2<T1, T2>(T1 arg1, T2 arg2) : ICall<Action<T1, T2>>
+    {
+        public void Invoke(Action<T1, T2> listener) => listener(arg1, arg2);
+    }
+
+    private readonly struct Call3<T1, T2, T3>(T1 arg1, T2 arg2, T3 arg3) : ICall<Action<T1, T2, T3>>
+    {
+        public void Invoke(Action<T1, T2, T3> listener) => listener(arg1, arg2, arg3);
+    }
+
+    private readonly struct Call4<T1, T2, T3, T4>(T1 arg1, T2 arg2, T3 arg3, T4 arg4) : ICall<Action<T1, T2, T3, T4>>
+    {
+        public void Invoke(Action<T1, T2, T3, T4> listener) => listener(arg1, arg2, arg3, arg4);
     }
 
     private static TDelegate[]? ListenersFor<TDelegate>(GameEvent gameEvent) where TDelegate : Delegate

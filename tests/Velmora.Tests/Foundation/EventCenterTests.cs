@@ -87,6 +87,43 @@ public sealed class EventCenterTests
     }
 
     [Fact]
+    public void Three_and_four_reference_payloads_reach_their_listeners_and_no_others()
+    {
+        var heard = new List<string>();
+        Action<string, string, string> three = (a, b, c) => heard.Add(a + b + c);
+        EventCenter.AddListener(GameEvent.AsideMsg, three);
+        EventCenter.AddListener<string, string, string, string>(GameEvent.GoldChange, (a, b, c, d) => heard.Add(a + b + c + d));
+
+        EventCenter.Broadcast(GameEvent.AsideMsg, "a", "b", "c");
+        EventCenter.Broadcast(GameEvent.GoldChange, "a", "b", "c", "d");
+        EventCenter.Broadcast(GameEvent.GoldChange, "a", "b", "c");
+        EventCenter.RemoveListener(GameEvent.AsideMsg, three);
+        EventCenter.Broadcast(GameEvent.AsideMsg, "x", "y", "z");
+
+        Assert.Equal(["abc", "abcd"], heard);
+        Assert.Equal(["<color=#ff0000ff>GoldChange 广播参数错误</color>"], log.Lines);
+    }
+
+    [Fact]
+    public void The_forms_by_name_act_on_the_named_event_and_refuse_a_name_that_is_no_event()
+    {
+        var heard = new List<int>();
+        Action<int> listener = heard.Add;
+        EventCenter.AddListener("GoldChange", listener);
+        EventCenter.Broadcast(GameEvent.GoldChange, 4);
+        EventCenter.Broadcast("GoldChange", 5);
+        EventCenter.RemoveListener("GoldChange", listener);
+        EventCenter.Broadcast("GoldChange", 6);
+        Assert.Equal([4, 5], heard);
+
+        foreach (var name in new[] { "NoSuchEvent", "goldchange", "99999" })
+        {
+            var error = Assert.Throws<ArgumentException>(() => EventCenter.Broadcast(name));
+            Assert.Contains(name, error.Message);
+        }
+    }
+
+    [Fact]
     public void Listeners_added_or_removed_during_a_broadcast_count_from_the_next_one()
     {
         var calls = new List<string>();
