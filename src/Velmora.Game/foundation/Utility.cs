@@ -27,6 +27,8 @@ public static class Utility
 
     public static bool IsAndroid() => AppHost.IsAndroidBuild;
 
+    public static bool IsIos() => AppHost.IsIosBuild;
+
     /// <summary>RRGGBB, or RRGGBBAA; alpha is opaque when the text is shorter than 8 characters.</summary>
     public static Color HexToColor(string hex)
     {

@@ -188,4 +188,16 @@ public sealed class AdvertTests
         native.TextAnswers["getDeviceId"] = "dev-2";
         Assert.Equal("dev-1", tools.GetDeviceId());
     }
+
+    [Theory]
+    [InlineData(true, false, "android_42_777")]
+    [InlineData(false, true, "ios_42_777")]
+    [InlineData(false, false, "pc_42_777")]
+    public void A_made_up_device_id_names_the_platform_of_the_build(bool android, bool ios, string id)
+    {
+        AppHost.SetBuildFlags(editor: false, android, ios);
+        Utility.LocalNow = () => new DateTime(1970, 1, 1, 0, 0, 42);
+        GameLoop.CosmeticRandom = new ScriptedRandom([777]);
+        Assert.Equal(id, SdkManager.Instance.tavokTools.GetDeviceId());
+    }
 }
