@@ -25,6 +25,12 @@ public sealed class NetInfo(string url)
     public string contentType = JsonContentType;
     public NetCallback? postCallback;
 
+    /// <summary>The end of a GET, read like a POST's reply.</summary>
+    public NetCallback? getCallback;
+
+    /// <summary>The end of a download: the file's text as it came, or nothing when it failed.</summary>
+    public Action<bool, string?>? donwCallback;
+
     /// <summary>The body's keys and values in the order added; made by the first <see cref="AddParam(string, int)"/>.</summary>
     public OrderedDictionary<string, object>? param;
 

@@ -34,23 +34,51 @@ public sealed class NetManager : MonoSingleton<NetManager>
     }
 
     /// <summary>Sends the request; nothing is sent, and the lock is not taken, while the device is offline.</summary>
-    public FrameTask? Post(NetInfo info)
+    public FrameTask? Post(NetInfo info) =>
+        Send(info, "POST", info.Body(), info.postCallback, reply => OnPostOrGet(info.postCallback, reply));
+
+    /// <summary>A GET of the address, without a body; its reply is read like a POST's and answers <see cref="NetInfo.getCallback"/>.</summary>
+    public FrameTask? Get(NetInfo info) =>
+        Send(info, "GET", "", info.getCallback, reply => OnPostOrGet(info.getCallback, reply));
+
+    /// <summary>A POST of the content as it is, in the descriptor's content type, in place of the parameters; answers <see cref="NetInfo.postCallback"/>.</summary>
+    public FrameTask? Upload(NetInfo info, string content) =>
+        Send(info, "POST", content, info.postCallback, reply => OnPostOrGet(info.postCallback, reply));
+
+    /// <summary>
+    /// A GET of a file: <see cref="NetInfo.donwCallback"/> gets the body as it came on status 200
+    /// (a file has no envelope); any other ending gets nothing, with "网络出错" shown.
+    /// </summary>
+    public FrameTask? Download(NetInfo info) =>
+        Send(info, "GET", "", (ok, _) => info.donwCallback?.Invoke(ok, null), reply =>
+        {
+            if (reply.Answered && reply.Status == 200)
+            {
+                info.donwCallback?.Invoke(true, reply.Body);
+                return;
+            }
+            info.donwCallback?.Invoke(false, null);
+            ShowTip("网络出错");
+        });
+
+    // Every variant: offline refusal, token, content type, time-out and the network lock.
+    private FrameTask? Send(NetInfo info, string method, string body, NetCallback? offline, Action<HttpReply> onReply)
     {
         if (!Http.Transport.IsReachable)
         {
-            info.postCallback?.Invoke(false, null);
+            offline?.Invoke(false, null);
             ShowTip("网络未连接");
             return null;
         }
         var headers = new List<KeyValuePair<string, string>>();
         if (info.accessToken.Length > 0) headers.Add(new("Authorization", "Bearer " + info.accessToken));
         headers.Add(new("Content-Type", info.contentType));
-        var request = new HttpPost(info.url, info.Body(), headers, TimeoutSeconds);
+        var request = new HttpPost(info.url, body, headers, TimeoutSeconds, method);
         if (info.showLock) openUIAction();
         return NetworkManager.Instance.Request(request, reply =>
         {
             if (info.showLock) closeUIAction();
-            OnPostOrGet(info, reply);
+            onReply(reply);
         });
     }
 
@@ -61,14 +89,14 @@ public sealed class NetManager : MonoSingleton<NetManager>
         SideMessages.Broadcast("[color=#F22425]" + PlainText.Of(text) + "[/color]");
     }
 
-    private void OnPostOrGet(NetInfo info, HttpReply reply)
+    private void OnPostOrGet(NetCallback? callback, HttpReply reply)
     {
         var answered = false;
         void Answer(bool ok, JsonNode? data)
         {
             if (answered) return;
             answered = true;
-            info.postCallback?.Invoke(ok, data);
+            callback?.Invoke(ok, data);
         }
 
         // A listener that throws still leaves the caller answered, then the failure goes on up.

@@ -1,8 +1,8 @@
 namespace Velmora.Platform.Net;
 
-/// <summary>One POST of a raw JSON body.</summary>
+/// <summary>One request: a POST of a raw body unless another method is named; a GET sends no body.</summary>
 /// <param name="Headers">Sent as given, in order (the content type among them).</param>
-public sealed record HttpPost(string Url, string Body, IReadOnlyList<KeyValuePair<string, string>> Headers, double TimeoutSeconds);
+public sealed record HttpPost(string Url, string Body, IReadOnlyList<KeyValuePair<string, string>> Headers, double TimeoutSeconds, string Method = "POST");
 
 /// <summary>How a request ended. <see cref="Answered"/> is false for a transport failure or a time-out; the status and body then mean nothing.</summary>
 public sealed record HttpReply(bool Answered, int Status, string Body, string Error)

@@ -16,7 +16,7 @@ public sealed partial class FetchHttpTransport : IHttpTransport
     {
         var id = ++lastId;
         Waiting[id] = onDone;
-        Send(id, request.Url, request.Body,
+        Send(id, request.Method, request.Url, request.Body,
             request.Headers.Select(h => h.Key).ToArray(), request.Headers.Select(h => h.Value).ToArray(),
             request.TimeoutSeconds * 1000);
     }
@@ -34,7 +34,7 @@ public sealed partial class FetchHttpTransport : IHttpTransport
     private static partial bool IsOnline();
 
     [JSImport("http.post", "velmora")]
-    private static partial void Send(int id, string url, string body,
+    private static partial void Send(int id, string method, string url, string body,
         [JSMarshalAs<JSType.Array<JSType.String>>] string[] headerNames,
         [JSMarshalAs<JSType.Array<JSType.String>>] string[] headerValues,
         double timeoutMilliseconds);

@@ -10,7 +10,7 @@ export function online() {
   return navigator.onLine !== false;
 }
 
-export function post(id, url, body, headerNames, headerValues, timeoutMs) {
+export function post(id, method, url, body, headerNames, headerValues, timeoutMs) {
   let done = false;
   const finish = (status, text, error) => {
     if (done) return;
@@ -21,7 +21,7 @@ export function post(id, url, body, headerNames, headerValues, timeoutMs) {
     const headers = new Headers();
     headerNames.forEach((name, i) => headers.append(name, headerValues[i]));
     fetch(url, {
-      method: 'POST',
+      method,
       headers,
       body: body.length > 0 ? body : undefined,
       cache: 'no-store',
