@@ -24,6 +24,7 @@ public static class PlatformWorld
         Preferences.Uninstall();
         if (store is not null) Preferences.Store = store;
         Http.Uninstall();
+        HostedBackend.Uninstall();
         ScreenEffects.Uninstall();
         NativeBridge.Uninstall();
         AntiAddiction.Uninstall();

@@ -48,6 +48,7 @@ public static class GameWorld
         BattleScreens.Reset();
         GButton_Exchange.Reset();
         GButton_Contract.Reset();
+        GButton_BigPoint.Reset();
         BoxsView.Reset();
         ContractView.Reset();
     }

@@ -53,6 +53,7 @@ public abstract class BaseView : NodeBehaviour, IWidgetOwner
     public const string DivMenu = "DivMenu";
     public const string DivSave = "DivSave";
     public const string Copy = "Copy";
+    public const string Debug = "Debug";
 
     // Items of the package "Common" and transition names.
     public const string Tip_Num = "Label_Num";

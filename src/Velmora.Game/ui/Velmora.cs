@@ -1,8 +1,10 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
+using Velmora.Platform.Net;
 using Velmora.Game.Data;
 using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
+using Velmora.Game.Online;
 
 namespace Velmora.Game.UI;
 
@@ -13,6 +15,9 @@ namespace Velmora.Game.UI;
 /// </summary>
 public sealed class Velmora : NodeBehaviour
 {
+    /// <summary>The hosted backend's client, used only by <see cref="OnLogMessage"/>.</summary>
+    public IHostedBackend? backend;
+
     protected override void OnFirstFrame()
     {
         Log.Enabled = Utility.IsEditor();
@@ -26,6 +31,17 @@ public sealed class Velmora : NodeBehaviour
             var options = new AntiAddictionOptions(TavokConfig.antiAddictionClientId, TimeLimit: false, PaymentLimit: false, ShowSwitchAccount: true);
             AntiAddiction.Kit.Init(options, OnKitResult, ShellLinks.ShowMsg);
         }
+    }
+
+    /// <summary>
+    /// Stores an error, with its stack trace and the game's version, in the hosted backend's table
+    /// "Debug"; other lines are let pass. Nothing registers it.
+    /// </summary>
+    public void OnLogMessage(string condition, string stackTrace, LogLevel level)
+    {
+        if (level != LogLevel.Error) return;
+        var report = new DebugTable { condition = condition, stackTrace = stackTrace, ver = TavokConfig.version };
+        (backend ?? HostedBackend.Current).Save(DebugTable.TableName, report.Fields());
     }
 
     private static void OnKitResult(int code, string message)

@@ -176,15 +176,35 @@ public sealed class GButton_Hero : HeroCell
         }
         showTransition?.Play();
         Touchable = true;
-        var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
-        var tag = User.GetSoliderTag(stack);
-        FreshTextNoneAction(stack.num >= 1
-            ? UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
-            : UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor));
+        FreshTextNoneAction(SiteCaption(stack));
         if (User.HasUplevelSolider(stack))
             ShowShake(User.IsRecommendSoliderUpLevel(stack.sysId) ? "[color=#FEFE00]推荐[/color]升级!" : "可升级!");
         else HideShake();
         OnClick.Add(OnSite);
+    }
+
+    /// <summary>A site's stack: count over name and tag, all grey when no soldier is left.</summary>
+    public static string SiteCaption(SoliderInfo stack)
+    {
+        var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
+        var tag = User.GetSoliderTag(stack);
+        return stack.num >= 1
+            ? UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
+            : UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor);
+    }
+
+    /// <summary>Opens the line-up view of the hero; no screen binds it.</summary>
+    public void BindCloudTeam(HeroTable hero)
+    {
+        heroTable = hero;
+        FreshText(UIManager.SetTextStyle_60_36("云队", "调整阵容"));
+        ReplaceTap(OnCloudTeam);
+    }
+
+    public void OnCloudTeam()
+    {
+        Audio.PlayClick();
+        UI.HideView(BaseView.Hero).ShowView<CloudTeamView>(BaseView.Main, BaseView.CloudTeam, Hero);
     }
 
     public void OnSite()
