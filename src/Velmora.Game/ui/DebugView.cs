@@ -1,3 +1,4 @@
+using Velmora.Platform.Text;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game.UI;
@@ -20,5 +21,5 @@ public sealed class DebugView : BaseView
     }
 
     // Error texts hold brackets of their own: shown as they are, never read as markup.
-    public override void SetData<T1>(T1 arg1) => textGTextField!.Text = RichText.Plain(arg1?.ToString() ?? "");
+    public override void SetData<T1>(T1 arg1) => textGTextField!.Text = PlainText.Of(arg1?.ToString() ?? "");
 }
