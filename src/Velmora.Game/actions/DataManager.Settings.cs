@@ -1,6 +1,5 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 

@@ -3,7 +3,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 

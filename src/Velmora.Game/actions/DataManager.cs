@@ -1,9 +1,7 @@
 using Velmora.Game.Data;
-using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Actions;
 

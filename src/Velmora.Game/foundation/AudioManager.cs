@@ -2,7 +2,6 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Tween;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

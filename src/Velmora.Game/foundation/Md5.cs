@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

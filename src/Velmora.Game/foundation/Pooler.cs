@@ -3,7 +3,6 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Resources;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

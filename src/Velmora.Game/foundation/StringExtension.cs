@@ -1,6 +1,5 @@
 using System.Text;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

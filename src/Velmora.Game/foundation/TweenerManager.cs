@@ -4,7 +4,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Platform.Engine;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Foundation;
 

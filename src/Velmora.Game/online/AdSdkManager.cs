@@ -1,6 +1,5 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

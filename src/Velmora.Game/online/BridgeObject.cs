@@ -1,6 +1,5 @@
 using Velmora.Platform.Native;
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

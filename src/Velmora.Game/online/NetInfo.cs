@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

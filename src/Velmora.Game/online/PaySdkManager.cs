@@ -1,5 +1,4 @@
 using Velmora.Game.Data;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Online;
 

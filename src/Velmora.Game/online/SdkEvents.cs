@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Online;
 
 /// <summary>The kind of a native message, and so which wrapper it is for.</summary>

@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Online;
 
 /// <summary>The reply statuses the client knows; a value's name is what the player reads when the reply has no message.</summary>

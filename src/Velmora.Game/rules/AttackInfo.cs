@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Rules;
 
 /// <summary>One step of a battle result for the battle screen to show, copied into each event.</summary>

@@ -5,7 +5,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

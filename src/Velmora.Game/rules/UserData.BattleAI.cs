@@ -1,7 +1,6 @@
 using Velmora.Platform.Engine;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

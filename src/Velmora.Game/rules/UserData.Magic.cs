@@ -1,7 +1,6 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Rules;
 

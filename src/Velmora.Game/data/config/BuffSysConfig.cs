@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>A buff of the top bar's strip.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.Platform.Engine;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -1,6 +1,5 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

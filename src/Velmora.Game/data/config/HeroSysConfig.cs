@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>A hero of the configuration. A new hero record is read from this row's record JSON.</summary>

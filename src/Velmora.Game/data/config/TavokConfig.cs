@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Velmora.Platform.Resources;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 

@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Entries of the top bar's buff strip.</summary>

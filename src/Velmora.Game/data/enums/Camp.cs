@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Battle side: 棋手1 the computer's, 棋手2 the player's.</summary>

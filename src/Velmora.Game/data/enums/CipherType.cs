@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>What a gift code awards: s1 jade, s2 energy.</summary>

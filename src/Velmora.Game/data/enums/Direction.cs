@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Orientation of a map file's layout; 东 keeps the file's own layout.</summary>

@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Spell configuration ids that the rules test by number.</summary>

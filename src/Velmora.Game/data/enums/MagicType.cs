@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Spell kinds, in four groups: area (21-29), effect class (0-4), element (11-15) and category (31-34).</summary>

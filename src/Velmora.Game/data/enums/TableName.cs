@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The saved record kinds; each name is its record class's name and the store's kind name.</summary>

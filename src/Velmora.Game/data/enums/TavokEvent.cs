@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>What stands on a map tile. The names are shown to the player as they stand.</summary>

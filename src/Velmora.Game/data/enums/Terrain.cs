@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Terrain of a tile; 山脉 and 悬崖 cannot be entered. The values are not contiguous.</summary>

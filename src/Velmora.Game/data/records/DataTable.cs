@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>Statistics: id 1 the personal bests, id 2 the current run, id 3 the totals of finished runs.</summary>

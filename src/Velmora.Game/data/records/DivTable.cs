@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The map open in the map editor (id 1); its packed text is also the form of the map files.</summary>

@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>A hero: owned, run hero (a copy inside the map record), enemy, exile or a looked-at copy.</summary>

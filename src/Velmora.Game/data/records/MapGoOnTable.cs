@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The continue save of one hero: copies of the map record and of the run statistics.</summary>

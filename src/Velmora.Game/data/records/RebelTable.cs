@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The exile hero of custom runs (id 1); stored under its own kind.</summary>

@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The best-power hero of a mode: id 1 normal runs, id 2 custom runs.</summary>

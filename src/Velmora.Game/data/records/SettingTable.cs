@@ -1,5 +1,3 @@
-using Velmora.Game.UI;
-
 namespace Velmora.Game.Data;
 
 /// <summary>The player's settings (id 1).</summary>

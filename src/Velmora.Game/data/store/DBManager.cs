@@ -7,7 +7,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Data;
 
