@@ -33,7 +33,7 @@ internal static class GenericMethodArgument
     public static int Count(IEnumerable<object> items) => items.OfType<GButton>().Count();
 }
 
-internal static class StaticMemberInStateMachine
+internal static class CastInStateMachine
 {
     public static async Task<string> Later(object value)
     {

@@ -32,7 +32,7 @@ public sealed class LayerTests
     [InlineData(typeof(Fixture.CallInClosure))]
     [InlineData(typeof(Fixture.GenericTypeArgument))]
     [InlineData(typeof(Fixture.GenericMethodArgument))]
-    [InlineData(typeof(Fixture.StaticMemberInStateMachine))]
+    [InlineData(typeof(Fixture.CastInStateMachine))]
     public void The_reader_sees_a_type_named_anywhere_in_a_type_or_its_code(Type holder)
     {
         Assert.Contains(new TypeReference(holder.FullName!, typeof(GButton).FullName!), TypeReferences.Of(holder.Assembly));
