@@ -26,8 +26,9 @@ internal enum Changes
     MaxLength = 1 << 18,
     RootScale = 1 << 19,
     Disposed = 1 << 20,
+    Look = 1 << 21,
 
-    /// <summary>Everything a new object sends once.</summary>
+    /// <summary>Everything a new object sends once (an empty look is the renderer's default: never sent).</summary>
     AllState = Position | Size | Visible | Touchable | Grayed | Alpha | Scale | SortingOrder | Color
         | Text | TextStyle | Rect | Url | Progress | Selected | MaxLength | RootScale,
 }

@@ -11,6 +11,7 @@ public abstract class GObject
     private bool visible = true, touchable = true, grayed, enabled = true;
     private int sortingOrder;
     private int color = UiColor.White;
+    private string look = "";
     private EventListener? onClick, onTouchBegin, onTouchEnd, onAddedToRoot, onRemovedFromRoot;
     internal Changes PendingChanges;
 
@@ -128,6 +129,16 @@ public abstract class GObject
     {
         get => color;
         set => Set(ref color, value, Changes.Color);
+    }
+
+    /// <summary>
+    /// Style names for the renderer, separated by spaces (what a cell holds, say): how they look is
+    /// the renderer's business; headless they change nothing.
+    /// </summary>
+    public string Look
+    {
+        get => look;
+        set => Set(ref look, value ?? "", Changes.Look);
     }
 
     public EventListener OnClick => onClick ??= new EventListener();
@@ -248,6 +259,7 @@ public abstract class GObject
         if ((changes & Changes.Scale) != 0) writer.Add(Id, RenderOp.Scale, scaleX, scaleY);
         if ((changes & Changes.SortingOrder) != 0) writer.Add(Id, RenderOp.SortingOrder, sortingOrder);
         if ((changes & Changes.Color) != 0) writer.Add(Id, RenderOp.Color, color);
+        if ((changes & Changes.Look) != 0) writer.AddText(Id, RenderOp.Look, look);
     }
 
     private (double X, double Y) RootToParent(double rx, double ry) =>

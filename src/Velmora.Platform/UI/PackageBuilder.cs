@@ -64,6 +64,7 @@ internal static class PackageBuilder
         if (def.Alpha is { } alpha) obj.Alpha = alpha;
         if (def.SortingOrder is { } order) obj.SortingOrder = order;
         if (def.Color is { } color) obj.Color = color;
+        if (def.Look is not null) obj.Look = def.Look;
         if (def.VisibleOn is { } gear) obj.VisibleOnPages = gear;
         switch (obj)
         {

@@ -9,7 +9,7 @@ internal static class PackageReader
     private static readonly HashSet<string> ObjectKeys =
     [
         "name", "kind", "item", "xy", "size", "scale", "visible", "touchable", "enabled", "grayed", "hole", "alpha",
-        "sortingOrder", "color", "visibleOn", "text", "fontSize", "align", "valign", "maxLength", "rect", "url",
+        "sortingOrder", "color", "look", "visibleOn", "text", "fontSize", "align", "valign", "maxLength", "rect", "url",
         "value", "max", "mode", "selected", "title", "columns", "lineGap", "columnGap", "defaultItem", "virtual",
         "itemCount", "items", "children", "controllers", "transitions",
     ];
@@ -81,6 +81,7 @@ internal static class PackageReader
             Alpha = Num(e, "alpha", where),
             SortingOrder = Int(e, "sortingOrder", where),
             Color = Color(e, "color", where),
+            Look = Str(e, "look", where),
             Text = Str(e, "text", where),
             FontSize = Int(e, "fontSize", where),
             MaxLength = Int(e, "maxLength", where),

@@ -24,4 +24,5 @@ public enum RenderOp
     Selected = 18,
     MaxLength = 19,
     RootScale = 20,
+    Look = 21,
 }

@@ -58,6 +58,23 @@ public sealed class RenderFeedTests
     }
 
     [Fact]
+    public void A_look_from_the_package_or_from_code_is_sent_once_set_and_an_unset_look_never()
+    {
+        var cell = UiFixture.Create<GButton>("Cell");
+        var carded = UiPackage.CreateObjectFromUrl("UI://Test/Card")!;
+        UiRoot.Instance.AddChild(cell);
+        UiRoot.Instance.AddChild(carded);
+        var looks = Ops(UiHost.Collect()).Where(o => o.Op == RenderOp.Look).Select(o => (o.Id, o.Text));
+        Assert.Equal([(carded.Id, "card")], looks);
+
+        cell.Look = "tile grass near";
+        cell.Look = "tile grass near";
+        Assert.Equal([(cell.Id, RenderOp.Look, "tile grass near")], Ops(UiHost.Collect()).Select(o => (o.Id, o.Op, o.Text)));
+        cell.Look = "";
+        Assert.Equal([(cell.Id, RenderOp.Look, "")], Ops(UiHost.Collect()).Select(o => (o.Id, o.Op, o.Text)));
+    }
+
+    [Fact]
     public void Removal_detaches_and_keeps_while_dispose_forgets_and_a_short_lived_object_is_never_sent()
     {
         var popup = UiFixture.Create<GLabel>("Popup");

@@ -57,7 +57,8 @@ internal static class UiFixture
             { "name": "asideGList", "kind": "list", "size": [400, 300], "defaultItem": "UI://Test/Line", "virtual": true }
           ]
         },
-        "Line": { "kind": "label", "size": [400, 50], "children": [ { "name": "title", "kind": "text", "size": [400, 50] } ] }
+        "Line": { "kind": "label", "size": [400, 50], "children": [ { "name": "title", "kind": "text", "size": [400, 50] } ] },
+        "Card": { "size": [300, 200], "look": "card" }
       }
     }
     """;

@@ -7,7 +7,7 @@ const STRIDE = 4;
 const Op = {
   Create: 0, Attach: 1, Detach: 2, Dispose: 3, Position: 4, Size: 5, Visible: 6, Touchable: 7,
   Grayed: 8, Alpha: 9, Scale: 10, SortingOrder: 11, Color: 12, Text: 13, TextStyle: 14, Rect: 15,
-  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20,
+  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20, Look: 21,
 };
 const Kind = {
   Component: 0, Button: 1, Label: 2, List: 3, Text: 4, Input: 5, Graph: 6, Image: 7, Loader: 8,
@@ -213,7 +213,7 @@ export function apply(idsView, opsView, numbersView, texts) {
         break;
       case Op.Color:
         if (view.kind === Kind.Text || view.kind === Kind.Input) style.color = hex(numbers[n]);
-        else if (view.kind === Kind.Graph && view.filled) style.background = hex(numbers[n]);
+        else if (view.kind === Kind.Loader || (view.kind === Kind.Graph && view.filled)) style.backgroundColor = hex(numbers[n]);
         break;
       case Op.Text:
         if (view.content) fill(view.content, texts[i]);
@@ -227,10 +227,15 @@ export function apply(idsView, opsView, numbersView, texts) {
       case Op.Rect:
         style.border = numbers[n] > 0 && numbers[n + 1] >= 0 ? `${numbers[n]}px solid ${hex(numbers[n + 1])}` : '';
         view.filled = numbers[n + 2] >= 0;
-        style.background = view.filled ? hex(numbers[n + 2]) : '';
+        // The colour alone: the looks' gradients and textures lie over it.
+        style.backgroundColor = view.filled ? hex(numbers[n + 2]) : '';
         break;
       case Op.Url:
         el.dataset.url = texts[i];
+        break;
+      case Op.Look:
+        if (texts[i]) el.dataset.look = texts[i];
+        else delete el.dataset.look;
         break;
       case Op.Progress:
         if (view.bar) view.bar.style.width = `${numbers[n + 1] > 0 ? Math.min(100, (100 * numbers[n]) / numbers[n + 1]) : 0}%`;
