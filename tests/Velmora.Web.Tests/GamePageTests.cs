@@ -230,6 +230,50 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_full_store_is_told_once_and_what_the_screen_showed_is_saved_once_space_is_freed()
+    {
+        await using var game = await OpenAsync();
+        await game.Drawn("okGButton").ClickAsync();
+        await EnterAsync(game);
+        await EnterWithoutGuideAsync(game);
+        var asides = game.Drawn("asideGList");
+        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
+
+        await game.Page.EvaluateAsync("""
+            () => {
+              let n = 0;
+              for (const size of [256 * 1024, 1024, 16]) {
+                try { for (;;) localStorage.setItem('filler' + n++, 'x'.repeat(size)); } catch {}
+              }
+            }
+            """);
+        // The advert's jade makes the account record longer than what the full store holds.
+        var jade = game.Drawn("diamondGButton");
+        await jade.ClickAsync();
+        await game.Drawn("Button_ConfirmWindow2").ClickAsync();
+        await game.Page.Locator(".advert [data-choice=finish]").ClickAsync();
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
+        await Assertions.Expect(asides).ToContainTextAsync("存储空间已满");
+        await game.FramesAsync(30);
+        Assert.Equal(1, await asides.Locator("text=存储空间已满").CountAsync());
+
+        await game.Page.EvaluateAsync("() => Object.keys(localStorage).filter(k => k.startsWith('filler')).forEach(k => localStorage.removeItem(k))");
+        await Assertions.Expect(asides).ToContainTextAsync("进度已全部保存", new() { Timeout = 10_000 });
+        Assert.Contains("\"diamondNum\":1", Unpacked(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1")));
+        await game.ReloadAsync();
+        await EnterAsync(game);
+        await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
+        Assert.Empty(game.Errors);
+    }
+
+    private static string Unpacked(string? packed)
+    {
+        using var gzip = new GZipStream(new MemoryStream(Convert.FromBase64String(packed!)), CompressionMode.Decompress);
+        using var text = new StreamReader(gzip, Encoding.UTF8);
+        return text.ReadToEnd();
+    }
+
+    [Fact]
     public async Task A_write_the_browser_refuses_is_reported_and_stores_nothing()
     {
         await using var game = await OpenAsync();

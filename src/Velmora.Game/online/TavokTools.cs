@@ -31,7 +31,7 @@ public sealed class TavokTools() : BridgeObject("tavokTools")
             var seconds = Utility.GetNowTime(false).ToString(CultureInfo.InvariantCulture);
             id = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", platform, seconds, GameLoop.CosmeticRandom.Next(1, 100000));
         }
-        store.SetString(DeviceIdKey, id);
+        UnsavedEntries.SetString(DeviceIdKey, id);
         return id;
     }
 }

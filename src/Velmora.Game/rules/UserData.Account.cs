@@ -26,7 +26,7 @@ public partial class UserData
         // Not a game draw: the id must not shift the run's random sequence.
         var seed = Utility.GetNowTime(true) + "_" + GameLoop.CosmeticRandom.Next(10000, 100000);
         id = seed.GetMD5_16().ToLowerInvariant();
-        store.SetString(UserIdKey, id);
+        UnsavedEntries.SetString(UserIdKey, id);
         return id;
     }
 

@@ -93,7 +93,7 @@ public partial class UserData
     {
         if (!WellShaped(GameEvent.accountChange, data is JsonObject)) return;
         account = Text(data!["account"]);
-        Preferences.Store.SetString(AccountKey, account);
+        UnsavedEntries.SetString(AccountKey, account);
     }
 
     private void OnRoleChange(JsonNode? data)

@@ -95,6 +95,7 @@ public sealed class CommonView : BaseView
         EventCenter.AddListener(GameEvent.CollectDiamondChange, OnCollectDiamond);
         EventCenter.AddListener<bool>(GameEvent.ScienceViewChange, OnScienceViewChange);
         EventCenter.AddListener<MapTable>(GameEvent.MapTableChange, OnMapTableChange);
+        EventCenter.AddListener<bool>(GameEvent.UnsavedChange, OnUnsavedChange);
         view.SortingOrder = SortingOrder;
 
         goldGButton!.OnClick.Add(OnGoldClick);
@@ -119,6 +120,7 @@ public sealed class CommonView : BaseView
             BroadcastAsideMsg("又见面了");
         }
         ReportLoadProblems();
+        if (UnsavedEntries.Any) OnUnsavedChange(true);
 
         FreshTime();
         Tweens.Loop(1, FreshTime);
@@ -146,6 +148,16 @@ public sealed class CommonView : BaseView
             + (kept ? "原记录已另存备份。" : "[color=#F22425]存储空间不足，部分原记录未能备份。[/color]");
         BroadcastAsideMsg(text);
         UIManager.Instance.ShowPopup_Probe(text, true);
+    }
+
+    public const string UnsavedText = "[color=#F22425]存储空间已满，进度暂时无法保存。请释放空间，游戏会自动补存。[/color]";
+    public const string SavedAgainText = "[color=#02E702]存储空间已恢复，进度已全部保存。[/color]";
+
+    // Said once when saving stops and once when it works again, never at every refused write.
+    private static void OnUnsavedChange(bool unsaved)
+    {
+        BroadcastAsideMsg(unsaved ? UnsavedText : SavedAgainText);
+        if (unsaved) UIManager.Instance.ShowPopup_Probe(UnsavedText, true);
     }
 
     private void FreshTime() => timeGLabel!.Title = Utility.GetLocalTimeStr();

@@ -50,7 +50,7 @@ public sealed class LoginView : BaseView
 
     protected override void OnHide() => EventCenter.RemoveListener(GameEvent.onEnterGame, OnEnterGame);
 
-    private void OnTick() => Preferences.Store.SetInt(PrivacyKey, okGButton!.Selected ? 1 : 0);
+    private void OnTick() => UnsavedEntries.SetInt(PrivacyKey, okGButton!.Selected ? 1 : 0);
 
     private static void OnPrivacy() => AppHost.OpenUrl(TavokConfig.privacyPageAddress);
 

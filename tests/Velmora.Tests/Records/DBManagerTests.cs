@@ -1,5 +1,6 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Testing;
 
@@ -158,26 +159,60 @@ public sealed class DBManagerTests
     }
 
     [Fact]
-    public void A_refused_write_reaches_the_caller_and_a_refused_id_list_undoes_the_numbering()
+    public void A_refused_save_keeps_the_record_in_memory_and_writes_it_once_the_store_takes_writes_again()
     {
-        TestWorld.Reset(new MemoryPreferenceStore(capacityInCharacters: 20));
+        var full = new RefusingStore();
+        TestWorld.Reset(full);
         DBManager.Init();
-        var data = new DataTable();
-        Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(data));
-        Assert.Equal(0, data.id);
-        var ids = DBManager.GetSList(TableName.DataTable)!;
-        Assert.Equal((0, 0), (ids.countId, ids.list.Count));
-        Assert.Null(DBManager.GetTable<DataTable>(TableName.DataTable, 1));
+        var announced = new List<bool>();
+        EventCenter.AddListener<bool>(GameEvent.UnsavedChange, announced.Add);
 
-        // Room for the id list but not for the record itself.
-        var small = new MemoryPreferenceStore(capacityInCharacters: 200);
-        TestWorld.Reset(small);
+        full.Full = true;
+        var map = new MapTable { gate = 3 };
+        DBManager.Sava(map);
+        DBManager.Sava(new DataTable { gameNum = 4 });
+        map.gate = 5;
+        DBManager.Sava(map);
+        DBManager.SetGameTime(30);
         DBManager.Init();
-        var map = SampleRecords.FullMap();
-        Assert.Throws<PreferenceWriteException>(() => DBManager.Sava(map));
-        Assert.Equal(1, map.id);
-        Assert.True(small.HasKey("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable"));
-        Assert.False(small.HasKey("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1"));
+
+        Assert.Equal((1, true), (map.id, UnsavedEntries.Any));
+        Assert.Same(map, DBManager.GetTable<MapTable>(TableName.MapTable, 1));
+        Assert.Equal([true], announced);
+        Assert.Empty(full.Inner.Entries);
+
+        // Space is freed: the next save writes first what was refused, with what memory holds now.
+        full.Full = false;
+        DBManager.Sava(new HeroTable());
+        Assert.Equal([true, false], announced);
+        Assert.False(UnsavedEntries.Any);
+
+        TestWorld.Reset(full);
+        DBManager.Init();
+        Assert.Equal(5, DBManager.GetTable<MapTable>(TableName.MapTable, 1)!.gate);
+        Assert.Equal(4, DBManager.GetTable<DataTable>(TableName.DataTable, 1)!.gameNum);
+        Assert.NotNull(DBManager.GetTable<HeroTable>(TableName.HeroTable, 1));
+        Assert.Equal(30, DBManager.GetGameTime());
+    }
+
+    [Fact]
+    public void Refused_writes_are_made_again_on_a_short_interval_without_a_new_save()
+    {
+        var full = new RefusingStore { Full = true };
+        TestWorld.Reset(full);
+        DBManager.Init();
+        DBManager.Sava(new SettingTable { guideStep = 4 });
+        GameLoop.RunFor(UnsavedEntries.RetrySeconds * 2);
+        Assert.True(UnsavedEntries.Any);
+
+        full.Full = false;
+        GameLoop.RunFor(UnsavedEntries.RetrySeconds);
+
+        Assert.False(UnsavedEntries.Any);
+        Assert.Equal(0, Velmora.Platform.Tween.Tweens.ActiveCount);
+        TestWorld.Reset(full);
+        DBManager.Init();
+        Assert.Equal(4, DBManager.GetTable<SettingTable>(TableName.SettingTable, 1)!.guideStep);
     }
 
     [Fact]

@@ -89,17 +89,21 @@ public static class DBManager
 
     /// <summary>
     /// Numbers the record when it is new (the kind is its own class name), caches it and writes
-    /// it at once. Throws <see cref="PreferenceWriteException"/> when the store refuses the id
-    /// list (the numbering is then undone) or the record.
+    /// it at once. A write the store refuses is kept and made again (<see cref="UnsavedEntries"/>):
+    /// the cached record stays the game's truth meanwhile.
     /// </summary>
     public static void Sava(BaseTable record)
     {
         var name = record.GetType().Name;
         if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
         Cache(name, record);
-        var json = RecordJson.WriteToScratch(record);
-        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), Encoding.UTF8.GetString(json));
-        Store.SetString(RecordKey(name, record.id), ZipHelper.Pack(json));
+        var key = RecordKey(name, record.id);
+        UnsavedEntries.Write(key, () =>
+        {
+            var json = RecordJson.WriteToScratch(record);
+            if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), Encoding.UTF8.GetString(json));
+            Store.SetString(key, ZipHelper.Pack(json));
+        });
     }
 
     /// <summary>Numbers and caches the record without writing it; true when it joined its id list and the cache.</summary>
@@ -122,7 +126,7 @@ public static class DBManager
 
     public static int GetGameTime() => Store.GetInt(GameTimeKey);
 
-    public static void SetGameTime(int seconds) => Store.SetInt(GameTimeKey, seconds);
+    public static void SetGameTime(int seconds) => UnsavedEntries.SetInt(GameTimeKey, seconds);
 
     internal static void Reset()
     {
@@ -131,6 +135,7 @@ public static class DBManager
         tableIdMap.Clear();
         tableMap.Clear();
         loadProblems.Clear();
+        UnsavedEntries.Reset();
     }
 
     private static string RecordKey(string kind, int id) => GetKey(TableKey, kind, id.ToString(CultureInfo.InvariantCulture));
@@ -139,6 +144,8 @@ public static class DBManager
     {
         if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
         var key = GetKey(TableIdKey, kind);
+        // A list whose write was refused is newer in memory than in the store.
+        if (UnsavedEntries.Keys.Contains(key)) return;
         var packed = Store.GetString(key);
         if (packed.Length == 0) return;
         if (isDebug) Debug("加载数据关联列表 " + kind + " 完成", packed);
@@ -203,28 +210,21 @@ public static class DBManager
         if (ids.list.Contains(record.id)) return false;
         ids.list.Add(record.id);
         if (numbered) ids.countId++;
-        try
-        {
-            WriteIdList(ids);
-        }
-        catch (PreferenceWriteException)
-        {
-            ids.list.RemoveAt(ids.list.Count - 1);
-            if (numbered)
-            {
-                ids.countId--;
-                record.id = 0;
-            }
-            throw;
-        }
+        WriteIdList(ids);
         return true;
     }
 
     private static void WriteIdList(SList ids)
     {
-        var json = RecordJson.WriteToScratch(ids);
-        if (isDebug) Debug("数据关联列表 " + ids.funcName + " 更新完成", Encoding.UTF8.GetString(json));
-        Store.SetString(GetKey(TableIdKey, ids.funcName), ZipHelper.Pack(json));
+        var key = GetKey(TableIdKey, ids.funcName);
+        var kind = ids.funcName;
+        // The kind's list as it is when written: a second Init may have put another object in.
+        UnsavedEntries.Write(key, () =>
+        {
+            var json = RecordJson.WriteToScratch(tableIdMap[kind]);
+            if (isDebug) Debug("数据关联列表 " + kind + " 更新完成", Encoding.UTF8.GetString(json));
+            Store.SetString(key, ZipHelper.Pack(json));
+        });
     }
 
     private static bool Cache(string kind, BaseTable record)

@@ -24,6 +24,13 @@ internal static class ShellWorld
     public static MemoryPreferenceStore Start(MemoryPreferenceStore? store = null)
     {
         store ??= new MemoryPreferenceStore();
+        StartOn(store);
+        return store;
+    }
+
+    /// <summary>Starts the game over any store, such as one that refuses writes.</summary>
+    public static void StartOn(IPreferenceStore store)
+    {
         TestWorld.Reset(store, new SeededRandom(7));
         // No server answers here: the hut's background login finds the device offline instead of
         // holding the network lock for the whole time-out.
@@ -31,7 +38,6 @@ internal static class ShellWorld
         Utility.LocalNow = () => Now;
         new SceneNode("Game").AddBehaviour<Velmora.Game.UI.Velmora>();
         GameLoop.Step(Frame);
-        return store;
     }
 
     /// <summary>Ticks the consent box (when it is not ticked yet), presses Enter and lets the kit answer.</summary>
