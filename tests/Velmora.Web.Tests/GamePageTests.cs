@@ -233,9 +233,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     public async Task A_full_store_is_told_once_and_what_the_screen_showed_is_saved_once_space_is_freed()
     {
         await using var game = await OpenAsync();
-        await game.Drawn("okGButton").ClickAsync();
-        await EnterAsync(game);
-        await EnterWithoutGuideAsync(game);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
         var asides = game.Drawn("asideGList");
         await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
 
@@ -259,18 +258,11 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 
         await game.Page.EvaluateAsync("() => Object.keys(localStorage).filter(k => k.startsWith('filler')).forEach(k => localStorage.removeItem(k))");
         await Assertions.Expect(asides).ToContainTextAsync("进度已全部保存", new() { Timeout = 10_000 });
-        Assert.Contains("\"diamondNum\":1", Unpacked(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1")));
+        Assert.Contains("\"diamondNum\":1", GamePage.Unpacked(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1")));
         await game.ReloadAsync();
-        await EnterAsync(game);
+        await game.EnterAgainAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         Assert.Empty(game.Errors);
-    }
-
-    private static string Unpacked(string? packed)
-    {
-        using var gzip = new GZipStream(new MemoryStream(Convert.FromBase64String(packed!)), CompressionMode.Decompress);
-        using var text = new StreamReader(gzip, Encoding.UTF8);
-        return text.ReadToEnd();
     }
 
     [Fact]

@@ -118,6 +118,14 @@ public sealed class GamePage : IAsyncDisposable
         return Convert.ToBase64String(output.ToArray());
     }
 
+    /// <summary>The text of a packed entry.</summary>
+    public static string Unpacked(string? packed)
+    {
+        using var gzip = new GZipStream(new MemoryStream(Convert.FromBase64String(packed!)), CompressionMode.Decompress);
+        using var text = new StreamReader(gzip, Encoding.UTF8);
+        return text.ReadToEnd();
+    }
+
     public Task<string?> LocalStorageAsync(string key) => Page.EvaluateAsync<string?>("(k) => localStorage.getItem(k)", key);
 
     public async ValueTask DisposeAsync() => await context.CloseAsync();
