@@ -6,6 +6,7 @@ namespace Velmora.Game.Online;
 // message leaves out keeps the previous message's value.
 
 /// <summary>An event message: its kind, the event of that kind and the event's payload.</summary>
+[JsonRecord]
 public sealed class MessageInfo
 {
     public int eventType;
@@ -13,6 +14,7 @@ public sealed class MessageInfo
     public string extend = "";
 }
 
+[JsonRecord]
 public sealed class FailInfo
 {
     public int eventType;
@@ -21,6 +23,7 @@ public sealed class FailInfo
     public string message = "";
 }
 
+[JsonRecord]
 public sealed class LoginRet
 {
     public int loginType;
@@ -29,6 +32,7 @@ public sealed class LoginRet
     public string accessToken = "";
 }
 
+[JsonRecord]
 public sealed class ProductInfo
 {
     public string productId = "";

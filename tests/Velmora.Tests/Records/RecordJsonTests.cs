@@ -35,27 +35,6 @@ public sealed class RecordJsonTests
     }
 
     [Fact]
-    public void The_reflective_writer_of_the_browser_writes_the_same_text_as_the_compiled_one()
-    {
-        object[] records =
-        [
-            SampleRecords.FullMap(), SampleRecords.Fight(4), new RebelTable { gate = 30, camp = Camp.棋手2 },
-            new Sample { big = -5, kinds = [MagicType.全体] }, new SettingTable { userName = "名\"字" },
-        ];
-        Assert.True(RecordWriterCompiler.Enabled);
-        var compiled = records.Select(RecordJson.Write).ToList();
-        try
-        {
-            RecordWriterCompiler.Enabled = false;
-            Assert.Equal(compiled, records.Select(RecordJson.Write));
-        }
-        finally
-        {
-            RecordWriterCompiler.Enabled = true;
-        }
-    }
-
-    [Fact]
     public void A_full_map_record_round_trips_to_the_same_text()
     {
         var map = SampleRecords.FullMap();
@@ -177,13 +156,7 @@ public sealed class RecordJsonTests
         Assert.Equal(5, hero.attack);
     }
 
-    [Fact]
-    public void A_field_the_form_cannot_carry_is_refused_with_its_name()
-    {
-        var error = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new ListOfLists()));
-        Assert.Contains("ListOfLists.rows", error.Message);
-    }
-
+    [JsonRecord]
     public sealed class Sample
     {
         public long big;
@@ -194,10 +167,5 @@ public sealed class RecordJsonTests
         public List<string> names = new();
         private int hidden = 3;
         public int Hidden => hidden;
-    }
-
-    public sealed class ListOfLists
-    {
-        public List<List<int>> rows = new();
     }
 }

@@ -8,6 +8,7 @@ namespace Velmora.Game.Data;
 /// The read-only configuration tables, read from the resource "GameConfig" and indexed into
 /// lookup maps. Lists handed out by the lookups are the maps' own: callers must not change them.
 /// </summary>
+[JsonRecord]
 public sealed partial class GameConfig
 {
     public const string ResourceName = "GameConfig";

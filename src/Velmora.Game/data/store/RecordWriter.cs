@@ -85,7 +85,11 @@ internal sealed class RecordWriter
 
     public void WriteBoolean(bool value) => WriteRaw(value ? "true"u8 : "false"u8);
 
-    public void WriteNull() => WriteRaw("null"u8);
+    public void WriteStringOrNull(string? value)
+    {
+        if (value is null) WriteRaw("null"u8);
+        else WriteString(value);
+    }
 
     public void WriteString(string value)
     {
@@ -100,14 +104,6 @@ internal sealed class RecordWriter
             rest = rest[(next + 1)..];
         }
         WriteByte((byte)'"');
-    }
-
-    /// <summary>The JSON text of a string, for keys encoded once.</summary>
-    public static byte[] Quoted(string value)
-    {
-        var writer = new RecordWriter();
-        writer.WriteString(value);
-        return writer.Written.ToArray();
     }
 
     private void WriteUtf8(ReadOnlySpan<char> text)

@@ -1,6 +1,7 @@
 namespace Velmora.Game.Data;
 
 /// <summary>The id list of one record kind, saved beside its records.</summary>
+[JsonRecord]
 public sealed class SList
 {
     /// <summary>The kind name.</summary>
