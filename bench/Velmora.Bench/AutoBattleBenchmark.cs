@@ -14,7 +14,7 @@ namespace Velmora.Bench;
 /// Seeded battles of the computer against auto-fight, ten stacks a side drawn from the shipped
 /// soldiers, played by the headless turn loop and settled, every battle action saving as in the
 /// game. No display speed: the frame pump takes steps long enough for every pause to end within
-/// one frame. The goal is 20,000 strikes a second on one core.
+/// one frame. The goal is 25,000 blows a second on one core.
 /// </summary>
 public sealed class AutoBattleBenchmark : IBenchmark
 {
@@ -22,6 +22,7 @@ public sealed class AutoBattleBenchmark : IBenchmark
     private const int Stacks = 10;
     private const double FrameStep = 1.0;
     private const int MaxFrames = 1_000_000;
+    private const int Rounds = 5;
 
     public string Name => "auto-battle";
 
@@ -43,25 +44,39 @@ public sealed class AutoBattleBenchmark : IBenchmark
         });
         var army = new SeededRandom(99);
 
-        // Warm-up, then a timed series.
+        // Warm-up, then rounds of battles interleaved with the floor: packing the battle record
+        // as it stands after a battle, which every blow does at least once.
         Play(loop, army, 20, out _, out _);
-        attacks = blows = 0;
-        var watch = Stopwatch.StartNew();
-        var battles = 0;
-        long rounds = 0, bounded = 0;
-        while (watch.Elapsed.TotalSeconds < 3)
+        double bestBlows = 0, bestPacks = 0, bytesPerBlow = double.MaxValue, bytesPerPack = double.MaxValue;
+        long battles = 0, rounds = 0, bounded = 0, allAttacks = 0, allBlows = 0;
+        for (var round = 0; round < Rounds; round++)
         {
-            Play(loop, army, 10, out var r, out var b);
-            battles += 10;
-            rounds += r;
-            bounded += b;
+            attacks = blows = 0;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < 1)
+            {
+                Play(loop, army, 5, out var r, out var b);
+                battles += 5;
+                rounds += r;
+                bounded += b;
+            }
+            bestBlows = Math.Max(bestBlows, blows / watch.Elapsed.TotalSeconds);
+            bytesPerBlow = Math.Min(bytesPerBlow, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)blows);
+            allAttacks += attacks;
+            allBlows += blows;
+
+            var json = RecordJson.WriteUtf8(DBManager.GetTable<FightTable>(TableName.FightTable, 1)!);
+            var us = BenchmarkRegistry.MeasureMicroseconds(() => ZipHelper.Pack(json), 0.3);
+            bestPacks = Math.Max(bestPacks, 1e6 / us);
+            allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) ZipHelper.Pack(json);
+            bytesPerPack = Math.Min(bytesPerPack, (GC.GetAllocatedBytesForCurrentThread() - allocated) / 100.0);
         }
-        var seconds = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"{battles} battles of {Stacks} stacks a side in {seconds:F2} s: {battles / seconds:F1} battles/s, " +
-            $"{rounds / (double)battles:F1} rounds and {attacks / (double)battles:F1} attacks ({blows / (double)battles:F1} blows) a battle, " +
-            $"{bounded} at the round limit");
-        Console.WriteLine($"{seconds * 1e6 / attacks:F2} us per attack ({attacks / seconds:F0} attacks/s), " +
-            $"{seconds * 1e6 / blows:F2} us per blow ({blows / seconds:F0} blows/s); goal >= 20000 strikes/s");
+        Console.WriteLine($"{battles} battles of {Stacks} stacks a side: {rounds / (double)battles:F1} rounds, " +
+            $"{allAttacks / (double)battles:F1} attacks and {allBlows / (double)battles:F1} blows a battle, {bounded} at the round limit");
+        BenchLine.Print("auto-battle blows", bestBlows, "/s", bestPacks, "packs of the battle record /s");
+        BenchLine.Print("auto-battle allocated", bytesPerBlow, "B a blow", bytesPerPack, "B a pack of the battle record");
     }
 
     private static void Play(BattleLoop loop, SeededRandom army, int battles, out long rounds, out long bounded)

@@ -7,12 +7,12 @@ using Velmora.Tests.Records;
 namespace Velmora.Bench;
 
 /// <summary>
-/// One save of a full map record and of a battle record, against the floor: gzip and Base64 of
-/// the same JSON bytes alone. The goal is at most 1.3 x the floor.
+/// One save of a full map record, a battle record and a map record of about 61 KB, against the
+/// floor: gzip and Base64 of the same JSON bytes alone. The goal is at most 1.2 x the floor.
 /// </summary>
 public sealed class SavaBenchmark : IBenchmark
 {
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     public string Name => "sava";
 
@@ -21,8 +21,17 @@ public sealed class SavaBenchmark : IBenchmark
         GameWorld.Reset(new MemoryPreferenceStore());
         RecordingServices.Install();
         DBManager.Init();
-        Measure("MapTable (25 tiles, hero with 10 stacks)", SampleRecords.FullMap());
-        Measure("FightTable (20 stacks)", SampleRecords.Fight(20));
+        Measure("MapTable", SampleRecords.FullMap());
+        Measure("FightTable of 20 stacks", SampleRecords.Fight(20));
+        Measure("MapTable of 61 KB", LargeMap(61_000));
+    }
+
+    /// <summary>The full map with enemy heroes added until its JSON is at least the given size.</summary>
+    internal static MapTable LargeMap(int bytes)
+    {
+        var map = SampleRecords.FullMap();
+        while (RecordJson.WriteUtf8(map).Length < bytes) map.heroes.Add(SampleRecords.Hero());
+        return map;
     }
 
     private static void Measure(string label, BaseTable record)
@@ -33,10 +42,12 @@ public sealed class SavaBenchmark : IBenchmark
         double sava = double.MaxValue, write = double.MaxValue, floor = double.MaxValue;
         for (var round = 0; round < Rounds; round++)
         {
-            sava = Math.Min(sava, BenchmarkRegistry.MeasureMicroseconds(() => DBManager.Sava(record)));
-            write = Math.Min(write, BenchmarkRegistry.MeasureMicroseconds(() => RecordJson.WriteToScratch(record)));
-            floor = Math.Min(floor, BenchmarkRegistry.MeasureMicroseconds(() => ZipHelper.Pack(json)));
+            sava = Math.Min(sava, BenchmarkRegistry.MeasureMicroseconds(() => DBManager.Sava(record), 0.5));
+            write = Math.Min(write, BenchmarkRegistry.MeasureMicroseconds(() => RecordJson.WriteToScratch(record), 0.5));
+            floor = Math.Min(floor, BenchmarkRegistry.MeasureMicroseconds(() => ZipHelper.Pack(json), 0.5));
         }
-        Console.WriteLine($"{label}: {json.Length} JSON bytes; Sava {sava:F2} us (JSON alone {write:F2} us), floor {floor:F2} us, ratio {sava / floor:F2} (goal <= 1.30)");
+        var name = $"sava {label} ({json.Length} B of JSON)";
+        BenchLine.Print(name, sava, "us", floor, "us gzip + Base64");
+        BenchLine.Print(name + " JSON alone", write, "us", floor, "us gzip + Base64");
     }
 }
