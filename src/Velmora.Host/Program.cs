@@ -7,7 +7,8 @@ var builder = WebApplication.CreateBuilder(new WebApplicationOptions
     ContentRootPath = AppContext.BaseDirectory,
 });
 var app = builder.Build();
-var headers = new SecurityHeaders(SecurityHeaders.OriginOf(GameSettings.ServerAddress(AppContext.BaseDirectory)));
+var serverAddress = GameSettings.ServerAddress(AppContext.BaseDirectory);
+var headers = new SecurityHeaders(SecurityHeaders.OriginOf(serverAddress));
 app.Use((context, next) =>
 {
     if (!LoopbackHost.Allows(context.Request.Host))
@@ -21,6 +22,7 @@ app.Use((context, next) =>
 app.UseDefaultFiles();
 app.UseRouting();
 app.MapStaticAssets();
+PrivacyPage.Map(app, serverAddress);
 app.Lifetime.ApplicationStarted.Register(() =>
 {
     foreach (var address in app.Urls) Console.WriteLine($"Velmora is served at {address.TrimEnd('/')}/ (open it in a browser)");

@@ -51,11 +51,11 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
         Assert.False(string.IsNullOrEmpty(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1")));
 
-        // The saved settings record says this is no longer the first game.
+        // The saved settings record says this is no longer the first game; the kit remembers its check.
         await game.ReloadAsync();
-        await game.Drawn("enterGButton").ClickAsync();
-        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        await game.EnterAgainAsync();
         await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("又见面了");
+        await Assertions.Expect(game.Page.Locator(".kit")).ToHaveCountAsync(0);
         Assert.Empty(game.Errors);
     }
 
@@ -71,7 +71,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await jade.ClickAsync();
         await game.Drawn("Button_ConfirmWindow2").ClickAsync();
         var advert = game.Page.Locator(".advert");
-        await Assertions.Expect(advert).ToContainTextAsync("getDiamond");
+        await Assertions.Expect(advert).ToContainTextAsync("看完广告即可领取玉石");
+        await Assertions.Expect(advert).Not.ToContainTextAsync("getDiamond");
         await advert.Locator("[data-choice=finish]").ClickAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         Assert.Empty(game.Errors);

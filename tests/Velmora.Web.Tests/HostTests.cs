@@ -7,9 +7,9 @@ public abstract class HostTests(IGameServer server)
 {
     private static readonly HttpClient Client = new();
 
-    private async Task<HttpResponseMessage> GetAsync(string? host)
+    private async Task<HttpResponseMessage> GetAsync(string? host, string path = "")
     {
-        var request = new HttpRequestMessage(HttpMethod.Get, server.Address);
+        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(new Uri(server.Address), path));
         if (host is not null) request.Headers.Host = host;
         return await Client.SendAsync(request);
     }
@@ -46,6 +46,23 @@ public abstract class HostTests(IGameServer server)
         Assert.Equal("nosniff", Assert.Single(response.Headers.GetValues("X-Content-Type-Options")));
         Assert.Equal("DENY", Assert.Single(response.Headers.GetValues("X-Frame-Options")));
         Assert.Equal("no-referrer", Assert.Single(response.Headers.GetValues("Referrer-Policy")));
+    }
+
+    [Fact]
+    public async Task The_privacy_page_the_settings_point_at_says_what_stays_on_the_device_and_names_the_game_server()
+    {
+        using var response = await GetAsync(null, ShippedSettings.PrivacyPageAddress);
+        response.EnsureSuccessStatusCode();
+        Assert.Equal("text/html", response.Content.Headers.ContentType?.MediaType);
+        Assert.Contains("frame-ancestors 'none'", string.Join(" ", response.Headers.GetValues("Content-Security-Policy")));
+        var page = await response.Content.ReadAsStringAsync();
+        Assert.Contains("<title>隐私政策</title>", page);
+        Assert.Contains("localStorage", page);
+        Assert.Contains($"<code>{ShippedSettings.ServerAddress}</code>", page);
+
+        var link = System.Text.RegularExpressions.Regex.Match(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Groups[1].Value;
+        using var style = await GetAsync(null, link);
+        Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
     }
 }
 

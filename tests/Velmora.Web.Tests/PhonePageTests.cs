@@ -48,6 +48,18 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(field).Not.ToBeFocusedAsync();
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public async Task The_login_screens_privacy_button_opens_the_privacy_page_the_host_serves()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        var opened = game.Page.Context.WaitForPageAsync();
+        await game.Drawn("priGButton").TapAsync();
+        var privacy = await opened;
+        await privacy.WaitForLoadStateAsync();
+        Assert.Equal("隐私政策", await privacy.TitleAsync());
+        Assert.EndsWith(ShippedSettings.PrivacyPageAddress, privacy.Url);
+    }
 }
 
 [Collection(BrowserCollection.Name)]

@@ -23,7 +23,7 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
         {
             await game.PlatformAsync("CallNative", "adSdkManager", "showVideo", new[] { "getGold", "u1" });
             var advert = game.Page.Locator(".advert");
-            await Assertions.Expect(advert).ToContainTextAsync("getGold");
+            await Assertions.Expect(advert).ToContainTextAsync("看完广告即可领取铜钱");
             await advert.Locator($"[data-choice={choice}]").ClickAsync();
             await Assertions.Expect(advert).ToHaveCountAsync(0);
             expected = [.. expected, .. flags.Select(AdEvent)];
@@ -55,6 +55,15 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
         await kit.Locator("[data-choice=verified]").ClickAsync();
         Assert.Equal(["kit 9002 ", "kit 500 "], await game.AnswersAsync(2));
         await Assertions.Expect(kit).ToHaveCountAsync(0);
+
+        // The device remembers the finished check for that user, under a key of the kit's own, and answers as the dialog did.
+        await game.ReloadAsync();
+        await game.PlatformAsync("StartKit", "u1");
+        Assert.Equal(["kit 500 "], await game.AnswersAsync(1));
+        await Assertions.Expect(kit).ToHaveCountAsync(0);
+        Assert.Equal("u1", await game.LocalStorageAsync("velmora-kit-verified"));
+        await game.PlatformAsync("StartKit", "u2");
+        await Assertions.Expect(kit).ToHaveCountAsync(1);
     }
 
     [Fact]

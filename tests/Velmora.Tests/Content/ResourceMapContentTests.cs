@@ -33,7 +33,8 @@ public sealed class ResourceMapContentTests
     public void The_settings_file_gives_every_setting_a_placeholder_value()
     {
         Assert.StartsWith("http://127.0.0.1:", TavokConfig.gameServer);
-        Assert.StartsWith("http://127.0.0.1:", TavokConfig.privacyPageAddress);
+        // The host serves the privacy page itself, on whatever address it was started at.
+        Assert.Equal("/privacy", TavokConfig.privacyPageAddress);
         Assert.False(string.IsNullOrWhiteSpace(TavokConfig.appName));
         Assert.False(string.IsNullOrWhiteSpace(TavokConfig.antiAddictionClientId));
     }

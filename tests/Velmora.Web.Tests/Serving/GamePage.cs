@@ -87,19 +87,16 @@ public sealed class GamePage : IAsyncDisposable
     public Task<T> HookAsync<T>(string hooks, string method, object[] arguments) =>
         Page.EvaluateAsync<T>($"(args) => velmora.{hooks}.{method}(...args)", arguments);
 
-    /// <summary>Ticks the consent box, enters the game and lets the kit through.</summary>
+    /// <summary>Ticks the consent box, enters the game and passes the kit's check.</summary>
     public async Task EnterAsync()
     {
         await Drawn("okGButton").ClickAsync();
-        await EnterAgainAsync();
-    }
-
-    /// <summary>Enters with the consent already given.</summary>
-    public async Task EnterAgainAsync()
-    {
         await Drawn("enterGButton").ClickAsync();
         await Page.Locator(".kit [data-choice=verified]").ClickAsync();
     }
+
+    /// <summary>Enters again on a device that has given its consent and passed the kit's check, which the kit remembers.</summary>
+    public Task EnterAgainAsync() => Drawn("enterGButton").ClickAsync();
 
     /// <summary>After a first entry, saves the guide as done and enters again: a new player's guide covers the screens.</summary>
     public async Task EnterWithoutGuideAsync()

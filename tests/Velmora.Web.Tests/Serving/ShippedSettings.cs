@@ -9,6 +9,8 @@ public static class ShippedSettings
 
     public static string ServerAddress => Read("serverAddress");
 
+    public static string PrivacyPageAddress => Read("privacyPageAddress");
+
     private static string Read(string key)
     {
         var path = Path.Combine(PublishedBuildServer.RepositoryRoot(), "resources", "Settings.json");

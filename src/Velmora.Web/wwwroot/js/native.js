@@ -20,12 +20,21 @@ export function attach(onMessage) {
 const event = (eventType, eventFlag, extend = '') =>
   deliver('OnEventMsg', JSON.stringify({ eventType, eventFlag, extend }));
 
+// What the player watches for, by the game's advert scene.
+const REWARDS = {
+  getGold: '看完广告即可领取铜钱',
+  getDiamond: '看完广告即可领取玉石',
+  resetTalent: '看完广告即可重新选择天赋',
+  resurgence: '看完广告即可复活，继续旅程',
+  openBox: '看完广告即可再开启一个宝箱',
+};
+
 function showAdvert(scene) {
   event(SdkEvent.Ad, AdEvent.VideoShowSucc);
   dialog({
     className: 'advert',
     title: '奖励广告',
-    body: `广告播放中（${scene}）`,
+    body: `广告播放中…\n${Object.hasOwn(REWARDS, scene) ? REWARDS[scene] : '看完广告即可领取奖励'}`,
     buttons: [
       { label: '看完广告', name: 'finish', action: () => { event(SdkEvent.Ad, AdEvent.VideoRewardSucc); event(SdkEvent.Ad, AdEvent.VideoClose); } },
       { label: '跳过', name: 'skip', action: () => { event(SdkEvent.Ad, AdEvent.VideoRewardFail); event(SdkEvent.Ad, AdEvent.VideoClose); } },
