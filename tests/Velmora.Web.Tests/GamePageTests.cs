@@ -267,6 +267,29 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_second_page_waits_without_writing_until_the_first_is_gone_then_starts_from_what_it_saved()
+    {
+        await using var game = await OpenAsync();
+        var second = await game.Page.Context.NewPageAsync();
+        await second.GotoAsync("");
+        await Assertions.Expect(second.Locator("#loading .label")).ToContainTextAsync("游戏已在另一个页面中打开");
+        // Left for a person to look at.
+        await second.ScreenshotAsync(new() { Path = Path.Combine(Path.GetTempPath(), "velmora-second-page.png") });
+
+        await game.EnterAsync();
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        var saved = await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1");
+        Assert.Equal(0, await second.EvaluateAsync<int>("() => velmora.frames"));
+
+        await game.Page.CloseAsync();
+        await second.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'");
+        await second.Locator("#game [data-name='enterGButton']").ClickAsync();
+        await second.Locator(".kit [data-choice=verified]").ClickAsync();
+        await Assertions.Expect(second.Locator("#game [data-name='asideGList']")).ToContainTextAsync("又见面了");
+        Assert.Equal(saved, await second.EvaluateAsync<string?>("() => localStorage.getItem('DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1')"));
+    }
+
+    [Fact]
     public async Task A_write_the_browser_refuses_is_reported_and_stores_nothing()
     {
         await using var game = await OpenAsync();

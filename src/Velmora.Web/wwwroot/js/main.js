@@ -9,10 +9,12 @@ import * as effects from './effects.js';
 import * as audio from './audio.js';
 import * as page from './page.js';
 import * as renderer from './renderer.js';
+import * as writer from './writer.js';
 import { keepFitted, designPoint, designScale } from './stage.js';
 
 const loading = document.getElementById('loading');
 const fill = loading.querySelector('.fill');
+const label = loading.querySelector('.label');
 const stage = document.getElementById('stage');
 const velmora = (globalThis.velmora = { firstFrameAt: null, frames: 0 });
 
@@ -45,6 +47,12 @@ async function boot() {
     velmora.effects = effects.active;
   }
 
+  await writer.turn(() => {
+    loading.classList.add('waiting');
+    label.textContent = '游戏已在另一个页面中打开。关闭那个页面后，这里会自动进入游戏。';
+  });
+  loading.classList.remove('waiting');
+  label.textContent = '加载中…';
   await runtime.runMain();
   performance.mark('game set up');
   requestAnimationFrame(frames(exports.WebBoot.Frame));
@@ -76,6 +84,6 @@ function frames(step) {
 
 boot().catch((e) => {
   console.error(e);
-  loading.querySelector('.label').textContent = '加载失败，请刷新页面重试。';
+  label.textContent = '加载失败，请刷新页面重试。';
   loading.classList.add('failed');
 });
