@@ -101,6 +101,51 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         Assert.Empty(game.Errors);
     }
 
+    // Taps whatever the page connects to the speakers, so a test can hear whether anything sounds.
+    private const string ListenScript = """
+        (() => {
+          const connect = AudioNode.prototype.connect;
+          AudioNode.prototype.connect = function (target, ...rest) {
+            if (target instanceof AudioDestinationNode) {
+              const tap = target.context.createAnalyser();
+              connect.call(this, tap);
+              globalThis.loudness = () => {
+                const wave = new Float32Array(tap.fftSize);
+                tap.getFloatTimeDomainData(wave);
+                return Math.sqrt(wave.reduce((sum, x) => sum + x * x, 0) / wave.length);
+              };
+            }
+            return connect.call(this, target, ...rest);
+          };
+        })();
+        """;
+
+    private static Task WaitForMusicAsync(GamePage game, string theme) => game.Page.WaitForFunctionAsync(
+        "(path) => velmora.audio().sounding.filter((v) => v.loop).map((v) => v.path).join() === path && globalThis.loudness?.() > 0.001",
+        "Audio/Music/" + theme, new PageWaitForFunctionOptions { Timeout = 60_000 });
+
+    [Fact]
+    public async Task Music_starts_after_the_first_tap_changes_with_the_screen_and_falls_silent_on_mute()
+    {
+        await using var game = await OpenAsync();
+        Assert.False(await game.Page.EvaluateAsync<bool>("() => velmora.audio().running"));
+        await game.Page.Context.AddInitScriptAsync(ListenScript);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        await WaitForMusicAsync(game, "MainMusic");
+
+        // The first hero's screen starts a run, which opens the exploration map.
+        var tap = new LocatorClickOptions { Force = true };
+        await game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(0).ClickAsync(tap);
+        await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).ClickAsync(tap);
+        await WaitForMusicAsync(game, "MapMusic");
+
+        await game.Drawn("musicGButton").ClickAsync(tap);
+        await game.Page.WaitForFunctionAsync("() => velmora.audio().listenerVolume === 0 && globalThis.loudness() === 0");
+        Assert.Equal(["Audio/Music/MapMusic"], await game.Page.EvaluateAsync<string[]>("() => velmora.audio().sounding.map((v) => v.path)"));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public async Task The_hut_logs_in_to_the_game_server_in_the_background_and_keeps_the_account()
     {

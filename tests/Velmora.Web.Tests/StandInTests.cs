@@ -107,9 +107,14 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
     public async Task A_sound_plays_to_its_end_and_the_listener_volume_reaches_the_master_gain()
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server);
+        await game.PlatformAsync("LoadSound", """{ "parts": [ { "voice": "tone", "notes": "1:0.2" } ] }""");
+        // Browsers let a page sound only after a touch; the clip is decoded once there is one.
+        await game.Page.Mouse.ClickAsync(1, 1);
+        await game.Page.WaitForFunctionAsync("() => velmora.audio().running && velmora.audio().ready.includes('Fixture/sound')");
         await game.PlatformAsync("SetListenerVolume", 0.25);
-        await game.PlatformAsync("PlaySound", Convert.ToBase64String(Wav.Silence(seconds: 0.2)));
+        await game.PlatformAsync("PlaySound");
         Assert.True(await game.PlatformAsync<bool>("SoundPlaying"));
+        await game.Page.WaitForFunctionAsync("() => velmora.audio().sounding.length === 1");
         Assert.Equal(0.25, await game.Page.EvaluateAsync<double>("() => velmora.audio().listenerVolume"), 3);
         await game.Page.WaitForFunctionAsync("() => !velmora.platform.SoundPlaying()");
         Assert.Empty(await game.Page.EvaluateAsync<int[]>("() => velmora.audio().playing"));

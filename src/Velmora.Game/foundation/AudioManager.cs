@@ -23,8 +23,22 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private int musicType;
     private Tween? setMusicTweener;
 
+    /// <summary>Every sound the manager can play, by resource name: effects first, then the music.</summary>
+    public static IReadOnlyList<string> SoundNames { get; } =
+    [
+        .. Enum.GetNames<AudioName>(),
+        "胜利",
+        .. Enumerable.Range(1, 9).Select(GrassName),
+        .. Enumerable.Range(1, 15).Select(AttackName),
+        .. Enumerable.Range(1, 3).Select(GameOverName),
+        .. Enumerable.Range(1, 3).Select(MusicName),
+    ];
+
     protected override void OnAttached()
     {
+        // Asking for every clip now lets a device that makes its clips do so before they are
+        // needed, rather than when a sound first starts in the middle of a battle.
+        foreach (var name in SoundNames) Pooler.GetResource<AudioClip>(name);
         musicAudioSource = AudioDevice.Current.CreateSource();
         Tweens.Loop(1, RecycleAudioSource);
         SetMute(MusicMute(), false);
@@ -78,6 +92,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public void PlayUpSolider() => PlayEffect(AudioName.升级队伍);
     public void PlayGet() => PlayEffect(AudioName.获得货币, 0.5f);
     public void PlayGetHeroTreasure() => PlayEffect(AudioName.获得英雄宝物);
+    public void PlayHeroUpLevel() => PlayEffect(AudioName.人物升级);
     public void PlayGame() => PlayEffect(AudioName.开始游戏);
     public void PlayFight() => PlayEffect(AudioName.开始战斗, 0.3f);
     public void PlayStand() => PlayEffect(AudioName.待命, 0.4f);
@@ -87,15 +102,23 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public void PlayDie() => PlayEffect(AudioName.死亡);
 
     // Which variant plays is cosmetic: it must not shift the game's draws.
-    public void PlayGrass() => PlayEffect($"Grass1 {GameLoop.CosmeticRandom.Next(1, 10)}-Audio");
+    public void PlayGrass() => PlayEffect(GrassName(GameLoop.CosmeticRandom.Next(1, 10)));
 
-    public void PlayAttack() => PlayEffect($"HammerImpact{GameLoop.CosmeticRandom.Next(1, 16)}", 0.5f);
+    public void PlayAttack() => PlayEffect(AttackName(GameLoop.CosmeticRandom.Next(1, 16)), 0.5f);
 
     public void PlayGameOver(bool win)
     {
         if (win) PlayEffect("胜利", 0.4f);
-        else PlayEffect($"game_over_{GameLoop.CosmeticRandom.Next(1, 4)}");
+        else PlayEffect(GameOverName(GameLoop.CosmeticRandom.Next(1, 4)));
     }
+
+    /// <summary>A spell's cast has no sound of its own: the battle plays the fight sound for it.</summary>
+    public void PlayUseMagic(int type) { }
+
+    private static string GrassName(int variant) => $"Grass1 {variant}-Audio";
+    private static string AttackName(int variant) => $"HammerImpact{variant}";
+    private static string GameOverName(int variant) => $"game_over_{variant}";
+    private static string MusicName(int type) => type switch { 2 => "MapMusic", 3 => "BattleMusic", _ => "MainMusic" };
 
     /// <summary>The sound of a tile event or chest: 0 error, 1 currency, 2 upgrade, 3 treasure; other values none.</summary>
     public void PlayByType(int type)
@@ -118,7 +141,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         if (musicType == type) return;
         musicType = type;
         musicAudioSource.Stop();
-        musicAudioSource.Clip = Pooler.GetResource<AudioClip>(type switch { 2 => "MapMusic", 3 => "BattleMusic", _ => "MainMusic" });
+        musicAudioSource.Clip = Pooler.GetResource<AudioClip>(MusicName(type));
         musicAudioSource.Volume = 0.3f;
         musicAudioSource.Loop = true;
         musicAudioSource.Play();

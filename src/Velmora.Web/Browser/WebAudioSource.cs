@@ -8,10 +8,15 @@ public sealed partial class WebAudioSource : IAudioSource
 {
     private static readonly Dictionary<int, WebAudioSource> Playing = new();
     private readonly int id;
+    private readonly WebAudioDevice device;
     private float volume = 1;
     private bool loop;
 
-    internal WebAudioSource(int id) => this.id = id;
+    internal WebAudioSource(int id, WebAudioDevice device)
+    {
+        this.id = id;
+        this.device = device;
+    }
 
     public AudioClip? Clip { get; set; }
 
@@ -43,6 +48,7 @@ public sealed partial class WebAudioSource : IAudioSource
         if (Clip is null) return;
         IsPlaying = true;
         Playing[id] = this;
+        if (!loop) device.Hurry(Clip.Path);
         Start(id, Clip.Path, volume, loop);
     }
 

@@ -63,16 +63,18 @@ internal static partial class PlatformFixture
         else ScreenEffects.Current.SetParameter(effect, parameter, (float)value);
     }
 
-    /// <summary>Plays the given bytes (base64) as a sound, once.</summary>
+    /// <summary>Hands the page the sound made from the recipe; it is made in the page's idle time.</summary>
     [JSExport]
-    internal static void PlaySound(string base64)
+    internal static void LoadSound(string recipe)
     {
         const string path = "Fixture/sound";
-        ResourceLibrary.Register(new OneFile(path, Convert.FromBase64String(base64)));
+        ResourceLibrary.Register(new OneFile(path, System.Text.Encoding.UTF8.GetBytes(recipe)));
         sound ??= AudioDevice.Current.CreateSource();
         sound.Clip = AudioDevice.Current.LoadClip(path);
-        sound.Play();
     }
+
+    [JSExport]
+    internal static void PlaySound() => sound?.Play();
 
     [JSExport]
     internal static bool SoundPlaying() => sound?.IsPlaying ?? false;

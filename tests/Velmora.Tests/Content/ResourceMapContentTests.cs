@@ -8,22 +8,12 @@ public sealed class ResourceMapContentTests
 {
     public ResourceMapContentTests() => TestWorld.ResetShipped();
 
-    // The sound names the audio manager asks for beside the AudioName values.
-    private static IEnumerable<string> SoundNames() =>
-    [
-        .. Enum.GetNames<AudioName>(),
-        "MainMusic", "MapMusic", "BattleMusic", "胜利",
-        .. Enumerable.Range(1, 9).Select(i => $"Grass1 {i}-Audio"),
-        .. Enumerable.Range(1, 15).Select(i => $"HammerImpact{i}"),
-        .. Enumerable.Range(1, 3).Select(i => $"game_over_{i}"),
-    ];
-
     [Fact]
     public void Every_resource_name_the_game_asks_for_is_mapped_and_every_text_it_maps_is_shipped()
     {
         var map = JsonSerializer.Deserialize<Dictionary<string, string>>(ShippedContent.Text(Pooler.ResourceMapPath)!)!;
         var texts = MapLint.MapsTheGameReads().Select(m => $"Map_{m.Id}").Prepend(GameConfig.ResourceName).ToList();
-        var problems = texts.Concat(SoundNames()).Where(name => !map.ContainsKey(name)).Select(name => $"autoLoad: \"{name}\" is not mapped").ToList();
+        var problems = texts.Concat(AudioManager.SoundNames).Where(name => !map.ContainsKey(name)).Select(name => $"autoLoad: \"{name}\" is not mapped").ToList();
         problems.AddRange(texts.Where(name => map.ContainsKey(name) && ShippedContent.Text(map[name]) is null)
             .Select(name => $"autoLoad: \"{name}\" maps to {map[name]}, which is not shipped"));
         ShippedContent.AssertNone(problems);

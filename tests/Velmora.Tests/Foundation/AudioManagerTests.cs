@@ -13,7 +13,7 @@ public sealed class AudioManagerTests
     {
         TestWorld.Reset();
         AudioDevice.Current = device;
-        foreach (var name in new[] { "点击", "点击2", "错误", "获得货币", "升级队伍", "获得英雄宝物", "MainMusic", "MapMusic", "BattleMusic" })
+        foreach (var name in new[] { "点击", "点击2", "错误", "获得货币", "升级队伍", "获得英雄宝物", "人物升级", "MainMusic", "MapMusic", "BattleMusic" })
         {
             Pooler.AddUrl(name, "Audio/" + name);
         }
@@ -96,5 +96,15 @@ public sealed class AudioManagerTests
         audio.SetMute(false, false);
         GameLoop.RunFor(1);
         Assert.Equal(1f, device.ListenerVolume);
+    }
+
+    [Fact]
+    public void The_hero_shortcuts_play_their_effects_at_full_volume_and_a_spell_plays_nothing()
+    {
+        var audio = AudioManager.Instance;
+        audio.PlayHeroUpLevel();
+        audio.PlayGetHeroTreasure();
+        foreach (var type in new[] { 0, 1, 7 }) audio.PlayUseMagic(type);
+        Assert.Equal([("Audio/人物升级", 1f, false), ("Audio/获得英雄宝物", 1f, false)], device.Played);
     }
 }

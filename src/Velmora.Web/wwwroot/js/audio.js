@@ -1,27 +1,46 @@
 // Web Audio: each source plays through its own gain into one master gain (the listener volume).
-// Browsers hold audio until the player first touches the page; the context resumes then.
+// Browsers let a page make sound only after the player has touched it, so the context is made on
+// the first touch, click or key; until then clips are kept, music waits and effects are dropped.
+// The game makes its clips in the page's idle time and hands them over here as WAV.
 
+const OneShotPatience = 0.25; // seconds an effect may wait for its clip before it is dropped
 let context = null;
 let master = null;
 let listenerVolume = 1;
-const clips = new Map(); // path -> Promise<AudioBuffer | null>
-const voices = new Map(); // source id -> { node, gain, stopped }
+const wavs = new Map(); // path -> WAV bytes not yet decoded
+const buffers = new Map(); // path -> AudioBuffer | null (cannot be decoded)
+const voices = new Map(); // source id -> { path, loop, volume, askedAt, node, gain }
 let ended = () => {};
 
-export function attach(onEnded) {
+export function attach(onEnded, makeClips) {
   ended = onEnded;
+  for (const type of ['pointerdown', 'pointerup', 'touchend', 'keydown', 'click']) {
+    window.addEventListener(type, start, { capture: true });
+  }
+  const idle = globalThis.requestIdleCallback ?? ((work) => setTimeout(() => work({ timeRemaining: () => 4 }), 16));
+  const make = (deadline) => {
+    try {
+      makeClips(Math.max(1, deadline.timeRemaining() - 1));
+    } catch (e) {
+      console.error(e);
+    }
+    idle(make, { timeout: 250 });
+  };
+  idle(make, { timeout: 250 });
 }
 
-function audio() {
+function start() {
   if (context === null) {
     context = new AudioContext();
     master = context.createGain();
     master.gain.value = listenerVolume;
     master.connect(context.destination);
-    const resume = () => context.resume();
-    for (const type of ['pointerdown', 'keydown', 'touchend']) window.addEventListener(type, resume, { capture: true });
+    context.addEventListener('statechange', () => {
+      if (context.state === 'running') for (const [id, voice] of voices) sound(id, voice);
+    });
+    for (const path of wavs.keys()) decode(path);
   }
-  return context;
+  if (context.state === 'suspended') context.resume();
 }
 
 export function setListenerVolume(volume) {
@@ -30,62 +49,98 @@ export function setListenerVolume(volume) {
 }
 
 /** Takes a copy of the bytes at once: the view is valid only during the call. */
-export function decode(path, view) {
-  const bytes = view.slice();
-  clips.set(path, audio().decodeAudioData(bytes.buffer).catch((e) => {
-    console.warn(`The sound ${path} cannot be decoded: ${e}`);
-    return null;
-  }));
+export function store(path, view) {
+  wavs.set(path, view.slice());
+  if (context !== null) decode(path);
+}
+
+function decode(path) {
+  const bytes = wavs.get(path);
+  wavs.delete(path);
+  context
+    .decodeAudioData(bytes.buffer)
+    .catch((e) => {
+      console.warn(`The sound ${path} cannot be decoded: ${e}`);
+      return null;
+    })
+    .then((buffer) => {
+      buffers.set(path, buffer);
+      for (const [id, voice] of voices) if (voice.path === path) sound(id, voice);
+    });
 }
 
 export function play(id, path, volume, loop) {
-  const voice = { node: null, gain: audio().createGain(), stopped: false };
-  voice.gain.gain.value = volume;
-  voice.gain.connect(master);
+  const voice = { path, loop, volume, askedAt: context?.currentTime ?? null, node: null, gain: null };
   voices.set(id, voice);
-  const clip = clips.get(path) ?? Promise.resolve(null);
-  clip.then((buffer) => {
-    if (voice.stopped) return;
-    if (buffer === null) {
-      finish(id, voice);
-      return;
-    }
-    voice.node = context.createBufferSource();
-    voice.node.buffer = buffer;
-    voice.node.loop = loop;
-    voice.node.connect(voice.gain);
-    voice.node.onended = () => finish(id, voice);
-    voice.node.start();
-  });
+  // An effect that cannot start now is looked at again once it would be late, never dropped
+  // inside this call: the game hears of its end on a later turn.
+  if (loop || ready(voice)) sound(id, voice);
+  else setTimeout(() => sound(id, voice), OneShotPatience * 1000 + 10);
+}
+
+function ready(voice) {
+  return Boolean(buffers.get(voice.path)) && context?.state === 'running';
+}
+
+// Starts the voice once its clip and a running context are there. Music waits for them; an effect
+// that would come late is dropped, as is every effect asked for before the first touch.
+function sound(id, voice) {
+  if (voices.get(id) !== voice || voice.node !== null) return;
+  const late = voice.askedAt === null || buffers.get(voice.path) === null || context.currentTime - voice.askedAt > OneShotPatience;
+  if (!voice.loop && late) {
+    finish(id, voice);
+    return;
+  }
+  if (!ready(voice)) return;
+  voice.gain = context.createGain();
+  voice.gain.gain.value = voice.volume;
+  voice.gain.connect(master);
+  voice.node = context.createBufferSource();
+  voice.node.buffer = buffers.get(voice.path);
+  voice.node.loop = voice.loop;
+  voice.node.connect(voice.gain);
+  voice.node.onended = () => finish(id, voice);
+  voice.node.start();
 }
 
 export function change(id, volume, loop) {
   const voice = voices.get(id);
   if (!voice) return;
-  voice.gain.gain.value = volume;
+  voice.volume = volume;
+  voice.loop = loop;
+  if (voice.gain) voice.gain.gain.value = volume;
   if (voice.node) voice.node.loop = loop;
 }
 
 export function stop(id) {
   const voice = voices.get(id);
   if (!voice) return;
-  voice.stopped = true;
   voices.delete(id);
+  silence(voice);
+}
+
+function silence(voice) {
   if (voice.node) {
     voice.node.onended = null;
     voice.node.stop();
   }
-  voice.gain.disconnect();
+  voice.gain?.disconnect();
 }
 
 function finish(id, voice) {
   if (voices.get(id) !== voice) return;
   voices.delete(id);
-  voice.gain.disconnect();
+  silence(voice);
   ended(id);
 }
 
-/** What plays now, for tests: the listener volume and the ids of the sounding sources. */
+/** What plays now, for tests: the master gain, the sources asked to play, the clips sounding and those ready. */
 export function state() {
-  return { listenerVolume: master ? master.gain.value : listenerVolume, playing: [...voices.keys()], running: context?.state === 'running' };
+  return {
+    listenerVolume: master ? master.gain.value : listenerVolume,
+    playing: [...voices.keys()],
+    sounding: [...voices.values()].filter((v) => v.node !== null).map((v) => ({ path: v.path, loop: v.loop })),
+    running: context?.state === 'running',
+    ready: [...buffers.keys()],
+  };
 }

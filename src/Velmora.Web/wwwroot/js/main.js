@@ -35,7 +35,7 @@ async function boot() {
   http.attach(exports.Browser.FetchHttpTransport.Complete);
   native.attach(exports.Browser.BrowserNativeBridge.Deliver);
   kit.attach(exports.Browser.BrowserAntiAddictionKit.Answer);
-  audio.attach(exports.Browser.WebAudioDevice.Ended);
+  audio.attach(exports.Browser.WebAudioDevice.Ended, exports.Browser.WebAudioDevice.MakeClips);
   renderer.mount(document.getElementById('game'), exports.Rendering.HtmlRenderer, { point: designPoint, scale: designScale });
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
   if (globalThis.velmoraTestHooks === true) {
