@@ -8,13 +8,7 @@ namespace Velmora.Tests.Content;
 
 public sealed class SoundContentTests
 {
-    private readonly RecordingAudioDevice device = new();
-
-    public SoundContentTests()
-    {
-        ShippedContent.Enter();
-        AudioDevice.Current = device;
-    }
+    public SoundContentTests() => TestWorld.ResetShipped();
 
     // Every Play method, each with the arguments that reach all its branches, called often enough
     // that the cosmetic draws reach every variant.
@@ -34,7 +28,7 @@ public sealed class SoundContentTests
             };
             for (var i = 0; i < 200; i++) foreach (var arguments in calls) method.Invoke(audio, arguments);
         }
-        return device.Played.Select(p => p.Path).ToHashSet();
+        return TestWorld.Audio.Played.Select(p => p.Path).ToHashSet();
     }
 
     [Fact]
