@@ -101,7 +101,7 @@ public partial class AIData : BaseData
         }
         else if (type.roundAttack)
         {
-            site = sites.OrderByDescending(s => Rules.NearEnemyNum(s, stack, tileMap)).First();
+            site = FirstWithMost(sites, s => Rules.NearEnemyNum(s, stack, tileMap));
         }
         else if (Rules.IsNear(stack.standId, target.standId))
         {
@@ -132,7 +132,7 @@ public partial class AIData : BaseData
         if (Rules.Melee() || mod) return Pick(list);
         var type = UnitType(attacker);
         // The splash of a shot hits the target's neighbours: aim where most enemies stand together.
-        if (type.rangeAttack) return list.OrderByDescending(t => Rules.NearEnemyNum(t.standId, attacker, tileMap)).First();
+        if (type.rangeAttack) return FirstWithMost(list, t => Rules.NearEnemyNum(t.standId, attacker, tileMap));
         if (type.kind == SoliderKind.远程 && !type.kite) return PickShooter(list) ?? Pick(list);
         return Pick(list);
     }
@@ -144,16 +144,33 @@ public partial class AIData : BaseData
         if (Rules.Melee() || mod) return Pick(list);
         var type = UnitType(attacker);
         if (type.kind is SoliderKind.地面 or SoliderKind.飞行 && PickShooter(list) is { } shooter) return shooter;
-        if (type.rift) return list.OrderByDescending(t => Rules.NearEnemyNum(t.standId, attacker, tileMap)).First();
-        if (type.roundAttack) return list.OrderByDescending(t => Rules.NearEnemyNum_Round(t.standId, attacker, tileMap)).First();
+        if (type.rift) return FirstWithMost(list, t => Rules.NearEnemyNum(t.standId, attacker, tileMap));
+        if (type.roundAttack) return FirstWithMost(list, t => Rules.NearEnemyNum_Round(t.standId, attacker, tileMap));
         // A stack that has already struck back this round cannot answer again.
-        return list.OrderByDescending(t => t.backed).First();
+        return FirstWithMost(list, t => t.backed ? 1 : 0);
     }
 
     private static SoliderInfo_Fight? PickShooter(List<SoliderInfo_Fight> list)
     {
-        var shooters = list.Where(t => UnitType(t).kind == SoliderKind.远程).ToList();
+        var shooters = new List<SoliderInfo_Fight>();
+        foreach (var target in list)
+            if (UnitType(target).kind == SoliderKind.远程) shooters.Add(target);
         return shooters.Count == 0 ? null : Pick(shooters);
+    }
+
+    /// <summary>The first of the items with the greatest key: the head of a stable sort by the key, descending.</summary>
+    private static T FirstWithMost<T>(List<T> items, Func<T, int> key)
+    {
+        var best = items[0];
+        var most = key(best);
+        for (var i = 1; i < items.Count; i++)
+        {
+            var value = key(items[i]);
+            if (value <= most) continue;
+            best = items[i];
+            most = value;
+        }
+        return best;
     }
 
     /// <summary>Runs the step after the pause as the one pending call, replacing any other.</summary>

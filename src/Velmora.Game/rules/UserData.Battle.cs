@@ -15,6 +15,11 @@ public partial class UserData
     // Strike targets around a stack, in the order the screen lists them: above, left, right, below.
     private static readonly (int dx, int dy)[] TargetNeighbours = [(0, -1), (-1, 0), (1, 0), (0, 1)];
 
+    private readonly Dictionary<int, SoliderInfo_Fight> liveStackMap = new();
+
+    // The cells a stack may reach, refilled by each query that needs them.
+    private readonly List<int> reachScratch = new();
+
     public bool Fighting() => fightTable.fighting;
 
     public bool FightWin() => fightTable.win;
@@ -27,12 +32,15 @@ public partial class UserData
     /// <summary>The computer's hero may still cast this round.</summary>
     public bool UseMagicComputer() => !fightTable.useMagic2;
 
-    /// <summary>Every live stack by cell, the player's first. Two live stacks on one cell are a programming error.</summary>
+    /// <summary>
+    /// Every live stack by cell, the player's first. The map is one kept map refilled by every
+    /// call, valid until the next. Two live stacks on one cell are a programming error.
+    /// </summary>
     public Dictionary<int, SoliderInfo_Fight> GetSoliderInfo_FightMap()
     {
-        var map = new Dictionary<int, SoliderInfo_Fight>();
-        foreach (var stack in LiveStacks()) map.Add(stack.standId, stack);
-        return map;
+        liveStackMap.Clear();
+        foreach (var stack in LiveStacks()) liveStackMap.Add(stack.standId, stack);
+        return liveStackMap;
     }
 
     public SoliderInfo_Fight? GetSoliderInfo_Fight(int tileId)
@@ -165,17 +173,35 @@ public partial class UserData
     {
         var tiles = new List<int> { stack.standId };
         if (stack.preRoundStandId != stack.standId) tiles.Add(stack.preRoundStandId);
-        var occupied = new HashSet<int>(LiveStacks().Select(s => s.standId));
-        void AddFree(int cell)
+        // A cell is taken when a live stack stands on it or it is listed already.
+        Span<bool> taken = stackalloc bool[mapTable.size * mapTable.size];
+        foreach (var other in LiveStacks()) Take(taken, other.standId);
+        Take(taken, stack.standId);
+        Take(taken, stack.preRoundStandId);
+        foreach (var cell in ReachableCells(stack))
         {
-            if (!occupied.Contains(cell) && !tiles.Contains(cell)) tiles.Add(cell);
+            if (taken[cell]) continue;
+            taken[cell] = true;
+            tiles.Add(cell);
         }
-
-        var free = Fly(UnitType(stack).kind)
-            ? Enumerable.Range(0, mapTable.size * mapTable.size)
-            : GetDiamondTiles(stack.standId, GetMoveRange(stack));
-        foreach (var cell in free) AddFree(cell);
         return tiles;
+    }
+
+    private static void Take(Span<bool> taken, int cell)
+    {
+        if ((uint)cell < (uint)taken.Length) taken[cell] = true;
+    }
+
+    /// <summary>
+    /// The cells within the stack's move, in grid order for a flyer and diamond order otherwise,
+    /// in a kept list refilled by the next call.
+    /// </summary>
+    private List<int> ReachableCells(SoliderInfo_Fight stack)
+    {
+        if (!Fly(UnitType(stack).kind)) return FillDiamondTiles(stack.standId, GetMoveRange(stack), reachScratch);
+        reachScratch.Clear();
+        for (var cell = 0; cell < mapTable.size * mapTable.size; cell++) reachScratch.Add(cell);
+        return reachScratch;
     }
 
     public bool IsCanRemote(SoliderSysConfig type, SoliderInfo_Fight stack) =>
@@ -184,16 +210,31 @@ public partial class UserData
     /// <summary>The stacks this one may strike from where it stands.</summary>
     public List<SoliderInfo_Fight> GetBeAttackers(SoliderInfo_Fight stack)
     {
-        var enemies = LiveStacks().Where(s => IsEnemyOf(stack, s)).ToList();
-        if (IsCanRemote(UnitType(stack), stack) && !enemies.Any(s => IsNear(stack.standId, s.standId))) return enemies;
         var targets = new List<SoliderInfo_Fight>();
+        if (IsCanRemote(UnitType(stack), stack) && !HasEnemyNear(stack))
+        {
+            foreach (var other in LiveStacks())
+                if (IsEnemyOf(stack, other)) targets.Add(other);
+            return targets;
+        }
         foreach (var (dx, dy) in TargetNeighbours)
         {
             var cell = GetRoundTile(stack.standId, dx, dy);
-            var enemy = enemies.FirstOrDefault(s => s.standId == cell);
-            if (enemy is not null) targets.Add(enemy);
+            foreach (var other in LiveStacks())
+            {
+                if (other.standId != cell || !IsEnemyOf(stack, other)) continue;
+                targets.Add(other);
+                break;
+            }
         }
         return targets;
+    }
+
+    private bool HasEnemyNear(SoliderInfo_Fight stack)
+    {
+        foreach (var other in LiveStacks())
+            if (IsEnemyOf(stack, other) && IsNear(stack.standId, other.standId)) return true;
+        return false;
     }
 
     private bool IsEnemyOf(SoliderInfo_Fight stack, SoliderInfo_Fight other) =>
@@ -202,14 +243,25 @@ public partial class UserData
     /// <summary>Ends the battle when one side has no live stack; a stack awaiting its revival still stands.</summary>
     private void CheckGameOver()
     {
-        if (PlayerStacks.All(s => s.die)) fightTable.win = false;
-        else if (ComputerStacks.All(s => s.die)) fightTable.win = true;
+        if (AllDead(PlayerStacks)) fightTable.win = false;
+        else if (AllDead(ComputerStacks)) fightTable.win = true;
         else return;
         fightTable.fighting = false;
     }
 
-    private static bool HasEffect(SoliderInfo_Fight stack, MagicSysId spell) =>
-        stack.magics.Any(m => m.sysId == (int)spell);
+    private static bool AllDead(List<SoliderInfo_Fight> side)
+    {
+        foreach (var stack in side)
+            if (!stack.die) return false;
+        return true;
+    }
+
+    private static bool HasEffect(SoliderInfo_Fight stack, MagicSysId spell)
+    {
+        foreach (var effect in stack.magics)
+            if (effect.sysId == (int)spell) return true;
+        return false;
+    }
 
     private static SoliderSysConfig UnitType(SoliderInfo_Fight stack) => SoliderRow(stack.sysId);
 
@@ -227,9 +279,9 @@ public partial class UserData
 
     private static Camp Opposite(Camp camp) => camp == Camp.棋手2 ? Camp.棋手1 : Camp.棋手2;
 
-    private IEnumerable<SoliderInfo_Fight> AllStacks() => PlayerStacks.Concat(ComputerStacks);
+    private BattleStacks AllStacks() => new(PlayerStacks, ComputerStacks, liveOnly: false);
 
-    private IEnumerable<SoliderInfo_Fight> LiveStacks() => AllStacks().Where(s => !s.die);
+    private BattleStacks LiveStacks() => new(PlayerStacks, ComputerStacks, liveOnly: true);
 
     /// <summary>The hero behind a side: the run's hero, or the enemy hero of the battle's tile.</summary>
     private HeroTable? BattleHero(Camp camp) => camp == Camp.棋手2 ? GetMapHero() : GetEnemyHeroTable(GetFightTileId());

@@ -80,12 +80,9 @@ public partial class UserData
     public int Fight_AI_MoveTo(SoliderInfo_Fight s1, SoliderInfo_Fight s2)
     {
         var tileMap = GetSoliderInfo_FightMap();
-        var candidates = Fly(UnitType(s1).kind)
-            ? Enumerable.Range(0, mapTable.size * mapTable.size)
-            : GetDiamondTiles(s1.standId, GetMoveRange(s1));
         var nearest = new List<int>();
         var best = int.MaxValue;
-        foreach (var cell in candidates)
+        foreach (var cell in ReachableCells(s1))
         {
             if (tileMap.ContainsKey(cell)) continue;
             var distance = CaclTileDistance(cell, s2.standId);
@@ -101,7 +98,7 @@ public partial class UserData
     public int Fight_AI_GetKiteSite(SoliderInfo_Fight soliderInfo, Dictionary<int, SoliderInfo_Fight> tileMap)
     {
         var cells = new List<int>();
-        foreach (var cell in GetDiamondTiles(soliderInfo.standId, GetMoveRange(soliderInfo)))
+        foreach (var cell in FillDiamondTiles(soliderInfo.standId, GetMoveRange(soliderInfo), reachScratch))
         {
             if (!tileMap.ContainsKey(cell) && NearEnemyNum(cell, soliderInfo, tileMap) == 0) cells.Add(cell);
         }

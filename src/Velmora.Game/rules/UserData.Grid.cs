@@ -31,9 +31,11 @@ public partial class UserData
     /// The cells within Manhattan distance <paramref name="radius"/> of the centre, centre left
     /// out, rows ascending and columns ascending within a row. Callers rely on this order.
     /// </summary>
-    public List<int> GetDiamondTiles(int centre, int radius)
+    public List<int> GetDiamondTiles(int centre, int radius) => FillDiamondTiles(centre, radius, new List<int>());
+
+    private List<int> FillDiamondTiles(int centre, int radius, List<int> cells)
     {
-        var cells = new List<int>();
+        cells.Clear();
         for (var dy = -radius; dy <= radius; dy++)
         {
             for (var dx = -radius; dx <= radius; dx++)

@@ -41,8 +41,10 @@ public static class Tweens
         // Tweens created during this update wait for the next one.
         Running.AddRange(Added);
         Added.Clear();
-        foreach (var tween in Running.ToArray())
+        // By index: a callback adds only to the waiting list, so the running list keeps its order.
+        for (var i = 0; i < Running.Count; i++)
         {
+            var tween = Running[i];
             if (!tween.Advance(scaledSeconds)) tween.Kill();
         }
         Running.RemoveAll(t => !t.IsActive);

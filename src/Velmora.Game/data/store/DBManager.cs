@@ -29,6 +29,8 @@ public static class DBManager
     public static bool isDebug;
 
     private static string tempKey = "";
+    private static readonly Dictionary<(string kind, int id), string> recordKeys = new();
+    private static readonly string[] KindNames = Enum.GetNames<TableName>();
     private static readonly Dictionary<string, SList> tableIdMap = new();
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
@@ -48,6 +50,7 @@ public static class DBManager
     public static void SetChannelAndAccount(string channel, string account)
     {
         tempKey = MainKey + "_" + channel.ToUpperInvariant() + "_" + account.ToUpperInvariant();
+        recordKeys.Clear();
         if (isDebug) Debug("当前游戏使用的数据键:" + tempKey);
     }
 
@@ -63,7 +66,7 @@ public static class DBManager
     /// <summary>The one object of that record, loaded on first use; null when the kind does not list the id.</summary>
     public static T? GetTable<T>(TableName kind, int id) where T : BaseTable, new()
     {
-        var name = kind.ToString();
+        var name = KindName(kind);
         if (tableMap.TryGetValue(name, out var byId) && byId.TryGetValue(id, out var cached)) return (T)cached;
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
 
@@ -81,7 +84,7 @@ public static class DBManager
     public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
     {
         var result = new List<T>();
-        if (!tableIdMap.TryGetValue(kind.ToString(), out var ids)) return result;
+        if (!tableIdMap.TryGetValue(KindName(kind), out var ids)) return result;
         foreach (var id in ids.list.ToArray())
             if (GetTable<T>(kind, id) is { } record) result.Add(record);
         return result;
@@ -117,12 +120,12 @@ public static class DBManager
     /// <summary>The stored packed text of a listed record, not unpacked; null when the id is not listed.</summary>
     public static string? GetString(TableName kind, int id)
     {
-        var name = kind.ToString();
+        var name = KindName(kind);
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
         return Store.GetString(RecordKey(name, id));
     }
 
-    public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(kind.ToString());
+    public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(KindName(kind));
 
     public static int GetGameTime() => Store.GetInt(GameTimeKey);
 
@@ -132,13 +135,22 @@ public static class DBManager
     {
         isDebug = false;
         tempKey = "";
+        recordKeys.Clear();
         tableIdMap.Clear();
         tableMap.Clear();
         loadProblems.Clear();
         UnsavedEntries.Reset();
     }
 
-    private static string RecordKey(string kind, int id) => GetKey(TableKey, kind, id.ToString(CultureInfo.InvariantCulture));
+    // Built once per record: a battle saves its record after every step.
+    private static string RecordKey(string kind, int id)
+    {
+        if (!recordKeys.TryGetValue((kind, id), out var key))
+            recordKeys.Add((kind, id), key = GetKey(TableKey, kind, id.ToString(CultureInfo.InvariantCulture)));
+        return key;
+    }
+
+    private static string KindName(TableName kind) => KindNames[(int)kind];
 
     private static void LoadIdList(string kind)
     {
