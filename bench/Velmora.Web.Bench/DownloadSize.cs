@@ -1,12 +1,12 @@
 using Microsoft.Playwright;
-using Velmora.Web.Tests.Serving;
+using Velmora.Web.Serving;
 
 namespace Velmora.Web.Bench;
 
 /// <summary>What a first visit downloads: bytes on the wire, and the same files uncompressed and as brotli.</summary>
 internal static class DownloadSize
 {
-    public static async Task Report(Chromium chromium, PublishedBuildServer server)
+    public static async Task Report(Chromium chromium, PlayerBuildServer server)
     {
         var context = await chromium.Browser.NewContextAsync();
         var page = await context.NewPageAsync();

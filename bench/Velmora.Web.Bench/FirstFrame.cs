@@ -1,4 +1,4 @@
-using Velmora.Web.Tests.Serving;
+using Velmora.Web.Serving;
 
 namespace Velmora.Web.Bench;
 

@@ -1,16 +1,19 @@
 using Velmora.Web.Bench;
-using Velmora.Web.Tests.Serving;
+using Velmora.Web.Serving;
 
 // Browser figures of the published game in headless Chromium on loopback:
 // `dotnet run -c Release --project bench/Velmora.Web.Bench`. Never part of CI's pass/fail.
-using var server = new PublishedBuildServer();
+// What the player downloads and waits for is measured on the player's build; the renderer, which
+// the hooks drive, on the tests' copy of it.
+using var player = new PlayerBuildServer();
+using var testCopy = new PublishedBuildServer();
 var chromium = new Chromium();
 await chromium.InitializeAsync();
 try
 {
-    await DownloadSize.Report(chromium, server);
-    await FirstFrame.Report(chromium, server, runs: 5);
-    await RendererCost.Report(chromium, server);
+    await DownloadSize.Report(chromium, player);
+    await FirstFrame.Report(chromium, player, runs: 5);
+    await RendererCost.Report(chromium, testCopy);
 }
 finally
 {

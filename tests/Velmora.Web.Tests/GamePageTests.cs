@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Microsoft.Playwright;
+using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;

@@ -1,3 +1,4 @@
+using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;
@@ -69,5 +70,5 @@ public abstract class HostTests(IGameServer server)
 [Collection(BrowserCollection.Name)]
 public sealed class DebugBuildHostTests(DebugBuildServer server) : HostTests(server);
 
-[Collection(PublishedCollection.Name)]
-public sealed class PublishedBuildHostTests(PublishedBuildServer server) : HostTests(server);
+[Collection(PlayerBuildCollection.Name)]
+public sealed class PlayerBuildHostTests(PlayerBuildServer server) : HostTests(server);

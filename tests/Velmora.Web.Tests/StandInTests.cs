@@ -1,4 +1,5 @@
 using Microsoft.Playwright;
+using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;

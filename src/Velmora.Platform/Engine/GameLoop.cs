@@ -9,7 +9,8 @@ namespace Velmora.Platform.Engine;
 /// </summary>
 public static class GameLoop
 {
-    internal const double TimeEpsilon = 1e-9;
+    /// <summary>How near two times of the clock must be to count as the same.</summary>
+    public const double TimeEpsilon = 1e-9;
 
     private static readonly List<FrameTask> Tasks = new();
     private static readonly List<Action> EndOfFrame = new();

@@ -38,14 +38,6 @@ async function boot() {
   audio.attach(exports.Browser.WebAudioDevice.Ended, exports.Browser.WebAudioDevice.MakeClips);
   renderer.mount(document.getElementById('game'), exports.Rendering.HtmlRenderer, { point: designPoint, scale: designScale });
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
-  if (globalThis.velmoraTestHooks === true) {
-    velmora.fixture = exports.Testing.BrowserFixture;
-    velmora.platform = exports.Testing.PlatformFixture;
-    velmora.screen = exports.Testing.FixtureScreen;
-    velmora.bench = exports.Testing.RendererBench;
-    velmora.audio = audio.state;
-    velmora.effects = effects.active;
-  }
 
   await writer.turn(() => {
     loading.classList.add('waiting');

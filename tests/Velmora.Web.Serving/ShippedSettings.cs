@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Velmora.Web.Tests.Serving;
+namespace Velmora.Web.Serving;
 
 /// <summary>The settings file the game ships, read as the page should have read it.</summary>
 public static class ShippedSettings
@@ -13,7 +13,7 @@ public static class ShippedSettings
 
     private static string Read(string key)
     {
-        var path = Path.Combine(PublishedBuildServer.RepositoryRoot(), "resources", "Settings.json");
+        var path = Path.Combine(Sources.RepositoryRoot(), "resources", "Settings.json");
         using var settings = JsonDocument.Parse(File.ReadAllText(path));
         return settings.RootElement.GetProperty(key).GetString()!;
     }

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices.JavaScript;
 using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
 
-namespace Velmora.Web.Testing;
+namespace Velmora.Web.Hooks;
 
-/// <summary>A large text and an input laid over the game, for the browser tests of drawing and typing. Handed out only to tests.</summary>
+/// <summary>A large text and an input laid over the game, for the browser tests of drawing and typing.</summary>
 internal static partial class FixtureScreen
 {
     private static GTextField? text;

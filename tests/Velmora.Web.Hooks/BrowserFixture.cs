@@ -2,12 +2,9 @@ using System.Runtime.InteropServices.JavaScript;
 using Velmora.Game.Data;
 using Velmora.Platform.Storage;
 
-namespace Velmora.Web.Testing;
+namespace Velmora.Web.Hooks;
 
-/// <summary>
-/// Hooks for the browser tests. The page hands them out only when a test asked for them before the
-/// page loaded (window.velmoraTestHooks); players never reach them.
-/// </summary>
+/// <summary>Hooks for the browser tests of the store and the records saved through it.</summary>
 internal static partial class BrowserFixture
 {
     /// <returns>Empty when stored, else the store's refusal.</returns>

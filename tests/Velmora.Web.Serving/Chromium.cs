@@ -1,6 +1,6 @@
 using Microsoft.Playwright;
 
-namespace Velmora.Web.Tests.Serving;
+namespace Velmora.Web.Serving;
 
 /// <summary>One headless Chromium for the whole test run: the system's own, nothing downloaded.</summary>
 public sealed class Chromium : IAsyncLifetime
@@ -46,21 +46,4 @@ public sealed class Chromium : IAsyncLifetime
         }
         throw new FileNotFoundException($"No Chromium found: install Debian's chromium (apt-get install chromium) or set {PathVariable}.");
     }
-}
-
-/// <summary>Tests of the debug build, served in this process, and of the stand-ins.</summary>
-[CollectionDefinition(Name)]
-public sealed class BrowserCollection : ICollectionFixture<Chromium>, ICollectionFixture<DebugBuildServer>
-{
-    public const string Name = "browser";
-}
-
-/// <summary>
-/// Tests of the published build: one publish for all of them, in a collection of its own so that
-/// publishing overlaps the other tests.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class PublishedCollection : ICollectionFixture<Chromium>, ICollectionFixture<PublishedBuildServer>
-{
-    public const string Name = "published";
 }

@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Platform.UI;
-using Velmora.Web.Rendering;
 
-namespace Velmora.Web.Testing;
+namespace Velmora.Web.Hooks;
 
 /// <summary>
 /// Measures the renderer in the page: many drawn objects that all change every frame, flushed the
-/// way a frame flushes them. Handed out only to tests and benchmarks.
+/// way a frame flushes them.
 /// </summary>
 internal static partial class RendererBench
 {
@@ -31,7 +30,7 @@ internal static partial class RendererBench
             Objects.Add(cell);
             Objects.Add(caption);
         }
-        HtmlRenderer.Flush();
+        Flush();
     }
 
     /// <summary>Changes every cell: moves it (what = 1), or moves it and changes its caption (what = 3).</summary>
@@ -48,5 +47,17 @@ internal static partial class RendererBench
 
     /// <summary>Sends the changes to the page, as the end of a frame does.</summary>
     [JSExport]
-    internal static void Flush() => HtmlRenderer.Flush();
+    internal static void Flush()
+    {
+        var batch = UiHost.Collect();
+        if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.Texts);
+    }
+
+    // The page's renderer, as the app itself calls it.
+    [JSImport("renderer.apply", "velmora")]
+    private static partial void Apply(
+        [JSMarshalAs<JSType.MemoryView>] Span<int> ids,
+        [JSMarshalAs<JSType.MemoryView>] Span<int> ops,
+        [JSMarshalAs<JSType.MemoryView>] Span<double> numbers,
+        [JSMarshalAs<JSType.Array<JSType.String>>] string[] texts);
 }

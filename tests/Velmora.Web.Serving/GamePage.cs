@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using Microsoft.Playwright;
 
-namespace Velmora.Web.Tests.Serving;
+namespace Velmora.Web.Serving;
 
 /// <summary>A page of the game in a fresh browser context (its own localStorage), booted to its first frame.</summary>
 public sealed class GamePage : IAsyncDisposable
@@ -41,8 +41,6 @@ public sealed class GamePage : IAsyncDisposable
             BypassCSP = anyServer,
             HasTouch = touch,
         });
-        // Asks the page for its test hooks; players' pages never set this.
-        await context.AddInitScriptAsync("globalThis.velmoraTestHooks = true;");
         await GameServerStandIn.RouteAsync(context);
         var page = new GamePage(context, await context.NewPageAsync());
         await page.Page.GotoAsync("");

@@ -1,6 +1,6 @@
 using Microsoft.Playwright;
 
-namespace Velmora.Web.Tests.Serving;
+namespace Velmora.Web.Serving;
 
 /// <summary>
 /// Answers the game server's address from the shipped settings inside the browser, so that the

@@ -6,11 +6,10 @@ using Velmora.Platform.Native;
 using Velmora.Platform.Net;
 using Velmora.Platform.Resources;
 
-namespace Velmora.Web.Testing;
+namespace Velmora.Web.Hooks;
 
 /// <summary>
 /// Hooks that drive the browser's stand-ins the way the game does and record what comes back.
-/// Handed out only to tests, like <see cref="BrowserFixture"/>.
 /// </summary>
 internal static partial class PlatformFixture
 {

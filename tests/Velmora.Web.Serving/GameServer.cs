@@ -1,4 +1,4 @@
-namespace Velmora.Web.Tests.Serving;
+namespace Velmora.Web.Serving;
 
 /// <summary>A running host that serves the game on a loopback address.</summary>
 public interface IGameServer

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Velmora.Web.Serving;
+
+/// <summary>A built host started as its own process, from another folder, on a free loopback port; stopped on dispose.</summary>
+public sealed partial class HostProcess : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private readonly Process process;
+
+    public HostProcess(string hostDll, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            // Started from elsewhere on purpose: the host must serve the files next to it.
+            WorkingDirectory = Path.GetTempPath(),
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(hostDll);
+        start.ArgumentList.Add("--urls");
+        start.ArgumentList.Add("http://127.0.0.1:0");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        process = Process.Start(start) ?? throw new InvalidOperationException("The host did not start.");
+        var found = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null && ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
+        };
+        var errors = new ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) errors.Enqueue(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!found.Task.Wait(StartTimeout))
+        {
+            Dispose();
+            throw new TimeoutException($"The host never printed its address. It wrote:\n{string.Join("\n", errors)}");
+        }
+        Address = found.Task.Result;
+    }
+
+    /// <summary>The game's address, ending in "/".</summary>
+    public string Address { get; } = "";
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    [GeneratedRegex(@"(http://127\.0\.0\.1:\d+/)")]
+    private static partial Regex ServedAt();
+}

@@ -1,0 +1,40 @@
+namespace Velmora.Web.Serving;
+
+/// <summary>
+/// How the tests' copies of the game get their hooks: the same build of the same sources, with
+/// tests/Velmora.Web.Hooks/AddToApp.targets imported into every project, which adds the hooks
+/// library (and the page initializer that hands its exports out) to the browser app. Each copy
+/// builds into a folder of its own under artifacts/, apart from the player's build, and keeps it,
+/// so that the next run builds only what changed.
+/// </summary>
+public static class TestHooks
+{
+    public static string[] BuildArguments(string copy) =>
+    [
+        "--artifacts-path", Path.Combine(Sources.RepositoryRoot(), "artifacts", "test-copies", copy),
+        "-p:CustomAfterMicrosoftCommonTargets=" + Path.Combine(Sources.RepositoryRoot(), "tests", "Velmora.Web.Hooks", "AddToApp.targets"),
+    ];
+
+    /// <summary>Names that only the hooks carry: their assembly, types and page initializer.</summary>
+    public static IReadOnlyList<string> Marks { get; } =
+        ["Velmora.Web.Hooks", "BrowserFixture", "PlatformFixture", "FixtureScreen", "RendererBench", "lib.module.js"];
+}
+
+/// <summary>The tests' copy built for debugging (untrimmed), served from its build output as a developer runs it.</summary>
+public sealed class DebugBuildServer : IGameServer, IDisposable
+{
+    private readonly HostProcess host;
+
+    public DebugBuildServer()
+    {
+        var arguments = TestHooks.BuildArguments("debug");
+        Sources.Dotnet(["build", Sources.HostProject, "-c", "Debug", .. arguments]);
+        var hostDll = Path.Combine(arguments[1], "bin", "Velmora.Host", "debug", "Velmora.Host.dll");
+        // A build (not a publish) finds the app's files through its static web assets, read in Development.
+        host = new HostProcess(hostDll, new Dictionary<string, string> { ["ASPNETCORE_ENVIRONMENT"] = "Development" });
+    }
+
+    public string Address => host.Address;
+
+    public void Dispose() => host.Dispose();
+}
