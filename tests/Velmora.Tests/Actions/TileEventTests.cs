@@ -26,7 +26,7 @@ public sealed class TileEventTests
         {
             Pooler.AddUrl(name.ToString(), name.ToString());
         }
-        return () => ((RecordingAudioDevice)AudioDevice.Current).Played.Select(p => p.Path).ToList();
+        return () => TestWorld.Audio.Played.Select(p => p.Path).ToList();
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class AdvertTests
         var store = new MemoryPreferenceStore();
         store.SetString(UserData.UserIdKey, Uid);
         TestWorld.Reset(store, new SeededRandom(1));
-        native = (RecordingNativeBridge)NativeBridge.Current;
+        native = TestWorld.Native;
         ShellLinks.BridgeLock.SetUILock(() => opens++, () => closes++);
     }
 

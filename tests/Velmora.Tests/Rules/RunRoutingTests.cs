@@ -34,6 +34,6 @@ public sealed class RunRoutingTests
         Assert.Equal(shown == "ReportData" ? ReportDataView.gameData : 0, ReportDataView.type);
         Assert.Equal(stillPlaying, Rules.Playing());
         Assert.Equal(stillPlaying ? 0 : 1, Rules.dataTableTotal.gameNum);
-        Assert.Equal(("Audio/MapMusic", 0.3f, true), ((RecordingAudioDevice)AudioDevice.Current).Played.Single());
+        Assert.Equal(("Audio/MapMusic", 0.3f, true), TestWorld.Audio.Played.Single());
     }
 }

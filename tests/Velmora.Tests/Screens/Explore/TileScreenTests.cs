@@ -33,12 +33,25 @@ public sealed class TileScreenTests
     {
         foreach (var flag in flags)
         {
-            ((RecordingNativeBridge)NativeBridge.Current).Answer("OnEventMsg", "{\"eventType\":3,\"eventFlag\":" + (int)flag + "}");
+            TestWorld.Native.Answer("OnEventMsg", "{\"eventType\":3,\"eventFlag\":" + (int)flag + "}");
             GameLoop.RunFrames(1);
         }
     }
 
     private static bool Framed(string screen, int i) => UiDriver.Find(screen + "/foreGList/" + i).Visible;
+
+    /// <summary>In the pavilion, opens chest 1 and asks an advert for chest 2 that reports nothing before the lock times out.</summary>
+    private static void OpenTheFirstChestAndOutwaitTheSecondAdvert()
+    {
+        OpenFromTile(TavokEvent.藏宝阁, "Boxs");
+        UiDriver.Tap(Chests + 0);
+        UiDriver.Tap(Ui.confirmWindow2!);
+        DismissProbePopup();
+        UiDriver.Tap(Chests + 1);
+        UiDriver.Tap(Ui.select2Window!.select2GButton!);
+        AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc);
+        GameLoop.RunFor(16);
+    }
 
     [Fact]
     public void The_tavern_hires_the_selected_offer_and_empties_it()
@@ -140,16 +153,7 @@ public sealed class TileScreenTests
     [Fact]
     public void A_late_advert_answer_opens_its_chest_only_while_the_second_opening_is_free()
     {
-        OpenFromTile(TavokEvent.藏宝阁, "Boxs");
-        UiDriver.Tap(Chests + 0);
-        UiDriver.Tap(Ui.confirmWindow2!);
-        DismissProbePopup();
-
-        // The advert for chest 2 reports nothing before the lock times out.
-        UiDriver.Tap(Chests + 1);
-        UiDriver.Tap(Ui.select2Window!.select2GButton!);
-        AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc);
-        GameLoop.RunFor(16);
+        OpenTheFirstChestAndOutwaitTheSecondAdvert();
         DataManager.GetDiamond(1);
         UiDriver.Tap(Chests + 2);
         UiDriver.Tap(Ui.select2Window.select1GButton!);
@@ -167,14 +171,7 @@ public sealed class TileScreenTests
     [Fact]
     public void A_late_advert_answer_still_opens_its_chest_after_the_pavilion_was_left()
     {
-        OpenFromTile(TavokEvent.藏宝阁, "Boxs");
-        UiDriver.Tap(Chests + 0);
-        UiDriver.Tap(Ui.confirmWindow2!);
-        DismissProbePopup();
-        UiDriver.Tap(Chests + 1);
-        UiDriver.Tap(Ui.select2Window!.select2GButton!);
-        AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc);
-        GameLoop.RunFor(16);
+        OpenTheFirstChestAndOutwaitTheSecondAdvert();
         UiDriver.Tap(Chests + 25);
 
         AnswerAdvert(AdEvent.VideoRewardSucc);

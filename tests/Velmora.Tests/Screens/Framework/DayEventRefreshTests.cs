@@ -10,7 +10,7 @@ namespace Velmora.Tests.Screens.Framework;
 
 public sealed class DayEventRefreshTests
 {
-    private static List<string> Sounds => ((RecordingAudioDevice)AudioDevice.Current).Played.Select(p => p.Path).ToList();
+    private static List<string> Sounds => TestWorld.Audio.Played.Select(p => p.Path).ToList();
 
     /// <summary>A run on day 15 whose day-event popup is open above a control low on the screen.</summary>
     private static UIManager DayEventPopup()

@@ -80,7 +80,7 @@ public sealed class PopupTests
         Assert.True(IsOpen(probe));
 
         UiDriver.Tap(probe);
-        Assert.Equal(("Audio/点击2", 0.5f, false), ((RecordingAudioDevice)AudioDevice.Current).Played.Single());
+        Assert.Equal(("Audio/点击2", 0.5f, false), TestWorld.Audio.Played.Single());
         GameLoop.RunFor(0.05); // "hide" is under way and would outlast "show"
         ui.ShowPopup_Probe("二", center: true, offY: 150);
         GameLoop.RunFor(2);

@@ -10,7 +10,7 @@ public sealed class ScreenEffectTests
 {
     private const double Step = 1.0 / 60;
 
-    private static RecordingScreenEffects Effects => (RecordingScreenEffects)ScreenEffects.Current;
+    private static RecordingScreenEffects Effects => TestWorld.Effects;
 
     private static (double Turn, double End) PlayMoment(string moment, float timeScale)
     {

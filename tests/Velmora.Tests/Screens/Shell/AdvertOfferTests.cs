@@ -109,7 +109,7 @@ public sealed class AdvertOfferTests
     {
         Restart((map, _, _) => RunInProgress(map));
         Enter();
-        var native = (RecordingNativeBridge)NativeBridge.Current;
+        var native = TestWorld.Native;
         UiDriver.Tap("Common/diamondGButton");
         UiDriver.Tap(UIManager.Instance.confirmWindow2!);
         Assert.Equal((true, 0.5), (UiDriver.VisibleOnRoot().Contains(BaseView.Loading), UiDriver.Find("Loading/bg").Alpha));
