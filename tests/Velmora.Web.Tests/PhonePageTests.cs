@@ -50,6 +50,35 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         Assert.Empty(game.Errors);
     }
 
+    private static readonly System.Text.RegularExpressions.Regex Pressed = new(@"\bpressed\b");
+
+    /// <summary>The smaller side, in CSS pixels, of every control on the page a finger could press now, by name and place.</summary>
+    private static Task<Dictionary<string, double>> PressableSidesAsync(GamePage game) => game.Page.EvaluateAsync<Dictionary<string, double>>("""
+        () => Object.fromEntries([...document.querySelectorAll('#game .v.button')]
+          .filter(el => el.getClientRects().length > 0 && getComputedStyle(el).pointerEvents !== 'none')
+          .map(el => { const r = el.getBoundingClientRect(); return [`${el.dataset.name}@${Math.round(r.x)},${Math.round(r.y)}`, Math.min(r.width, r.height)]; }))
+        """);
+
+    [Fact]
+    public async Task Every_control_a_finger_can_press_is_44_px_or_more_and_looks_pressed_only_while_held()
+    {
+        await using var game = await OpenPastGuideAsync();
+        var sides = await PressableSidesAsync(game);
+        Assert.Contains(sides.Keys, name => name.StartsWith("musicGButton@", StringComparison.Ordinal));
+        Assert.Equal([], sides.Where(side => side.Value < 44).Select(side => side.Key));
+
+        var music = game.Drawn("musicGButton");
+        var box = await music.BoundingBoxAsync() ?? throw new InvalidOperationException("The music toggle is not drawn.");
+        var finger = await game.Page.Context.NewCDPSessionAsync(game.Page);
+        var point = new Dictionary<string, object> { ["x"] = box.X + box.Width / 2, ["y"] = box.Y + box.Height / 2 };
+        await finger.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchStart", ["touchPoints"] = new[] { point } });
+        await Assertions.Expect(music).ToHaveClassAsync(Pressed);
+        await finger.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
+        await Assertions.Expect(music).Not.ToHaveClassAsync(Pressed);
+        await Assertions.Expect(game.Drawn("Label_Popup")).ToContainTextAsync("关闭音乐");
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public async Task The_login_screens_privacy_button_opens_the_privacy_page_the_host_serves()
     {

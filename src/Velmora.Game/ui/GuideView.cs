@@ -72,7 +72,8 @@ public sealed class GuideView : BaseView
         if (target == area || (target.Width >= area.Width && target.Height >= area.Height))
         {
             frame.SetXY(area.X, area.Y);
-            UIManager.Instance.ShowPopup_ProbeMultiple(msg, true, -400);
+            var help = UIManager.Instance.ShowPopup_ProbeMultiple(msg, true, -400);
+            if (help is not null && target != area) CloseWithScreen(help, target);
             return;
         }
         // The calling screen lays out its cells in this frame.
@@ -83,6 +84,17 @@ public sealed class GuideView : BaseView
             frame.SetXY(local.X, local.Y);
             ShowPopup(msg, target);
         });
+    }
+
+    /// <summary>The help of a whole screen belongs to that screen: it goes when the screen hides, tapped away or not.</summary>
+    private static void CloseWithScreen(GLabel help, GObject screen)
+    {
+        void Close()
+        {
+            screen.OnRemovedFromRoot.Remove(Close);
+            UIManager.Instance.HidePopup_ProbeMultiple(help);
+        }
+        screen.OnRemovedFromRoot.Add(Close);
     }
 
     internal static void Reset()

@@ -61,11 +61,22 @@ public sealed partial class UIManager
         ShowProbe(labelPopup_Probe, msg, center, offY);
     }
 
-    /// <summary>A new probe popup on every call; several can stand at once.</summary>
-    public void ShowPopup_ProbeMultiple(string? msg, bool center = false, int offY = 0)
+    /// <summary>A new probe popup on every call; several can stand at once. Gives the new popup, or null for an empty message.</summary>
+    public GLabel? ShowPopup_ProbeMultiple(string? msg, bool center = false, int offY = 0)
     {
-        if (string.IsNullOrEmpty(msg)) return;
-        ShowProbe(CreateProbePopup(disposeWhenHidden: true), msg, center, offY);
+        if (string.IsNullOrEmpty(msg)) return null;
+        var label = CreateProbePopup(disposeWhenHidden: true);
+        ShowProbe(label, msg, center, offY);
+        return label;
+    }
+
+    /// <summary>Removes a popup of <see cref="ShowPopup_ProbeMultiple"/> at once, as if it had been tapped away.</summary>
+    public void HidePopup_ProbeMultiple(GLabel label)
+    {
+        if (label.IsDisposed) return;
+        label.Data = true;
+        _root.HidePopup(label);
+        label.Dispose();
     }
 
     /// <summary>The troop popup with a multi-line description; an empty message shows nothing.</summary>

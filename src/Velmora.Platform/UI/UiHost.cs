@@ -55,16 +55,24 @@ public static class UiHost
     public static int InputAt(double x, double y) => UiRoot.Instance.HitTest(x, y) is GTextInput input ? input.Id : -1;
 
     /// <summary>
+    /// The id of the button a tap at a point would press (the innermost one the hit lies in), or -1:
+    /// the page shows it pressed while the finger is down. Nothing untouchable is ever found.
+    /// </summary>
+    public static int ButtonAt(double x, double y) => Innermost<GButton>(x, y)?.Id ?? -1;
+
+    /// <summary>
     /// The id of the innermost list under a point, by the tree's own hit test, or -1. Layers that
     /// let taps through (a full-screen bar above a screen) must let scrolling through as well.
     /// </summary>
-    public static int ListAt(double x, double y)
+    public static int ListAt(double x, double y) => Innermost<GList>(x, y)?.Id ?? -1;
+
+    private static T? Innermost<T>(double x, double y) where T : GObject
     {
         for (GObject? at = UiRoot.Instance.HitTest(x, y); at is not null; at = at.Parent)
         {
-            if (at is GList list) return list.Id;
+            if (at is T found) return found;
         }
-        return -1;
+        return null;
     }
 
     /// <summary>The player scrolled a list (wheel or drag) to a position.</summary>

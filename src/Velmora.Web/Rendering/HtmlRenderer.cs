@@ -37,6 +37,9 @@ internal static partial class HtmlRenderer
     internal static int InputAt(double x, double y) => UiHost.InputAt(x, y);
 
     [JSExport]
+    internal static int ButtonAt(double x, double y) => UiHost.ButtonAt(x, y);
+
+    [JSExport]
     internal static int ListAt(double x, double y) => UiHost.ListAt(x, y);
 
     /// <summary>The player dragged or wheeled a list by the given design units.</summary>

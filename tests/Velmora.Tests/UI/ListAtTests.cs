@@ -20,5 +20,11 @@ public sealed class ListAtTests
         Assert.Equal(cells.Id, UiHost.ListAt(100, 260));
         Assert.Equal(log.Id, UiHost.ListAt(100, 20));
         Assert.Equal(-1, UiHost.ListAt(900, 1900));
+
+        // What looks pressed under a finger is what the tap would press, and never an untouchable cell.
+        var (x, y) = cells.GetChildAt(0).LocalToRoot(50, 50);
+        Assert.Equal(cells.GetChildAt(0).Id, UiHost.ButtonAt(x, y));
+        cells.GetChildAt(0).Touchable = false;
+        Assert.Equal(-1, UiHost.ButtonAt(x, y));
     }
 }

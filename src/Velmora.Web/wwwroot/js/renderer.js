@@ -55,15 +55,17 @@ let host;
 
 /**
  * @param {HTMLElement} element the box the tree is drawn into
- * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, InputAt, ListAt, TypeText, SubmitText, ScrollListBy)
+ * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, ButtonAt, InputAt, ListAt, TypeText, SubmitText, ScrollListBy)
  * @param {{point: (e: PointerEvent) => {x: number, y: number}, scale: () => number}} design page to design units
  */
 export function mount(element, tree, design) {
   host = element;
   let press = null;
   let tapped = null;
+  const release = () => press?.button?.el.classList.remove('pressed');
   const end = (e, tap) => {
     if (!press || e.pointerId !== press.pointer) return;
+    release();
     const p = design.point(e);
     tree.TouchEnd(p.x, p.y);
     if (tap && !press.dragging) {
@@ -76,13 +78,20 @@ export function mount(element, tree, design) {
     const p = design.point(e);
     // The tree finds the list under the finger, as it finds a tap's target: layers that let taps
     // through must let drags through too.
-    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: tree.ListAt(p.x, p.y), dragging: false };
+    release();
+    // Only what the tree would press looks pressed: an untouchable cell never does.
+    const button = views[tree.ButtonAt(p.x, p.y)];
+    button?.el.classList.add('pressed');
+    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: tree.ListAt(p.x, p.y), button, dragging: false };
     tree.TouchBegin(p.x, p.y);
   });
   host.addEventListener('pointermove', (e) => {
     if (!press || e.pointerId !== press.pointer) return;
     const p = design.point(e);
-    if (!press.dragging && Math.hypot(p.x - press.x, p.y - press.y) > DRAG_DISTANCE) press.dragging = true;
+    if (!press.dragging && Math.hypot(p.x - press.x, p.y - press.y) > DRAG_DISTANCE) {
+      press.dragging = true;
+      release();
+    }
     if (!press.dragging) return;
     // The drag scrolls by the whole way the finger went, the first few units included.
     if (press.list >= 0) tree.ScrollListBy(press.list, press.lastY - p.y);
