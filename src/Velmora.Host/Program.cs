@@ -19,6 +19,7 @@ app.Use((context, next) =>
     headers.AddTo(context.Response.Headers);
     return next(context);
 });
+if (EditorBuild.IsOn(app.Configuration)) EditorBuild.Use(app);
 app.UseDefaultFiles();
 app.UseRouting();
 app.MapStaticAssets();

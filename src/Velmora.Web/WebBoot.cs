@@ -30,6 +30,11 @@ public static partial class WebBoot
         AudioDevice.Current = new WebAudioDevice();
         AppHost.Quit = BrowserPage.Quit;
         AppHost.OpenUrl = BrowserPage.OpenUrl;
+        if (BrowserPage.IsEditorBuild())
+        {
+            AppHost.SetBuildFlags(editor: true, android: false);
+            ProjectFolder.Current = new DownloadProjectFolder();
+        }
         BrowserPage.SetTitle(TavokConfig.appName);
         HtmlRenderer.Start();
         new SceneNode("Game").AddBehaviour<Game.UI.Velmora>();

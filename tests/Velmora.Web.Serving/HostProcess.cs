@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace Velmora.Web.Serving;
 
 /// <summary>A built host started as its own process, from another folder, on a free loopback port; stopped on dispose.</summary>
-public sealed partial class HostProcess : IDisposable
+public sealed partial class HostProcess : IGameServer, IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private readonly Process process;

@@ -29,12 +29,20 @@ public sealed class DebugBuildServer : IGameServer, IDisposable
     {
         var arguments = TestHooks.BuildArguments("debug");
         Sources.Dotnet(["build", Sources.HostProject, "-c", "Debug", .. arguments]);
-        var hostDll = Path.Combine(arguments[1], "bin", "Velmora.Host", "debug", "Velmora.Host.dll");
-        // A build (not a publish) finds the app's files through its static web assets, read in Development.
-        host = new HostProcess(hostDll, new Dictionary<string, string> { ["ASPNETCORE_ENVIRONMENT"] = "Development" });
+        HostDll = Path.Combine(arguments[1], "bin", "Velmora.Host", "debug", "Velmora.Host.dll");
+        host = StartHost();
     }
 
     public string Address => host.Address;
+
+    public string HostDll { get; }
+
+    /// <summary>
+    /// A host of this build, with more settings (the editor build's, for one). A build, not a
+    /// publish, finds the app's files through its static web assets, read in Development.
+    /// </summary>
+    public HostProcess StartHost(params (string Name, string Value)[] settings) =>
+        new(HostDll, new Dictionary<string, string>(settings.Select(s => KeyValuePair.Create(s.Name, s.Value))) { ["ASPNETCORE_ENVIRONMENT"] = "Development" });
 
     public void Dispose() => host.Dispose();
 }

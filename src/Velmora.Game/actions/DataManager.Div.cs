@@ -98,7 +98,7 @@ public static partial class DataManager
         if (!string.IsNullOrEmpty(content))
         {
             // A write that fails must not be reported as saved.
-            if (ProjectFolder.DataPath is not { } folder)
+            if (ProjectFolder.Current is not { } folder)
             {
                 PlayerScreens.Current.ShowPopup("保存失败!\n没有数据目录");
                 return;

@@ -1,6 +1,5 @@
 using System.Globalization;
-using System.Text;
-using Velmora.Game.Data;
+using Velmora.Platform.Engine;
 
 namespace Velmora.Game.Actions;
 
@@ -14,13 +13,13 @@ public static class MapFileExport
     /// <summary>Below the project folder.</summary>
     public const string Folder = "resources/AutoLoad/Json/Map";
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>The file is named by the number alone, so nothing typed can steer the path.</summary>
-    public static string PathOf(string projectFolder, int sysId) =>
-        Path.Combine(projectFolder, Folder, string.Create(CultureInfo.InvariantCulture, $"Map_{sysId}.json"));
+    public static string RelativePath(int sysId) => Folder + string.Create(CultureInfo.InvariantCulture, $"/Map_{sysId}.json");
+
+    public static string PathOf(string projectFolder, int sysId) => Path.Combine(projectFolder, RelativePath(sysId));
 
     /// <summary>Creates the file, or replaces an old one.</summary>
-    public static void Write(string projectFolder, int sysId, string packed) =>
-        File.WriteAllText(PathOf(projectFolder, sysId), packed, Utf8);
+    public static void Write(IProjectFolder folder, int sysId, string packed) => folder.WriteText(RelativePath(sysId), packed);
+
+    public static void Write(string projectFolder, int sysId, string packed) => Write(new DiskProjectFolder(projectFolder), sysId, packed);
 }

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices.JavaScript;
 
 namespace Velmora.Web.Browser;
 
-/// <summary>What the game asks of the page itself: its title, quitting and opening an address.</summary>
+/// <summary>What the game asks of the page itself: its title, quitting, opening an address, the build and downloads.</summary>
 internal static partial class BrowserPage
 {
     [JSImport("page.setTitle", "velmora")]
@@ -14,4 +14,11 @@ internal static partial class BrowserPage
     /// <summary>Opens an http(s) address in a new tab; the page refuses any other scheme.</summary>
     [JSImport("page.openUrl", "velmora")]
     internal static partial void OpenUrl(string url);
+
+    /// <summary>Whether an editor host serves the page.</summary>
+    [JSImport("page.editorBuild", "velmora")]
+    internal static partial bool IsEditorBuild();
+
+    [JSImport("page.download", "velmora")]
+    internal static partial void Download(string fileName, string text);
 }

@@ -2,6 +2,7 @@ using Velmora.Platform.Tween;
 using Velmora.Platform.UI;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
+using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
 using Velmora.Game.Rules;
@@ -256,6 +257,16 @@ public sealed class GButton_Heros : HeroCell
         }
         PopupAt(this, string.Format("到达[color=#{0}]困难[/color][color=#{1}]第{2}关[/color]解锁", "F22425", "D9C921", User.UnLockScienceGate() + 1));
     }
+
+    /// <summary>The map editor's entry; only an editor build binds it, on a blank cell of the hut.</summary>
+    public void BindDiv()
+    {
+        Visible = true;
+        FreshBar(UIManager.SetTextStyle_60_36("Div", "自制地图"));
+        OnClick.Set(OnDiv);
+    }
+
+    public void OnDiv() => UI.HideView(BaseView.Heros).ShowView<DivView>(BaseView.Main, BaseView.Div);
 
     private void FreshBar(string caption)
     {

@@ -20,6 +20,8 @@ public sealed class HerosView : BaseView
     private const int FirstHero = 101;
     private const int LastHero = 105;
     private const int EditorHero = 999;
+    // The first blank cell after the custom slots.
+    private const int EditorEntryCell = 2 * HeroCells;
     private const double GuideDelay = 0.5;
 
     public GList? heroGList;
@@ -38,6 +40,7 @@ public sealed class HerosView : BaseView
         heros[^4].BindAwardCode();
         heros[^3].BindRank();
         heros[^2].BindData();
+        if (Utility.IsEditor()) heros[EditorEntryCell].BindDiv();
     }
 
     /// <summary>The first start of the game: the configured heroes, the first one unlocked, and the exile.</summary>

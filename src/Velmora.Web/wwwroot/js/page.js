@@ -1,5 +1,23 @@
-// The page itself: title, quitting, opening addresses.
+// The page itself: title, quitting, opening addresses, and in an editor build the files it saves.
 import { showNotice } from './overlay.js';
+import { editor } from './build.js';
+
+export function editorBuild() {
+  return editor === true;
+}
+
+// Hands the text to the browser as a downloaded file of that name.
+export function download(fileName, text) {
+  const url = URL.createObjectURL(new Blob([text], { type: 'application/json' }));
+  const link = document.createElement('a');
+  link.href = url;
+  link.download = fileName;
+  link.style.display = 'none';
+  document.body.append(link);
+  link.click();
+  link.remove();
+  setTimeout(() => URL.revokeObjectURL(url), 0);
+}
 
 export function setTitle(title) {
   if (title) document.title = title;

@@ -31,7 +31,7 @@ public sealed class ExportTests : IDisposable
 
     private void EditSmallMap()
     {
-        ProjectFolder.DataPath = project;
+        ProjectFolder.Current = new DiskProjectFolder(project);
         Directory.CreateDirectory(MapFolder);
         DataManager.DivSetSysId(77);
         DataManager.DivSetName("小图");
@@ -77,7 +77,7 @@ public sealed class ExportTests : IDisposable
     {
         Enter();
         EditSmallMap();
-        ProjectFolder.DataPath = Path.Combine(project, "missing");
+        ProjectFolder.Current = new DiskProjectFolder(Path.Combine(project, "missing"));
 
         DataManager.DivSaveMapData();
 

@@ -15,6 +15,32 @@ public sealed class HutTests
 
     private static int HeroRecords => DBManager.GetTableList<HeroTable>(TableName.HeroTable).Count;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_an_editor_build_offers_the_map_editor_on_the_first_blank_cell_of_the_hut(bool editor)
+    {
+        Start();
+        AppHost.SetBuildFlags(editor, android: false);
+        Enter();
+        GameLoop.RunFor(0.5);
+        UIManager.Instance.HideView(BaseView.Guide);
+
+        var entry = UiDriver.Find($"{Heros}/10");
+        Assert.Equal(editor, entry.Visible && entry.Touchable);
+        if (!editor)
+        {
+            Assert.Throws<UiDriverException>(() => UiDriver.Tap($"{Heros}/10"));
+            return;
+        }
+        Assert.Equal("Div\n自制地图", Cell(Heros, 10));
+        var sounds = Audio.Played.Count;
+        UiDriver.Tap($"{Heros}/10");
+        Assert.Contains(BaseView.Div, ShownScreens);
+        Assert.DoesNotContain(BaseView.Heros, ShownScreens);
+        Assert.Equal(sounds, Audio.Played.Count);
+    }
+
     [Fact]
     public void The_first_hut_creates_the_five_heroes_once_and_shows_them_with_the_slots_and_home_buttons()
     {

@@ -1,0 +1,89 @@
+using Microsoft.Playwright;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Platform.Resources;
+using Velmora.Web.Serving;
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>The map editor, reached from the hut of the editor build only.</summary>
+[Collection(BrowserCollection.Name)]
+public sealed class EditorPageTests(Chromium chromium, DebugBuildServer server)
+{
+    private const string EditedMap = "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_DivTable_1";
+    private static readonly LocatorClickOptions Tap = new() { Force = true };
+
+    private static ILocator Cell(GamePage game, string screen, string list, int index) =>
+        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
+
+    [Fact]
+    public async Task The_hut_leads_to_the_editor_where_an_edited_tile_exports_as_a_map_file_the_game_reads_back()
+    {
+        // The same build, served as the launch profile "Editor" serves it.
+        using var editor = server.StartHost(("Velmora__Editor", "true"));
+        await using var game = await GamePage.OpenAsync(chromium.Browser, editor);
+        // An editor build enters without the kit's dialog and always runs the guide: it is saved as done.
+        await game.Drawn("okGButton").ClickAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", GamePage.Packed("{\"id\":1,\"guideStep\":99}"));
+        await game.ReloadAsync();
+        await game.Drawn("enterGButton").ClickAsync();
+
+        var entry = Cell(game, "Heros", "heroGList", 10);
+        await Assertions.Expect(entry).ToContainTextAsync("Div\n自制地图");
+        await entry.ClickAsync(Tap);
+        await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
+
+        // Tile 7 becomes the birth tile on grass: the first terrain, the second kind, confirmed.
+        await Cell(game, "Div", "tileGList", 7).ClickAsync(Tap);
+        await Cell(game, "DivMenu", "menuGList", 0).ClickAsync(Tap);
+        await Cell(game, "DivMenu", "menuGList", 11).ClickAsync(Tap);
+        await Assertions.Expect(Cell(game, "DivMenu", "menuGList", 29)).ToHaveTextAsync("确定\n草地|出生");
+        await Cell(game, "DivMenu", "menuGList", 29).ClickAsync(Tap);
+        await Assertions.Expect(Cell(game, "Div", "tileGList", 7)).ToContainTextAsync("出生");
+
+        await Cell(game, "Div", "tileGList", 29).ClickAsync(Tap);
+        var download = await game.Page.RunAndWaitForDownloadAsync(() => Cell(game, "DivSave", "funcGList", 9).ClickAsync(Tap));
+        await Assertions.Expect(game.Drawn("Label_Popup")).ToContainTextAsync("保存成功!");
+
+        Assert.Equal("Map_10001.json", download.SuggestedFilename);
+        var file = await File.ReadAllTextAsync((await download.PathAsync())!);
+        Assert.Equal(await game.LocalStorageAsync(EditedMap), file);
+        var read = ReadAsTheGameDoes(10001, file);
+        Assert.Equal((10001, "地图10001"), (read.sysId, read.name));
+        var tile = Assert.Single(read.tiles);
+        Assert.Equal((7, Terrain.草地, TavokEvent.出生), (tile.id, tile.t, tile.g));
+        Assert.Empty(game.Errors);
+    }
+
+    // The game's own map reader, over the file shipped as the resource it would be.
+    private static DivTable ReadAsTheGameDoes(int fileId, string packed)
+    {
+        GameWorld.Reset();
+        ResourceLibrary.Register(new OneFile("AutoLoad/Json/Map/Map_" + fileId, packed));
+        Pooler.AddUrl(MapFiles.ResourceName(fileId), "AutoLoad/Json/Map/Map_" + fileId);
+        return RecordJson.Read<DivTable>(MapFiles.Read(fileId));
+    }
+
+    private sealed class OneFile(string path, string text) : IResourceSource
+    {
+        public byte[]? Load(string wanted) => wanted == path ? System.Text.Encoding.UTF8.GetBytes(text) : null;
+    }
+
+    [Fact]
+    public async Task The_normal_build_offers_no_editor_entry()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
+
+        var cells = game.Drawn("heroGList").Locator("xpath=./*[@data-name]");
+        await Assertions.Expect(cells.Nth(10)).ToBeHiddenAsync();
+        await Assertions.Expect(game.Drawn("Heros")).Not.ToContainTextAsync("自制地图");
+        Assert.False(await game.Page.EvaluateAsync<bool>("async () => (await import('./js/build.js')).editor"));
+    }
+}
