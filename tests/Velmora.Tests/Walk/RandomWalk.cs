@@ -1,0 +1,375 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Native;
+using Velmora.Platform.Net;
+using Velmora.Platform.Testing;
+using Velmora.Platform.UI;
+
+namespace Velmora.Tests.Walk;
+
+/// <summary>What a walk held and what it found; a walk that found nothing has no faults.</summary>
+public sealed record WalkReport(int Seed, int Taps, int Restarts, int RefusedWrites, long Frames, IReadOnlyList<string> Screens, IReadOnlyList<string> Faults);
+
+/// <summary>
+/// A new player let loose on the game from an empty store: random taps on whatever is visible and
+/// touchable, frames between them, restarts over the same store at random moments, adverts and
+/// server requests answered at random (late, twice, with garbage, not at all until they time out),
+/// and spells of a full store. After every step it checks what must always hold.
+/// </summary>
+public sealed class RandomWalk
+{
+    private const double Frame = 1.0 / 60;
+    private const int LookEvery = 15;
+
+    // Longer than any lock the game takes on purpose (an advert's 15 s, a request's 15 s time-out).
+    private const double LongestLock = 40;
+
+    private static readonly DateTime Epoch = new(2026, 12, 18, 9, 0, 0);
+
+    private static readonly string[] Garbage =
+    [
+        "", "{", "null", "[]", "{\"statusCode\":200}", "{\"statusCode\":\"x\"}", "{\"statusCode\":200,\"data\":{}}",
+        "{\"statusCode\":200,\"data\":[{\"change\":1001,\"data\":[1]}]}",
+        "{\"statusCode\":200,\"data\":[{\"change\":1001,\"data\":{\"playerId\":9999999999}}]}",
+        "{\"statusCode\":200,\"data\":[{\"change\":103,\"data\":\"t\"}]}",
+        "{\"statusCode\":200,\"data\":[{\"change\":1201,\"data\":[[1],2]}]}",
+        "{\"statusCode\":200,\"data\":[{\"change\":1202,\"data\":{\"id\":[]}}]}",
+        "{\"statusCode\":401}", "{\"statusCode\":500,\"message\":\"<b>x</b>\"}", "{\"statusCode\":1106}",
+    ];
+
+    private readonly int seed;
+    private readonly SeededRandom walk;
+    private readonly RefusingStore store = new();
+    private readonly List<string> faults = new();
+    private readonly HashSet<string> screens = new();
+    private WalkHttp http = null!;
+    private RecordingNativeBridge native = null!;
+    private RecordingAntiAddictionKit kit = null!;
+    private int nativeSeen;
+    private int kitSeen;
+    private double clock;
+    private double lockedFor;
+    private int taps;
+    private int restarts;
+    private long frames;
+    private int fullFor;
+
+    public RandomWalk(int seed)
+    {
+        this.seed = seed;
+        walk = new SeededRandom(seed);
+    }
+
+    /// <summary>Walks for the given number of taps, or until the first fault.</summary>
+    public WalkReport Run(int tapCount)
+    {
+        Start();
+        while (taps < tapCount && faults.Count == 0)
+        {
+            Guarded("tap", TapSomething);
+            Guarded("frames", PassTime);
+            Check();
+            if (Chance(1, 250)) Guarded("restart", Restart);
+        }
+        return new WalkReport(seed, taps, restarts, store.Refused, frames, screens.Order(StringComparer.Ordinal).ToList(), faults);
+    }
+
+    private bool Chance(int times, int outOf) => walk.Next(0, outOf) < times;
+
+    private void Guarded(string what, Action step)
+    {
+        if (faults.Count > 0) return;
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            faults.Add($"seed {seed}, tap {taps}, {what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private void Start()
+    {
+        GameWorld.Reset(store, new SeededRandom(seed * 7919 + restarts));
+        RecordingServices.Install();
+        Http.Transport = http = new WalkHttp();
+        native = (RecordingNativeBridge)NativeBridge.Current;
+        kit = (RecordingAntiAddictionKit)AntiAddiction.Kit;
+        nativeSeen = kitSeen = 0;
+        lockedFor = 0;
+        Utility.LocalNow = () => Epoch.AddSeconds(clock);
+        new SceneNode("Game").AddBehaviour<Velmora.Game.UI.Velmora>();
+        Step();
+    }
+
+    private void Restart()
+    {
+        var shown = SavedRecords();
+        restarts++;
+        Start();
+        DBManager.Init();
+        foreach (var (key, json) in shown)
+        {
+            var reloaded = SavedRecords().GetValueOrDefault(key);
+            if (reloaded != json) faults.Add($"seed {seed}, restart {restarts}: {key} reloads as {reloaded ?? "nothing"}, the screen showed {json}");
+        }
+    }
+
+    // Every record of the cache whose last write the store took, as record JSON.
+    private static Dictionary<string, string> SavedRecords()
+    {
+        var unsaved = UnsavedEntries.Keys.ToHashSet();
+        var saved = new Dictionary<string, string>();
+        foreach (var kind in Enum.GetValues<TableName>())
+        {
+            foreach (var id in DBManager.GetSList(kind)?.list ?? [])
+            {
+                var key = DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
+                if (unsaved.Contains(key) || Load(kind, id) is not { } record) continue;
+                // A battle step changes the battle as it plays and saves it when it ends.
+                if (record is FightTable { fighting: true }) continue;
+                saved[key] = Comparable(record);
+            }
+        }
+        return saved;
+    }
+
+    // What the game changes in memory without saving, by design, and that is no progress: the
+    // screens sort a hero's talents, spells and treasures in place to show them; the rank upload
+    // names the cached best hero it sends; an enemy hero's spell power is set at each of its casts.
+    private static readonly string[] SortedToShow = [nameof(HeroTable.talents), nameof(HeroTable.magics), nameof(HeroTable.treasures)];
+
+    private static string Comparable(BaseTable record)
+    {
+        var root = JsonNode.Parse(RecordJson.Write(record))!.AsObject();
+        if (record is RoleTable) root.Remove(nameof(RoleTable.name));
+        if (root[nameof(MapTable.heroes)] is JsonArray enemies)
+            foreach (var enemy in enemies.OfType<JsonObject>()) enemy.Remove(nameof(HeroTable.magic));
+        SortShown(root);
+        return root.ToJsonString();
+    }
+
+    private static void SortShown(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject fields:
+                foreach (var (name, value) in fields.ToList())
+                {
+                    if (SortedToShow.Contains(name) && value is JsonArray shown)
+                    {
+                        var sorted = shown.Select(t => t!.ToJsonString()).Order(StringComparer.Ordinal).ToList();
+                        fields[name] = new JsonArray(sorted.Select(t => JsonNode.Parse(t)).ToArray());
+                    }
+                    else SortShown(value);
+                }
+                break;
+            case JsonArray items:
+                foreach (var item in items) SortShown(item);
+                break;
+        }
+    }
+
+    private static BaseTable? Load(TableName kind, int id) => kind switch
+    {
+        TableName.UserTable => DBManager.GetTable<UserTable>(kind, id),
+        TableName.HeroTable => DBManager.GetTable<HeroTable>(kind, id),
+        TableName.Hero30Table => DBManager.GetTable<Hero30Table>(kind, id),
+        TableName.MapGoOnTable => DBManager.GetTable<MapGoOnTable>(kind, id),
+        TableName.RebelTable => DBManager.GetTable<RebelTable>(kind, id),
+        TableName.MapTable => DBManager.GetTable<MapTable>(kind, id),
+        TableName.FightTable => DBManager.GetTable<FightTable>(kind, id),
+        TableName.DivTable => DBManager.GetTable<DivTable>(kind, id),
+        TableName.DataTable => DBManager.GetTable<DataTable>(kind, id),
+        TableName.RoleTable => DBManager.GetTable<RoleTable>(kind, id),
+        TableName.SettingTable => DBManager.GetTable<SettingTable>(kind, id),
+        _ => null,
+    };
+
+    private void TapSomething()
+    {
+        var candidates = new List<GObject>();
+        Collect(UiRoot.Instance, candidates);
+        if (candidates.Count == 0) return;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var target = candidates[walk.Next(0, candidates.Count)];
+            if (target is GTextInput input)
+            {
+                input.ReceiveTyping(Chance(1, 4) ? "<b>名</b>" : "游侠" + walk.Next(0, 1000).ToString(CultureInfo.InvariantCulture));
+                taps++;
+                return;
+            }
+            try
+            {
+                UiDriver.Tap(target);
+            }
+            catch (UiDriverException)
+            {
+                continue; // covered: the player's finger lands on what covers it instead
+            }
+            taps++;
+            return;
+        }
+    }
+
+    // What a finger could tap: clickable, typable, or a cell of a list, visible, touchable and enabled.
+    private static void Collect(GObject node, List<GObject> into)
+    {
+        if (!node.Visible || !node.Touchable || !node.Enabled) return;
+        var tappable = node is GTextInput || !node.OnClick.IsEmpty || node.Parent is GList;
+        if (tappable && node is not UiRoot && UiRoot.Instance.TapRefusal(node) is null) into.Add(node);
+        if (node is GComponent component)
+            foreach (var child in component.Children) Collect(child, into);
+    }
+
+    private void PassTime()
+    {
+        var count = Chance(1, 20) ? walk.Next(60, 600) : walk.Next(1, 30);
+        for (var i = 0; i < count; i++)
+        {
+            Answer();
+            Step();
+        }
+    }
+
+    private void Step()
+    {
+        GameLoop.Step(Frame);
+        clock += Frame;
+        frames++;
+        http.Tick(Frame);
+        // A quarter of a second is close enough for locks that must end within seconds.
+        if (frames % LookEvery != 0) return;
+        lockedFor = Tappable() ? 0 : lockedFor + LookEvery * Frame;
+        foreach (var shown in UiDriver.VisibleOnRoot()) screens.Add(shown);
+    }
+
+    private static bool Tappable()
+    {
+        var candidates = new List<GObject>();
+        Collect(UiRoot.Instance, candidates);
+        return candidates.Count > 0;
+    }
+
+    // The world outside answers: the kit, the native part, the game server, the device's store.
+    private void Answer()
+    {
+        if (kit.StartedUsers.Count > kitSeen && Chance(1, 10))
+        {
+            kitSeen++;
+            kit.Answer(Chance(9, 10) ? AntiAddictionCodes.Enter : 9002);
+        }
+        while (nativeSeen < native.Calls.Count)
+        {
+            var call = native.Calls[nativeSeen++];
+            if (call.BridgeObject == "adSdkManager") AnswerAdvert(call.Method);
+        }
+        http.AnswerSome(walk, Garbage);
+        if (fullFor > 0 && --fullFor == 0) store.Full = false;
+        else if (fullFor == 0 && Chance(1, 3000))
+        {
+            store.Full = true;
+            fullFor = walk.Next(60, 3000);
+        }
+    }
+
+    private void AnswerAdvert(string method)
+    {
+        int[] flags = method switch
+        {
+            "init" => [Chance(9, 10) ? 1 : 2],
+            "initVideo" => [Chance(9, 10) ? 11 : 12],
+            "showVideo" => walk.Next(0, 6) switch
+            {
+                0 => [16],
+                1 => [15, 18, 101],
+                2 => [13, 14],
+                3 => [15, 17, 17, 101],
+                4 => [],
+                _ => [15, 17, 101],
+            },
+            _ => [],
+        };
+        foreach (var flag in flags)
+            native.Answer("OnEventMsg", $"{{\"eventType\":3,\"eventFlag\":{flag.ToString(CultureInfo.InvariantCulture)}}}");
+    }
+
+    private void Check()
+    {
+        if (faults.Count > 0) return;
+        if (lockedFor > LongestLock) faults.Add($"seed {seed}, tap {taps}: nothing could be tapped for {lockedFor:F0} s (shown: {string.Join(", ", UiDriver.VisibleOnRoot())})");
+        var user = DataManager.userData;
+        if (user.userTable is not { } account) return;
+        var map = user.mapTable;
+        var fight = user.fightTable;
+        if (account.diamondNum is < 0 or > 999_999) faults.Add($"seed {seed}, tap {taps}: jade {account.diamondNum}");
+        if (account.energy < 0) faults.Add($"seed {seed}, tap {taps}: energy {account.energy}");
+        if (map is null) return;
+        if (map.goldNum < 0) faults.Add($"seed {seed}, tap {taps}: copper {map.goldNum}");
+        if (map.playing && map.hero is null) faults.Add($"seed {seed}, tap {taps}: a run without a hero");
+        if (map.hero is { magicValue: < 0 or > 999 } hero) faults.Add($"seed {seed}, tap {taps}: mana {hero.magicValue}");
+        if (fight is { fighting: true } && !map.playing) faults.Add($"seed {seed}, tap {taps}: a battle without a run");
+    }
+
+    /// <summary>
+    /// The game server as the walk plays it: each request is answered after a random wait with a
+    /// good reply, garbage, a failure or twice over, and fails as timed out after 15 s unanswered.
+    /// </summary>
+    private sealed class WalkHttp : IHttpTransport
+    {
+        private readonly List<(HttpPost Request, Action<HttpReply> OnDone, double Age)> pending = new();
+
+        public bool IsReachable => true;
+
+        public void Post(HttpPost request, Action<HttpReply> onDone) => pending.Add((request, onDone, 0));
+
+        public void Tick(double seconds)
+        {
+            for (var i = 0; i < pending.Count; i++) pending[i] = pending[i] with { Age = pending[i].Age + seconds };
+            foreach (var timedOut in pending.Where(p => p.Age >= 15).ToList())
+            {
+                pending.Remove(timedOut);
+                GameLoop.AtEndOfFrame(() => timedOut.OnDone(HttpReply.Failed("timeout")));
+            }
+        }
+
+        public void AnswerSome(SeededRandom walk, string[] garbage)
+        {
+            if (pending.Count == 0 || walk.Next(0, 30) != 0) return;
+            var (request, onDone, _) = pending[0];
+            pending.RemoveAt(0);
+            var reply = walk.Next(0, 10) switch
+            {
+                0 => HttpReply.Failed("timeout"),
+                1 or 2 => new HttpReply(true, 200, garbage[walk.Next(0, garbage.Length)], ""),
+                _ => new HttpReply(true, 200, GoodReply(request.Url), ""),
+            };
+            var twice = walk.Next(0, 10) == 0;
+            GameLoop.AtEndOfFrame(() =>
+            {
+                onDone(reply);
+                if (twice) onDone(reply);
+            });
+        }
+
+        private static string GoodReply(string url)
+        {
+            var path = new Uri(url).AbsolutePath;
+            var records = path switch
+            {
+                "/game/getLocalAccount" => "{\"change\":105,\"data\":{\"account\":\"walk\"}}",
+                "/game/init" => "{\"change\":103,\"data\":{\"accessToken\":\"t\"}},{\"change\":1001,\"data\":{\"playerId\":1,\"playerName\":\"游侠1\",\"modifyNum\":0,\"isDisable\":false}}",
+                "/game/freshToken" => "{\"change\":103,\"data\":{\"accessToken\":\"t\"}}",
+                "/role/getRankData" => "{\"change\":1201,\"data\":[{\"playerId\":2,\"playerName\":\"甲\",\"value\":900},{\"playerId\":1,\"playerName\":\"游侠1\",\"value\":800}]}",
+                _ => "",
+            };
+            return "{\"statusCode\":200,\"data\":[" + records + "]}";
+        }
+    }
+}
