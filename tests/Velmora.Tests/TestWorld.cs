@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
+using Velmora.Game.UI;
 using Velmora.Platform;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Effects;
@@ -11,6 +12,7 @@ using Velmora.Platform.Net;
 using Velmora.Platform.Resources;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Testing;
+using Velmora.Platform.UI;
 
 namespace Velmora.Tests;
 
@@ -94,6 +96,14 @@ internal static class TestWorld
     public static RecordingAudioDevice Audio => (RecordingAudioDevice)AudioDevice.Current;
 
     public static RecordingScreenEffects Effects => (RecordingScreenEffects)ScreenEffects.Current;
+
+    public static TileInfo Tile(int id, TavokEvent kind, Terrain terrain = Terrain.草地, bool probed = false) =>
+        new() { id = id, g = kind, t = terrain, probed = probed };
+
+    public static TalentInfo Talent(TalentType kind, int level) => new() { sysId = kind, level = level };
+
+    /// <summary>The plain popup's text as the player reads it while it is open, else null.</summary>
+    public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
 
     /// <summary>A side message without the local time stamp it ends with.</summary>
     public static string WithoutTimeStamp(string line) => line[..line.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)];

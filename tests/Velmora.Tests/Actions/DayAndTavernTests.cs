@@ -180,7 +180,7 @@ public class DayAndTavernTests
     public void A_new_day_brings_luck_mobility_copper_mana_an_event_offers_and_stronger_enemies()
     {
         var hero = BeginRun(h => (h.mobility, h.knowledge, h.magicValue, h.lucky) = (0, 10, 99, 2));
-        hero.talents.Add(Talent(TalentType.骑术, 1));      // one more mobility
+        hero.talents.Add(TestWorld.Talent(TalentType.骑术, 1));      // one more mobility
         var map = Map;
         (map.days, map.gate, map.goldOre, map.goldNum, map.totalPower) = (14, 20, 2, 50, 0);
         map.tiles = [new TileInfo { id = 3, g = TavokEvent.Lv1怪 }];
@@ -209,7 +209,7 @@ public class DayAndTavernTests
         var hero = BeginRun(h =>
         {
             h.reinforceTime = 1;
-            h.talents.Add(Talent(TalentType.征兵, 2));
+            h.talents.Add(TestWorld.Talent(TalentType.征兵, 2));
             h.soliders.AddRange([Stack(Footman, 5, level: 2, id: 1), Stack(Knight, 0, level: 0, id: 2), Stack(Imp, 7, level: 3, hire: true, id: 3)]);
         });
         var journal = Journal.Watch();

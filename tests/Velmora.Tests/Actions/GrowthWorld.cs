@@ -77,9 +77,6 @@ internal static class GrowthWorld
         return hero;
     }
 
-    public static TileInfo Tile(int id, TavokEvent kind, Terrain terrain = Terrain.草地, bool probed = false) =>
-        new() { id = id, g = kind, t = terrain, probed = probed };
-
     /// <summary>The record as the store holds it now.</summary>
     public static string Stored(TableName kind, int id) => ZipHelper.GZipDecompressString(DBManager.GetString(kind, id)!);
 

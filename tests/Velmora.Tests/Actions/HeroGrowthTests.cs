@@ -32,7 +32,7 @@ public sealed class HeroGrowthTests
         var hero = BeginRun(h =>
         {
             (h.level, h.attack, h.def, h.knowledge, h.magicValue) = (3, 5, 4, 2, 15);
-            h.talents = [Talent(TalentType.武力, 2), Talent(TalentType.万卷, 1)];
+            h.talents = [TestWorld.Talent(TalentType.武力, 2), TestWorld.Talent(TalentType.万卷, 1)];
         });
         var lines = AsideMessages();
         var levelled = 0;
@@ -120,7 +120,7 @@ public sealed class HeroGrowthTests
     [Fact]
     public void Raising_a_move_or_view_talent_saves_and_tells_the_map_rules()
     {
-        var hero = BeginRun(h => h.talents = [Talent(TalentType.侦察, 3)]);
+        var hero = BeginRun(h => h.talents = [TestWorld.Talent(TalentType.侦察, 3)]);
         var tools = new List<TalentType>();
         EventCenter.AddListener<TalentType>(GameEvent.MoveToolChange, tools.Add);
         var views = 0;
@@ -146,8 +146,8 @@ public sealed class HeroGrowthTests
         var hero = BeginRun(h =>
         {
             h.talentPoint = 1;
-            h.talents = [Talent(TalentType.道士, 3)];
-            h.newTalents = [Talent(TalentType.武力, 1), Talent(TalentType.道士, 3)];
+            h.talents = [TestWorld.Talent(TalentType.道士, 3)];
+            h.newTalents = [TestWorld.Talent(TalentType.武力, 1), TestWorld.Talent(TalentType.道士, 3)];
         });
 
         // 道士 reached level 3 after it was offered: the point stays.
@@ -169,7 +169,7 @@ public sealed class HeroGrowthTests
         // Every configured talent at level 3 but two: 武力 missing, 铁壁 at 2.
         var hero = BeginRun(h => h.talents = GrowthTables().talentSysList
             .Where(row => row.sysId != TalentType.武力)
-            .Select(row => Talent(row.sysId, row.sysId == TalentType.铁壁 ? 2 : 3))
+            .Select(row => TestWorld.Talent(row.sysId, row.sysId == TalentType.铁壁 ? 2 : 3))
             .ToList());
 
         DataManager.NewTalent();
@@ -183,7 +183,7 @@ public sealed class HeroGrowthTests
         Assert.Same(pending, hero.newTalents);
 
         hero.talents.ForEach(t => t.level = 3);
-        hero.talents.Add(Talent(TalentType.武力, 3));
+        hero.talents.Add(TestWorld.Talent(TalentType.武力, 3));
         hero.newTalents = [];
         DataManager.NewTalent();
         Assert.Empty(hero.newTalents);
@@ -201,7 +201,7 @@ public sealed class HeroGrowthTests
     [Fact]
     public void A_re_roll_pays_jade_before_new_offers_are_announced_and_a_short_purse_changes_nothing()
     {
-        var hero = BeginRun(h => h.newTalents = [Talent(TalentType.武力, 1)]);
+        var hero = BeginRun(h => h.newTalents = [TestWorld.Talent(TalentType.武力, 1)]);
         var offered = hero.newTalents;
         var announced = new List<(int Offers, bool UserSaved)>();
         EventCenter.AddListener(GameEvent.GetTalentChange, () => announced.Add((hero.newTalents.Count, UserSaved())));

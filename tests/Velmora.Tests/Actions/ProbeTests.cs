@@ -13,7 +13,7 @@ public sealed class ProbeTests
     // reach, so that no probe finishes the map.
     private static HeroTable RunAroundTheStart(params TileInfo[] around) =>
         BeginRun(h => (h.mobility, h.reinforceTime) = (3, 5), false,
-            [Tile(12, TavokEvent.出生, probed: true), Tile(0, TavokEvent.空地), .. around]);
+            [TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(0, TavokEvent.空地), .. around]);
 
     [Theory]
     [InlineData(12)] // explored
@@ -23,7 +23,7 @@ public sealed class ProbeTests
     [InlineData(30)] // no such tile
     public void The_tap_refuses_tiles_it_may_not_explore_and_changes_nothing(int tileId)
     {
-        var hero = RunAroundTheStart(Tile(13, TavokEvent.Lv1怪), Tile(11, TavokEvent.入口));
+        var hero = RunAroundTheStart(TestWorld.Tile(13, TavokEvent.Lv1怪), TestWorld.Tile(11, TavokEvent.入口));
         Map.heroes.Add(new HeroTable { id = 13, soliders = [Stack(Footman, 5)] });
         var before = RecordJson.Write(Map);
         var touched = HeardInt(GameEvent.MapTouchedChange);
@@ -38,7 +38,7 @@ public sealed class ProbeTests
     [Fact]
     public void A_probe_spends_mobility_and_a_timer_step_and_announces_after_saving()
     {
-        var hero = RunAroundTheStart(Tile(7, TavokEvent.空地), Tile(2, TavokEvent.空地));
+        var hero = RunAroundTheStart(TestWorld.Tile(7, TavokEvent.空地), TestWorld.Tile(2, TavokEvent.空地));
         var heard = new List<string>();
         EventCenter.AddListener<int>(GameEvent.MapTouchedChange, id => heard.Add($"touched {id} {MapSaved()}"));
         EventCenter.AddListener<int>(GameEvent.HeroMobilityChange, n => heard.Add($"mobility {n} {MapSaved()}"));
@@ -57,7 +57,7 @@ public sealed class ProbeTests
     [Fact]
     public void Harsh_ground_moves_the_next_reinforcement_back_and_tells_only_that()
     {
-        var hero = RunAroundTheStart(Tile(7, TavokEvent.空地, Terrain.沼泽));
+        var hero = RunAroundTheStart(TestWorld.Tile(7, TavokEvent.空地, Terrain.沼泽));
 
         Assert.True(DataManager.ProbeTile(7));
 
@@ -68,13 +68,13 @@ public sealed class ProbeTests
     [Fact]
     public void Water_needs_the_water_walking_talent_which_also_lowers_its_cost()
     {
-        var hero = RunAroundTheStart(Tile(7, TavokEvent.铜钱, Terrain.湖泊));
+        var hero = RunAroundTheStart(TestWorld.Tile(7, TavokEvent.铜钱, Terrain.湖泊));
 
         Assert.False(DataManager.ProbeTile(7, true, true, false));
         Assert.False(TheRules.IsProbedTileById(7));
         Assert.Equal((3, 5), (hero.mobility, hero.reinforceTime));
 
-        hero.talents.Add(Talent(TalentType.水上漂, 1));
+        hero.talents.Add(TestWorld.Talent(TalentType.水上漂, 1));
         Script(600);
         Assert.True(DataManager.ProbeTile(7));
         Assert.Equal(5 - 1 + 2, hero.reinforceTime);
@@ -87,8 +87,8 @@ public sealed class ProbeTests
     public void Exploring_the_last_tile_pays_the_perfect_exploration(int gate, bool custom, int energy, string energyLines)
     {
         // Mountains and the entrance need no probe; 7 is the last tile.
-        BeginRun(h => h.mobility = 3, custom, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.铜钱),
-            Tile(11, TavokEvent.入口), Tile(13, TavokEvent.空地, Terrain.山脉));
+        BeginRun(h => h.mobility = 3, custom, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.铜钱),
+            TestWorld.Tile(11, TavokEvent.入口), TestWorld.Tile(13, TavokEvent.空地, Terrain.山脉));
         Map.gate = gate;
         Map.goldNum = 0;
         Script(500);
@@ -110,8 +110,8 @@ public sealed class ProbeTests
     [InlineData(1, true)]                      // a lake the hero cannot cross stays unexplored
     public void A_map_that_cannot_be_finished_pays_nothing(int gate, bool lake)
     {
-        BeginRun(h => h.mobility = 3, false, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.空地),
-            Tile(11, lake ? TavokEvent.空地 : TavokEvent.入口, lake ? Terrain.湖泊 : Terrain.草地));
+        BeginRun(h => h.mobility = 3, false, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.空地),
+            TestWorld.Tile(11, lake ? TavokEvent.空地 : TavokEvent.入口, lake ? Terrain.湖泊 : Terrain.草地));
         Map.gate = gate;
 
         Assert.True(DataManager.ProbeTile(7));
@@ -129,7 +129,7 @@ public sealed class ProbeTests
     [InlineData(TavokEvent.酒馆)]
     public void The_pending_tile_is_explored_once_its_business_is_done(TavokEvent kind)
     {
-        var hero = RunAroundTheStart(Tile(7, kind));
+        var hero = RunAroundTheStart(TestWorld.Tile(7, kind));
         Map.heroes.Add(new HeroTable { id = 7 });
         Map.tileId = 7;
 
@@ -150,7 +150,7 @@ public sealed class ProbeTests
     [Fact]
     public void The_exiles_tile_is_explored_once_the_exile_is_no_longer_due()
     {
-        BeginRun(null, true, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.流放者));
+        BeginRun(null, true, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.流放者));
         Map.tileId = 7;
         Map.gate = TheRules.GetRebelNextGate();
 
@@ -165,7 +165,7 @@ public sealed class ProbeTests
     [Fact]
     public void Any_other_pending_tile_stays_as_it_is()
     {
-        RunAroundTheStart(Tile(7, TavokEvent.铜钱));
+        RunAroundTheStart(TestWorld.Tile(7, TavokEvent.铜钱));
         Map.tileId = 7;
         DataManager.CheckEventTile();
         Assert.False(TheRules.IsProbedTileById(7));
@@ -174,7 +174,7 @@ public sealed class ProbeTests
     [Fact]
     public void The_late_probe_of_the_last_tile_pays_the_perfect_exploration()
     {
-        BeginRun(null, false, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.酒馆));
+        BeginRun(null, false, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.酒馆));
         Map.tileId = 7;
         Map.lookExchange = true;
 

@@ -102,7 +102,7 @@ public sealed class RosterAndSoldierTests
     [InlineData(Knight, 0, 0)] // a line that needs an upgrade to produce
     public void A_recruited_line_starts_by_its_tier(int sysId, int level, int num)
     {
-        var hero = BeginRun(h => h.sites = [7, 8, 0, 0, 0, 0, 0, 0, 0, 0], false, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.白豆), Tile(0, TavokEvent.空地));
+        var hero = BeginRun(h => h.sites = [7, 8, 0, 0, 0, 0, 0, 0, 0, 0], false, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.白豆), TestWorld.Tile(0, TavokEvent.空地));
         hero.mobility = 2;
         TheRules.userTable.soliderTotalId = 9;
         var announced = new List<bool>();

@@ -17,7 +17,7 @@ public sealed class TileEventTests
         return hero;
     }
 
-    private static string? Trigger(TavokEvent kind) => DataManager.TriggerGameEvent(Tile(7, kind));
+    private static string? Trigger(TavokEvent kind) => DataManager.TriggerGameEvent(TestWorld.Tile(7, kind));
 
     // The four sounds of a tile event, each mapped under its own name.
     private static Func<List<string>> HearSounds()
@@ -116,7 +116,7 @@ public sealed class TileEventTests
         Assert.Equal("一段奇妙的记忆涌入脑海;\n习得[color=#02E702]基础天赋[/color][color=#D9C921]才101[/color]", Trigger(TavokEvent.天赋));
         Assert.Equal(1, TheRules.GetTalentInfo(hero, TalentType.武力)!.level);
 
-        hero.talents = GrowthTables().talentSysList.Select(row => Talent(row.sysId, 1)).ToList();
+        hero.talents = GrowthTables().talentSysList.Select(row => TestWorld.Talent(row.sysId, 1)).ToList();
         Assert.Equal("一段奇妙的记忆涌入脑海;\n[color=#F22425]早已习得全部[color=#02E702]基础天赋[/color][/color]", Trigger(TavokEvent.天赋));
     }
 
@@ -139,7 +139,7 @@ public sealed class TileEventTests
     [Fact]
     public void A_beacon_tower_lifts_the_fog_of_the_whole_map()
     {
-        BeginRun(null, false, Tile(12, TavokEvent.出生, probed: true), Tile(7, TavokEvent.烽火楼), Tile(0, TavokEvent.空地));
+        BeginRun(null, false, TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.烽火楼), TestWorld.Tile(0, TavokEvent.空地));
         Map.tiles[1].probed = true;
         Assert.False(TheRules.TileInView(0));
 
@@ -163,7 +163,7 @@ public sealed class TileEventTests
         var hero = Run(h =>
         {
             h.magics = [101];
-            h.talents = [Talent(TalentType.道士, 3)];
+            h.talents = [TestWorld.Talent(TalentType.道士, 3)];
         });
         Script(1, 0, 0, 0);
 

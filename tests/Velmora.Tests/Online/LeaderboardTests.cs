@@ -173,7 +173,7 @@ public sealed class LeaderboardTests
         OpenBoard(2, "[]");
         Assert.Equal("我的\n500+", Text($"{Board}/29/titleGTextField"));
         UiDriver.Tap($"{Board}/29");
-        Assert.Equal("继续努力，总有上榜的一天！", Popup);
+        Assert.Equal("继续努力，总有上榜的一天！", TestWorld.Popup);
         UiDriver.TapAt(540, 300);
 
         UiDriver.Tap($"{Board}/25");
@@ -225,7 +225,7 @@ public sealed class LeaderboardTests
         UiDriver.Tap($"{Board}/0");
         UiDriver.Tap(UIManager.Instance.confirmWindow2!);
         Answer("""{"change":1202,"data":""" + JsonValue.Create(stored)!.ToJsonString() + "}");
-        Assert.Equal("暂无数据!", Popup);
+        Assert.Equal("暂无数据!", TestWorld.Popup);
         Assert.True(Shown(BaseView.RankSort));
 
         UiDriver.TapAt(540, 300);

@@ -20,7 +20,7 @@ public sealed class EconomyRulesTests
     {
         var tables = Tables();
         tables.talentSysList.First(t => t.sysId == TalentType.精练).levelEffects = [talent, talent, talent];
-        StartRun(h => h.talents.Add(Talent(TalentType.精练, 1)), tables: tables);
+        StartRun(h => h.talents.Add(TestWorld.Talent(TalentType.精练, 1)), tables: tables);
         Rules.mapTable.dayEventId = day;
         Assert.Equal(expected, Rules.GetExp(exp));
     }
@@ -43,7 +43,7 @@ public sealed class EconomyRulesTests
     {
         var hero = StartRun(h =>
         {
-            h.talents.Add(Talent(TalentType.钱庄, 2));
+            h.talents.Add(TestWorld.Talent(TalentType.钱庄, 2));
             h.treasures.Add(2001);
             h.soliders.AddRange([Stack(Farmer, 10), Stack(Footman, 30)]);
         });
@@ -157,7 +157,7 @@ public sealed class EconomyRulesTests
         var hero = StartRun(h =>
         {
             if (treasure) h.treasures.Add(3008);
-            if (talentLevel > 0) h.talents.Add(Talent(TalentType.乡绅, talentLevel));
+            if (talentLevel > 0) h.talents.Add(TestWorld.Talent(TalentType.乡绅, talentLevel));
         });
         Rules.mapTable.dayEventId = day;
         Rules.mapTable.exchange = [Archer, 0, 0, 0, 0, 10, 0, 0, 0, 0];

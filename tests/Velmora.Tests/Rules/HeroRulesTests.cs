@@ -37,7 +37,7 @@ public sealed class HeroRulesTests
         var hero = StartRun(h =>
         {
             h.attack = baseAttack;
-            if (talentLevel > 0) h.talents.Add(Talent(TalentType.攻击, talentLevel));
+            if (talentLevel > 0) h.talents.Add(TestWorld.Talent(TalentType.攻击, talentLevel));
             for (var i = 0; i < treasures; i++) h.treasures.Add(1001);
         });
         Assert.Equal(expected, Rules.GetAttack(hero));
@@ -52,8 +52,8 @@ public sealed class HeroRulesTests
         var hero = StartRun(custom: false, tables: tables);
 
         Assert.Equal(1, Rules.GetKnowledgeGrow(hero));
-        hero.talents.Add(Talent(TalentType.万卷, 2));
-        hero.talents.Add(Talent(TalentType.武力, 2));
+        hero.talents.Add(TestWorld.Talent(TalentType.万卷, 2));
+        hero.talents.Add(TestWorld.Talent(TalentType.武力, 2));
         Assert.Equal(5, Rules.GetKnowledgeGrow(hero));
         Assert.Equal(5, Rules.GetAttackGrow(hero));
         Assert.Equal(0, Rules.GetDefGrow(hero));
@@ -100,7 +100,7 @@ public sealed class HeroRulesTests
         Assert.Equal(-2, Rules.GetSoliderMorale(hero, hero.soliders[0]));
         Assert.Equal(0, Rules.GetSoliderMorale(hero, hero.soliders[3]));
 
-        hero.talents.Add(Talent(TalentType.勇气, 3));
+        hero.talents.Add(TestWorld.Talent(TalentType.勇气, 3));
         hero.treasures.AddRange([1002, 1002]);
         Assert.Equal(3, Rules.GetSoliderMorale(hero, Footman)); // 3 + 2 - 2, within the bounds
     }
@@ -157,7 +157,7 @@ public sealed class HeroRulesTests
         Assert.Equal(2, Rules.GetStudyMagicLevel(hero));
         Assert.Equal(4, Rules.GetReinforceTime());
 
-        hero.talents.AddRange([Talent(TalentType.骑术, 2), Talent(TalentType.冥想, 3), Talent(TalentType.征兵, 1), Talent(TalentType.道士, 3)]);
+        hero.talents.AddRange([TestWorld.Talent(TalentType.骑术, 2), TestWorld.Talent(TalentType.冥想, 3), TestWorld.Talent(TalentType.征兵, 1), TestWorld.Talent(TalentType.道士, 3)]);
         hero.treasures.Add(3001);
         Assert.Equal(3 + 2 + 1, Rules.GetMaxMobility(hero));
         Assert.Equal(4, Rules.GetRecoverMagicValue(hero));
@@ -169,7 +169,7 @@ public sealed class HeroRulesTests
     public void The_talent_offer_may_be_rerolled_while_more_than_five_kinds_are_open()
     {
         var all = Tables().talentSysList.Select(t => t.sysId).ToList();
-        var hero = StartRun(h => h.talents.AddRange(all.Skip(5).Select(kind => Talent(kind, 3))));
+        var hero = StartRun(h => h.talents.AddRange(all.Skip(5).Select(kind => TestWorld.Talent(kind, 3))));
         Assert.False(Rules.IsResetGetTalent()); // exactly five kinds missing
         Assert.Equal(5, Rules.GetUnStudyTalent(hero).Count);
 
@@ -178,7 +178,7 @@ public sealed class HeroRulesTests
 
         hero.talentPoint = 2;
         hero.talents.Clear();
-        hero.talents.AddRange(all.Select(kind => Talent(kind, 3)));
+        hero.talents.AddRange(all.Select(kind => TestWorld.Talent(kind, 3)));
         Assert.True(Rules.MaxTalents());
         Assert.Equal(0, Rules.GetHeroTalentPoint());
     }
@@ -223,7 +223,7 @@ public sealed class HeroRulesTests
     {
         var hero = StartRun(h =>
         {
-            h.talents.Add(Talent(TalentType.钱庄, 2));
+            h.talents.Add(TestWorld.Talent(TalentType.钱庄, 2));
             h.treasures.AddRange([1002, 2001]);
         });
         Assert.Equal(2, Rules.GetTalentValue(hero, TalentType.钱庄));

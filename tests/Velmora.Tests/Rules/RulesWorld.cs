@@ -81,8 +81,6 @@ internal static class RulesWorld
     public static SoliderInfo Stack(int sysId, int num, int level = 1, bool hire = false, int id = 0) =>
         new() { id = id, sysId = sysId, num = num, level = level, hire = hire };
 
-    public static TalentInfo Talent(TalentType kind, int level) => new() { sysId = kind, level = level };
-
     private static SoliderSysConfig Solider(int sysId, string race, int level, int hp, int attack, int def, int min, int max,
         int production, int price, bool undead = false, bool income = false) => new()
     {

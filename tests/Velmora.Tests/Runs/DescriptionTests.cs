@@ -23,7 +23,7 @@ public class DescriptionTests
     public void A_heros_stack_is_described_with_the_heros_bonuses_and_a_missing_stack_is_empty()
     {
         Start();
-        var hero = RunHero(Talent(TalentType.攻击, 1), Talent(TalentType.勇气, 2));
+        var hero = RunHero(TestWorld.Talent(TalentType.攻击, 1), TestWorld.Talent(TalentType.勇气, 2));
         hero.attack = 2;
         hero.def = 1;
         hero.lucky = 1;
@@ -66,7 +66,7 @@ public class DescriptionTests
     public void An_enemy_army_shows_its_counts_morale_and_luck_only_to_a_scout(int scouting, string army, string label)
     {
         Start();
-        var map = SetRun(RunHero(Talent(TalentType.锦衣卫, scouting)), 12, false, MapTile(3, TavokEvent.Lv1怪));
+        var map = SetRun(RunHero(TestWorld.Talent(TalentType.锦衣卫, scouting)), 12, false, TestWorld.Tile(3, TavokEvent.Lv1怪));
         map.heroes.Add(new HeroTable
         {
             id = 3,
@@ -91,7 +91,7 @@ public class DescriptionTests
     public void Every_tile_kind_has_its_label(int tileId, TavokEvent kind, string label)
     {
         Start();
-        var map = SetRun(RunHero(), 1, false, Enumerable.Range(0, 7).Select(id => MapTile(id, id == tileId ? kind : TavokEvent.空地)).ToArray());
+        var map = SetRun(RunHero(), 1, false, Enumerable.Range(0, 7).Select(id => TestWorld.Tile(id, id == tileId ? kind : TavokEvent.空地)).ToArray());
         map.heroes.Add(new HeroTable { id = 1 }); // an enemy without stacks, as on gate 0
 
         Assert.Equal(label, TheRules.GetTileGameEventText(tileId, DataManager.gameConfig.GetGameEventSysConfigBySysId(kind)!));

@@ -23,7 +23,7 @@ public class EnemyForcesTests
     public void A_tile_enemy_has_stacks_of_its_tier_by_the_gate(int gate, int stacks)
     {
         Start();
-        var map = SetRun(RunHero(), gate, false, MapTile(4, TavokEvent.Lv2怪));
+        var map = SetRun(RunHero(), gate, false, TestWorld.Tile(4, TavokEvent.Lv2怪));
         map.attack = 3;
         map.def = 4;
 
@@ -42,7 +42,7 @@ public class EnemyForcesTests
     public void Stack_counts_spend_their_share_of_the_power_budget()
     {
         Start();
-        var map = SetRun(RunHero(), 3, false, MapTile(4, TavokEvent.Lv1怪));
+        var map = SetRun(RunHero(), 3, false, TestWorld.Tile(4, TavokEvent.Lv1怪));
         map.totalPower = 1000;
         // Luck 1, the first tier-1 type (枪兵, one soldier worth 14), then the spreads 1.0 and 0.8.
         GameLoop.Random = new ScriptedRandom([50, 50, 0, UOne, UFloor], new SeededRandom(5));
@@ -58,7 +58,7 @@ public class EnemyForcesTests
     public void With_no_power_budget_every_stack_has_one_soldier()
     {
         Start();
-        var map = SetRun(RunHero(), 15, false, MapTile(4, TavokEvent.Lv6怪));
+        var map = SetRun(RunHero(), 15, false, TestWorld.Tile(4, TavokEvent.Lv6怪));
 
         DataManager.CreateSolider_New(map.tiles[0]);
 
@@ -71,7 +71,7 @@ public class EnemyForcesTests
         Start();
         var runHero = RunHero();
         runHero.soliders = [new SoliderInfo { id = 1, sysId = 3, num = 5 }, new SoliderInfo { id = 2, sysId = 1, num = 9 }, new SoliderInfo { id = 3, sysId = 3, num = 2 }];
-        var map = SetRun(runHero, 60, true, MapTile(0, TavokEvent.木偶人), MapTile(1, TavokEvent.大魔王));
+        var map = SetRun(runHero, 60, true, TestWorld.Tile(0, TavokEvent.木偶人), TestWorld.Tile(1, TavokEvent.大魔王));
 
         DataManager.CreateSolider_New(map.tiles[0]);
         DataManager.CreateSolider_New(map.tiles[1]);
@@ -113,7 +113,7 @@ public class EnemyForcesTests
     public void Tile_enemies_grow_by_their_share_of_the_days_power_but_the_plot_hero_and_bosses_do_not()
     {
         Start();
-        var map = SetRun(RunHero(), 5, false, MapTile(0, TavokEvent.Lv1怪), MapTile(1, TavokEvent.飞毛腿), MapTile(2, TavokEvent.木偶人));
+        var map = SetRun(RunHero(), 5, false, TestWorld.Tile(0, TavokEvent.Lv1怪), TestWorld.Tile(1, TavokEvent.飞毛腿), TestWorld.Tile(2, TavokEvent.木偶人));
         map.days = 3;
         foreach (var id in new[] { 0, 1, 2 })
         {

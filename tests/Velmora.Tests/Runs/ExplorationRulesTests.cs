@@ -13,15 +13,15 @@ public class ExplorationRulesTests
     // 12 probed in the centre; water west, cliff east, mountain north, plain south, and no tile at 6.
     private static TileInfo[] CrossAround12(TavokEvent south = TavokEvent.空地) =>
     [
-        MapTile(12, TavokEvent.出生, probed: true),
-        MapTile(11, TavokEvent.空地, Terrain.湖泊),
-        MapTile(13, TavokEvent.空地, Terrain.悬崖),
-        MapTile(7, TavokEvent.空地, Terrain.山脉),
-        MapTile(17, south),
-        MapTile(18, TavokEvent.空地),
-        MapTile(22, TavokEvent.空地, Terrain.沼泽),
-        MapTile(16, TavokEvent.空地),
-        MapTile(8, TavokEvent.空地),
+        TestWorld.Tile(12, TavokEvent.出生, probed: true),
+        TestWorld.Tile(11, TavokEvent.空地, Terrain.湖泊),
+        TestWorld.Tile(13, TavokEvent.空地, Terrain.悬崖),
+        TestWorld.Tile(7, TavokEvent.空地, Terrain.山脉),
+        TestWorld.Tile(17, south),
+        TestWorld.Tile(18, TavokEvent.空地),
+        TestWorld.Tile(22, TavokEvent.空地, Terrain.沼泽),
+        TestWorld.Tile(16, TavokEvent.空地),
+        TestWorld.Tile(8, TavokEvent.空地),
     ];
 
     [Fact]
@@ -57,7 +57,7 @@ public class ExplorationRulesTests
     public void A_wider_view_reveals_more_but_reaches_only_the_neighbours()
     {
         Start();
-        SetRun(RunHero(Talent(TalentType.侦察, 1)), 1, false, CrossAround12());
+        SetRun(RunHero(TestWorld.Talent(TalentType.侦察, 1)), 1, false, CrossAround12());
 
         Assert.Equal(2, TheRules.GetView(TheRules.GetMapHero()));
         Assert.Equal([2, 6, 7, 8, 10, 11, 12, 13, 14, 16, 17, 18, 22], TheRules.mapViews.Order());
@@ -68,8 +68,8 @@ public class ExplorationRulesTests
     public void A_probed_beacon_tower_puts_the_whole_map_in_view()
     {
         Start();
-        var tiles = Enumerable.Range(0, 25).Select(id => MapTile(id, TavokEvent.空地)).ToArray();
-        tiles[0] = MapTile(0, TavokEvent.烽火楼, probed: true);
+        var tiles = Enumerable.Range(0, 25).Select(id => TestWorld.Tile(id, TavokEvent.空地)).ToArray();
+        tiles[0] = TestWorld.Tile(0, TavokEvent.烽火楼, probed: true);
         SetRun(RunHero(), 1, false, tiles);
 
         Assert.Equal(25, TheRules.mapViews.Count);
@@ -103,7 +103,7 @@ public class ExplorationRulesTests
     public void Harsh_terrain_costs_less_as_the_pathfinder_talent_rises(int level, int cost)
     {
         Start();
-        var hero = level == 0 ? RunHero() : RunHero(Talent(TalentType.探路, level), Talent(TalentType.水上漂, level));
+        var hero = level == 0 ? RunHero() : RunHero(TestWorld.Talent(TalentType.探路, level), TestWorld.Talent(TalentType.水上漂, level));
         SetRun(hero, 1, false, CrossAround12());
 
         Assert.Equal(cost, TheRules.GetBadTerrainCost());
@@ -119,8 +119,8 @@ public class ExplorationRulesTests
     {
         Start();
         var map = SetRun(RunHero(), 40, true,
-            MapTile(0, TavokEvent.Lv1怪), MapTile(1, TavokEvent.Lv1怪), MapTile(2, TavokEvent.流放者),
-            MapTile(3, TavokEvent.飞毛腿), MapTile(4, TavokEvent.空地), MapTile(5, TavokEvent.Lv1怪));
+            TestWorld.Tile(0, TavokEvent.Lv1怪), TestWorld.Tile(1, TavokEvent.Lv1怪), TestWorld.Tile(2, TavokEvent.流放者),
+            TestWorld.Tile(3, TavokEvent.飞毛腿), TestWorld.Tile(4, TavokEvent.空地), TestWorld.Tile(5, TavokEvent.Lv1怪));
         map.heroes = [new HeroTable { id = 0 }, new HeroTable { id = 3 }, new HeroTable { id = 5, isReinforce = true }];
         TheRules.rebelTable.gate = 40;
 

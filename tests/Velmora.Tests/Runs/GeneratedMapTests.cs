@@ -58,7 +58,7 @@ public class GeneratedMapTests
                 h.level = seed % 3 == 0 ? 99 : 5;
                 h.knowledge = 10;
                 h.magicValue = seed % 4 == 0 ? 10 : 100;
-                if (crossesWater) h.talents.Add(RulesWorld.Talent(TalentType.水上漂, 1));
+                if (crossesWater) h.talents.Add(TestWorld.Talent(TalentType.水上漂, 1));
             }, custom: seed % 5 == 0);
             var map = Map;
             map.gate = 29 + seed * 7 % 171;      // round gates 30-200

@@ -78,11 +78,6 @@ internal sealed class RunFixture
 
     public static TileSysConfig Tile(int id, TavokEvent kind, Terrain terrain = Terrain.草地) => new() { id = id, g = kind, t = terrain };
 
-    public static TileInfo MapTile(int id, TavokEvent kind, Terrain terrain = Terrain.草地, bool probed = false) =>
-        new() { id = id, g = kind, t = terrain, probed = probed };
-
-    public static TalentInfo Talent(TalentType kind, int level) => new() { sysId = kind, level = level };
-
     /// <summary>Puts a run in progress on the given tiles, without building a gate.</summary>
     public static MapTable SetRun(HeroTable runHero, int gate, bool custom, params TileInfo[] tiles)
     {

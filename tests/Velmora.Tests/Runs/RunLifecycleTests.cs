@@ -141,7 +141,7 @@ public class RunLifecycleTests
         var hero = map.hero!;
         (hero.attack, hero.def, hero.magic, hero.knowledge, hero.level) = (57, 9, 30, 12, 20);
         hero.treasures.Add(3001);
-        hero.talents.Add(Talent(TalentType.攻击, 2));
+        hero.talents.Add(TestWorld.Talent(TalentType.攻击, 2));
         map.gate = 14;
         map.days = 40;
         map.totalPower = 901;

@@ -78,7 +78,7 @@ public sealed class BattleBarTests
 
         UiDriver.Tap(Grid + 29);
 
-        Assert.Equal("今日禁止使用法术", OpenPopup);
+        Assert.Equal("今日禁止使用法术", TestWorld.Popup);
         Assert.DoesNotContain(BaseView.MagicSelect, Shown);
     }
 

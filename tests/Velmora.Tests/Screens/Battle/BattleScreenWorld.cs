@@ -106,9 +106,6 @@ internal static class BattleScreenWorld
         .Where(c => c is GLabel { Visible: true } && c.Name is BaseView.Tip_Num or BaseView.Tip_Status)
         .Select(c => RichText.ToPlain(((GLabel)c).Title)).ToList();
 
-    /// <summary>The plain popup's text while it is open, else null.</summary>
-    public static string? OpenPopup => Ui.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     /// <summary>Presses the confirm window that is open.</summary>
     public static void Confirm() => UiDriver.Tap(Ui.confirmWindow!);
 

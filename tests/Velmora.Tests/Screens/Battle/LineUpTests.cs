@@ -83,7 +83,7 @@ public sealed class LineUpTests
         Assert.Equal(caption, SiteCaption(2));
         if (tapped is null) return;
         UiDriver.Tap(Sites + 2);
-        var popup = Ui.labelPopup_Solider is { IsOnRoot: true } troop ? RichText.ToPlain(troop.Title) : OpenPopup;
+        var popup = Ui.labelPopup_Solider is { IsOnRoot: true } troop ? RichText.ToPlain(troop.Title) : TestWorld.Popup;
         Assert.Contains(tapped, popup);
     }
 

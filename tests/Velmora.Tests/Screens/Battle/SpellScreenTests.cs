@@ -38,7 +38,7 @@ public sealed class SpellScreenTests
         Assert.Equal([BaseView.Common, BaseView.Main, BaseView.MagicSelect], Shown.ToHashSet());
         Assert.Equal(1, GameLoop.TimeScale);
         Assert.Equal("火球术\n单伤火", UiDriver.PlainCaption("MagicSelect/magicGList/0/titleGTextField"));
-        Assert.Contains("火球", OpenPopup);
+        Assert.Contains("火球", TestWorld.Popup);
         Assert.True(UiDriver.Find("MagicSelect/foreGList/0").Visible);
         Assert.False(UiDriver.Find("MagicSelect/foreGList/1").Visible);
         Assert.Equal("施法\n50/4", UiDriver.PlainCaption("MagicSelect/magicGList/29/titleGTextField"));
@@ -82,10 +82,10 @@ public sealed class SpellScreenTests
 
         UiDriver.Tap(Grid + 29);
         UiDriver.Tap("MagicSelect/magicGList/29");
-        Assert.Equal("请选择法术!!", OpenPopup);
+        Assert.Equal("请选择法术!!", TestWorld.Popup);
         UiDriver.Tap("MagicSelect/magicGList/0");
         UiDriver.Tap("MagicSelect/magicGList/29");
-        Assert.Equal("法力值不足!!", OpenPopup);
+        Assert.Equal("法力值不足!!", TestWorld.Popup);
         Assert.Contains(BaseView.MagicSelect, Shown);
 
         UiDriver.Tap("MagicSelect/magicGList/25");

@@ -38,8 +38,6 @@ public sealed class EditorScreenTests
 
     private static IReadOnlyList<string> Shown => UiDriver.VisibleOnRoot().Where(n => n is not (BaseView.Label_Popup or BaseView.Label_Popup_Probe)).ToList();
 
-    private static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     private static void LongPress(int tile)
     {
         var cell = UiDriver.Find($"Copy/foreGList/{tile}");
@@ -137,7 +135,7 @@ public sealed class EditorScreenTests
 
         UiDriver.Tap($"{Grid}/28");
         var file = RecordJson.Read<DivTable>(MapFiles.Read(1));
-        Assert.Equal(("加载完成!", Tiles(file), file.name), (Popup, Tiles(Stored), Titles[^1]));
+        Assert.Equal(("加载完成!", Tiles(file), file.name), (TestWorld.Popup, Tiles(Stored), Titles[^1]));
         var tile = file.tiles[0];
         Assert.Equal(DataManager.gameConfig.GetTerrainSysConfigBySysId(tile.t)!.name, TileTexts(tile.id).Split('|')[1]);
     }

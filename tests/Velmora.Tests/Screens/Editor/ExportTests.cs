@@ -19,8 +19,6 @@ public sealed class ExportTests : IDisposable
 
     private string MapFolder => Path.Combine(project, MapFileExport.Folder);
 
-    private static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     /// <summary>A map file that the game reads by its short name.</summary>
     private static void Ship(int fileId, string packed)
     {
@@ -47,7 +45,7 @@ public sealed class ExportTests : IDisposable
 
         DataManager.DivSaveMapData();
 
-        Assert.Equal("保存成功!", Popup);
+        Assert.Equal("保存成功!", TestWorld.Popup);
         var file = Path.Combine(MapFolder, "Map_77.json");
         Assert.Equal([file], Directory.GetFiles(MapFolder));
         var text = File.ReadAllText(file);
@@ -69,7 +67,7 @@ public sealed class ExportTests : IDisposable
         DataManager.DivSaveMapData();
 
         Assert.Empty(Directory.GetFiles(MapFolder));
-        Assert.Null(Popup);
+        Assert.Null(TestWorld.Popup);
     }
 
     [Fact]
@@ -81,7 +79,7 @@ public sealed class ExportTests : IDisposable
 
         DataManager.DivSaveMapData();
 
-        Assert.Equal("保存失败!", Popup);
+        Assert.Equal("保存失败!", TestWorld.Popup);
     }
 
     [Fact]

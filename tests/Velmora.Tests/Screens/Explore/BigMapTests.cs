@@ -13,13 +13,13 @@ public sealed class BigMapTests
     // Around the explored birth tile 12 (view radius 1): a tavern at 7, a mountain at 11, a lake
     // with copper at 13, copper at 17; an enemy at 22 behind 17 and a chest at 0, both out of view.
     private static void LayOutAroundBirth() => LayOut(
-        Tile(12, TavokEvent.出生, probed: true),
-        Tile(7, TavokEvent.酒馆),
-        Tile(11, TavokEvent.空地, Terrain.山脉),
-        Tile(13, TavokEvent.铜钱, Terrain.湖泊),
-        Tile(17, TavokEvent.铜钱),
-        Tile(22, TavokEvent.Lv1怪),
-        Tile(0, TavokEvent.宝箱));
+        TestWorld.Tile(12, TavokEvent.出生, probed: true),
+        TestWorld.Tile(7, TavokEvent.酒馆),
+        TestWorld.Tile(11, TavokEvent.空地, Terrain.山脉),
+        TestWorld.Tile(13, TavokEvent.铜钱, Terrain.湖泊),
+        TestWorld.Tile(17, TavokEvent.铜钱),
+        TestWorld.Tile(22, TavokEvent.Lv1怪),
+        TestWorld.Tile(0, TavokEvent.宝箱));
 
     [Fact]
     public void The_map_draws_each_tile_by_what_the_hero_sees_and_can_reach_and_the_bar_below()
@@ -103,7 +103,7 @@ public sealed class BigMapTests
         UiDriver.Tap(Grid + tileId);
 
         Assert.Equal(sound, Sounds.Take());
-        Assert.Equal(popup, OpenPopup);
+        Assert.Equal(popup, TestWorld.Popup);
         Assert.Equal(saved, DBManager.GetString(TableName.MapTable, 1));
         Assert.Equal(3, RunHero.mobility);
     }
@@ -176,13 +176,13 @@ public sealed class BigMapTests
         var rules = DataManager.userData;
 
         UiDriver.Tap(Grid + 27);
-        Assert.Equal(RichText.ToPlain(rules.GetDayEventAndDayLucky()), OpenPopup);
+        Assert.Equal(RichText.ToPlain(rules.GetDayEventAndDayLucky()), TestWorld.Popup);
         var before = Map.dayEventId;
         UiDriver.Tap(Ui.labelPopup_clickGButton!);
         UiDriver.Tap(Ui.select2Window!.select2GButton!);
 
         Assert.NotEqual(before, Map.dayEventId);
-        Assert.Equal(RichText.ToPlain(rules.GetDayEventAndDayLucky()), OpenPopup);
+        Assert.Equal(RichText.ToPlain(rules.GetDayEventAndDayLucky()), TestWorld.Popup);
         Assert.StartsWith(rules.DayEventName() + "\n", Plain(Grid + 27));
     }
 
@@ -190,7 +190,7 @@ public sealed class BigMapTests
     public void The_guide_explains_the_map_and_confirming_the_entrance_moves_it_on_with_the_run_to_the_next_gate()
     {
         StartRun();
-        LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(13, TavokEvent.入口));
+        LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(13, TavokEvent.入口));
         DataManager.userData.settingTable.guideStep = 2;
         ShowMap();
         Assert.Same(UiDriver.Find("BigMap"), GuideView.targetGObject);
@@ -209,7 +209,7 @@ public sealed class BigMapTests
     public void After_a_rebirth_the_bar_shows_the_reborn_hero_mobility_and_reinforcement_timer()
     {
         StartRun();
-        LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(13, TavokEvent.轮回门));
+        LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(13, TavokEvent.轮回门));
         (RunHero.mobility, RunHero.reinforceTime) = (1, 2);
         ShowMap();
         Assert.Equal(("行动力\n1/3", "下次增援\n2格"), (Plain(Grid + 26), Plain(Grid + 28)));

@@ -72,18 +72,12 @@ internal static class ExploreWorld
     public static MapTable SavedMap() =>
         RecordJson.Read<MapTable>(ZipHelper.GZipDecompressString(DBManager.GetString(TableName.MapTable, 1)));
 
-    public static TileInfo Tile(int id, TavokEvent kind, Terrain terrain = Terrain.草地, bool probed = false) =>
-        new() { id = id, g = kind, t = terrain, probed = probed };
-
     public static GButton_BigMap Cell(int id) => UiDriver.Find<GButton_BigMap>(Grid + id);
 
     public static string Plain(string path) => UiDriver.PlainCaption(path);
 
     /// <summary>The sound effects and music played since the last clear, by clip name.</summary>
     public static SoundLog Sounds { get; } = new();
-
-    /// <summary>The plain popup's text while it is open, else null.</summary>
-    public static string? OpenPopup => Ui.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
 
     /// <summary>The probe popup's text while it is open, else null.</summary>
     public static string? OpenProbePopup => Ui.labelPopup_Probe is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;

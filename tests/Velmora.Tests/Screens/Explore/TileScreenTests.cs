@@ -22,7 +22,7 @@ public sealed class TileScreenTests
         StartRun();
         prepare?.Invoke();
         // An unexplored tile more, so that exploring the screen's tile is not a perfect exploration.
-        LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(7, kind), Tile(17, TavokEvent.空地));
+        LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, kind), TestWorld.Tile(17, TavokEvent.空地));
         ShowMap();
         UiDriver.Tap(Grid + 7);
         Assert.Equal([screen], Shown);
@@ -66,7 +66,7 @@ public sealed class TileScreenTests
         Assert.Equal("招募\n0铜钱", Plain(Offers + 29));
 
         UiDriver.Tap(Offers + 29);
-        Assert.Equal(("错误", "请选择一个游侠"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "请选择一个游侠"), (Sounds.Take(), TestWorld.Popup));
 
         UiDriver.Tap(Offers + 0);
         Assert.True(Framed("Exchange", 0));
@@ -102,7 +102,7 @@ public sealed class TileScreenTests
 
         UiDriver.Tap(Offers + 29);
 
-        Assert.Equal(("错误", "铜钱不足!"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "铜钱不足!"), (Sounds.Take(), TestWorld.Popup));
         Assert.Equal(stacks, RunHero.soliders.Sum(s => s.num));
         Assert.NotEqual(0, Map.exchange[1]);
     }
@@ -126,12 +126,12 @@ public sealed class TileScreenTests
         DBManager.GetTable<UserTable>(TableName.UserTable, 1)!.diamondNum = 0;
         UiDriver.Tap(Chests + 1);
         UiDriver.Tap(Ui.select2Window!.select1GButton!);
-        Assert.Equal("玉石不足!", OpenPopup);
+        Assert.Equal("玉石不足!", TestWorld.Popup);
         UiDriver.Tap(Chests + 1);
         Sounds.Clear();
         UiDriver.Tap(Ui.select2Window.select2GButton!);
         AnswerAdvert(AdEvent.InitSucc, AdEvent.InitVideoSucc, AdEvent.VideoShowSucc, AdEvent.VideoRewardFail, AdEvent.VideoClose);
-        Assert.Equal(("错误", "广告播放失败"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "广告播放失败"), (Sounds.Take(), TestWorld.Popup));
         Assert.Equal(1, Map.luckyDrawNum);
 
         DataManager.GetDiamond(1);
@@ -142,12 +142,12 @@ public sealed class TileScreenTests
 
         Sounds.Clear();
         UiDriver.Tap(Chests + 2);
-        Assert.Equal(("错误", "你已经打开两个宝箱了\n下次有缘再来吧"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "你已经打开两个宝箱了\n下次有缘再来吧"), (Sounds.Take(), TestWorld.Popup));
 
         UiDriver.Tap(Chests + 25);
         UiDriver.Tap(Grid + 7);
         Assert.Equal(["BigMap"], Shown);
-        Assert.Equal("藏宝阁的大门紧紧地关闭着", OpenPopup);
+        Assert.Equal("藏宝阁的大门紧紧地关闭着", TestWorld.Popup);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class TileScreenTests
 
         Assert.Equal(2, Map.luckyDrawNum);
         Assert.NotEqual(0, Map.boxs[1]);
-        Assert.Equal(("错误", "你已经打开两个宝箱了\n下次有缘再来吧"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "你已经打开两个宝箱了\n下次有缘再来吧"), (Sounds.Take(), TestWorld.Popup));
     }
 
     [Fact]
@@ -198,9 +198,9 @@ public sealed class TileScreenTests
 
         Sounds.Clear();
         UiDriver.Tap(Contracts + 1);
-        Assert.Equal(("错误", "未解锁孟婆"), (Sounds.Take(), OpenPopup));
+        Assert.Equal(("错误", "未解锁孟婆"), (Sounds.Take(), TestWorld.Popup));
         UiDriver.Tap(Contracts + 29);
-        Assert.Equal("请选择一个队伍", OpenPopup);
+        Assert.Equal("请选择一个队伍", TestWorld.Popup);
 
         UiDriver.Tap(Contracts + 0);
         UiDriver.Tap(Contracts + 24);

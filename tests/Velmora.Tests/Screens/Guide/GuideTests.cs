@@ -18,8 +18,6 @@ public sealed class GuideTests
 
     private static GGraph Frame => View.touchAreaGGraph!;
 
-    private static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     /// <summary>The texts of the probe popups on the root, as the player reads them.</summary>
     private static List<string> Probes() =>
         UiRoot.Instance.Children.OfType<GLabel>().Where(l => l.Name == BaseView.Label_Popup_Probe).Select(l => RichText.ToPlain(l.Title)).ToList();
@@ -35,7 +33,7 @@ public sealed class GuideTests
         var hero = UiDriver.Find(FirstHero);
         Assert.Equal(hero.RootPosition, Frame.RootPosition);
         Assert.Equal((hero.Width, hero.Height), (Frame.Width, Frame.Height));
-        Assert.Equal("选择英雄钟馗", Popup);
+        Assert.Equal("选择英雄钟馗", TestWorld.Popup);
         var refusal = Assert.Throws<UiDriverException>(() => UiDriver.Tap("Heros/heroGList/26"));
         Assert.Contains("Guide", refusal.Message);
 
@@ -58,7 +56,7 @@ public sealed class GuideTests
         GuideView.ShowGuide(1, target, "点击冒险");
         GameLoop.RunFrames(1);
         Assert.Equal(target.RootPosition, Frame.RootPosition);
-        Assert.Equal("点击冒险", Popup);
+        Assert.Equal("点击冒险", TestWorld.Popup);
 
         GuideView.NextStep(2, true);
         Assert.Equal((1, true), (Step, Shown));
@@ -107,6 +105,6 @@ public sealed class GuideTests
         GameLoop.RunFrames(2);
 
         Assert.Equal((3, false), (Step, Shown));
-        Assert.Null(Popup);
+        Assert.Null(TestWorld.Popup);
     }
 }

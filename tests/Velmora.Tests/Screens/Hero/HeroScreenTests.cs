@@ -30,7 +30,7 @@ public sealed class HeroScreenTests
         Assert.Equal("钟馗天师", RichText.ToPlain(UiDriver.Caption("Main/titleGTextField")));
         Assert.Equal(["等级.1\n0/100", "攻击\n2(0)", "防御\n2(0)", "智力\n2(0)", "知识\n2(1)"], Enumerable.Range(0, 5).Select(i => Cell(HeroCells, i)));
         UiDriver.Tap(HeroCells + "/2");
-        Assert.Equal("所有队伍防御+2\n英雄防御成长:每级防御+0", Popup);
+        Assert.Equal("所有队伍防御+2\n英雄防御成长:每级防御+0", TestWorld.Popup);
         UiDriver.TapAt(540, 2100);
         Assert.Equal(["天赋\n已学1种", "法术\n掌握2种", "宝物\n拥有0个"], Enumerable.Range(12, 3).Select(i => Cell(HeroCells, i)));
         // Outside a run: no mines, no income, and the mana row is only read.
@@ -75,14 +75,14 @@ public sealed class HeroScreenTests
         UiDriver.Tap(Main);
         Assert.Equal("确定\n消耗30玉石\n解锁胡媚娘", Confirm);
         Confirmed();
-        Assert.Equal(("玉石不足!", "错误"), (Popup, LastSound));
+        Assert.Equal(("玉石不足!", "错误"), (TestWorld.Popup, LastSound));
         Assert.False(User.UnlockHero(102));
 
         DataManager.GetDiamond(30);
         UiDriver.TapAt(540, 2100);
         UiDriver.Tap(Main);
         Confirmed();
-        Assert.Equal(("成功解锁!胡媚娘", "解锁"), (Popup, LastSound));
+        Assert.Equal(("成功解锁!胡媚娘", "解锁"), (TestWorld.Popup, LastSound));
         Assert.True(User.UnlockHero(102));
         Assert.Equal((0, "冒险\n开始旅程"), (User.GetDiamondNum(), Cell(HeroCells, 29)));
     }
@@ -188,7 +188,7 @@ public sealed class HeroScreenTests
         UiDriver.Tap(Main);
         Assert.Equal("选择抽取方式", ChoiceTitle);
         Choose(1);
-        Assert.Equal(("玉石不足!", "错误"), (Popup, LastSound));
+        Assert.Equal(("玉石不足!", "错误"), (TestWorld.Popup, LastSound));
 
         DataManager.GetDiamond(DataManager.GetDrawCostDia());
         var before = User.GetTotalSoliderNum(User.GetMapHero());
@@ -206,7 +206,7 @@ public sealed class HeroScreenTests
         var hero = StartRun();
         ShowRunHero();
         UiDriver.Tap(HeroCells + "/5");
-        Assert.Equal("法力值已满无需恢复!", Popup);
+        Assert.Equal("法力值已满无需恢复!", TestWorld.Popup);
 
         hero.magicValue = 0;
         var max = User.GetMaxMagicValue(hero);
@@ -217,7 +217,7 @@ public sealed class HeroScreenTests
         Assert.Equal($"恢复{max}点法力值", ChoiceTitle);
         Choose(2);
         adverts.Answer("resetTalent", false);
-        Assert.Equal(("视频播放失败", 0), (Popup, hero.magicValue));
+        Assert.Equal(("视频播放失败", 0), (TestWorld.Popup, hero.magicValue));
 
         DataManager.GetDiamond(1);
         UiDriver.TapAt(540, 2100);

@@ -150,7 +150,7 @@ public sealed class HutTests
         var store = EnterHut();
         Assert.True(UiDriver.Find($"{Heros}/29").Grayed);
         UiDriver.Tap($"{Heros}/29");
-        Assert.Equal("到达困难第31关解锁", Popup);
+        Assert.Equal("到达困难第31关解锁", TestWorld.Popup);
 
         DataManager.userData.dataTableUser.highGate = DataManager.userData.UnLockScienceGate();
         DBManager.Sava(DataManager.userData.dataTableUser);

@@ -37,22 +37,22 @@ public sealed class ScienceTests
         Assert.True(UiDriver.Find("Common/energyGButton").Visible);
 
         UiDriver.Tap(Upgrade);
-        Assert.Equal(("请选择一项科技", "错误"), (Popup, LastSound));
+        Assert.Equal(("请选择一项科技", "错误"), (TestWorld.Popup, LastSound));
 
         UiDriver.Tap($"{Sciences}/0");
-        Assert.Equal("队伍升级所需铜钱降低0%\n(下一级提升至:3%)\n(始终生效)", Popup);
+        Assert.Equal("队伍升级所需铜钱降低0%\n(下一级提升至:3%)\n(始终生效)", TestWorld.Popup);
         Assert.True(UiDriver.Find("Science/foreGList/0").Visible);
         Assert.Equal("升级\n5能源", Cell(Sciences, 29));
 
         UiDriver.Tap(Upgrade);
         Assert.Equal((5, "升级队伍"), (Energy, LastSound));
-        Assert.Equal("队伍升级所需铜钱降低3%\n(下一级提升至:6%)\n(始终生效)", Popup);
+        Assert.Equal("队伍升级所需铜钱降低3%\n(下一级提升至:6%)\n(始终生效)", TestWorld.Popup);
         Assert.Equal("缩减\n1级", Cell(Sciences, 0));
         Assert.True(UiDriver.Find("Science/foreGList/0").Visible);
         Assert.Equal(("升级\n10能源", true), (Cell(Sciences, 29), UiDriver.Find(Upgrade).Grayed));
 
         UiDriver.Tap(Upgrade);
-        Assert.Equal(("能源不足!!", "错误", 5), (Popup, LastSound, Energy));
+        Assert.Equal(("能源不足!!", "错误", 5), (TestWorld.Popup, LastSound, Energy));
 
         UiDriver.Tap(Sciences + "/25");
         Assert.Equal([BaseView.Main, BaseView.Heros, BaseView.Common], ShownScreens);
@@ -64,10 +64,10 @@ public sealed class ScienceTests
     {
         OpenScience(energy: 500, new ScienceInfo { sysId = ScienceType.缩减, level = 10 });
         UiDriver.Tap($"{Sciences}/0");
-        Assert.EndsWith("(已满级)\n(始终生效)", Popup);
+        Assert.EndsWith("(已满级)\n(始终生效)", TestWorld.Popup);
         Assert.Equal(("升级\n已满级", true), (Cell(Sciences, 29), UiDriver.Find(Upgrade).Grayed));
 
         UiDriver.Tap(Upgrade);
-        Assert.Equal(("已满级!!", 500), (Popup, Energy));
+        Assert.Equal(("已满级!!", 500), (TestWorld.Popup, Energy));
     }
 }

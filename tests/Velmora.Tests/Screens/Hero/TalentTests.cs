@@ -65,14 +65,14 @@ public sealed class TalentTests
         Assert.Equal(offers.Select(OfferName), Enumerable.Range(0, 5).Select(i => Cell(Offers, i).Split('\n')[0]));
 
         UiDriver.Tap(Learn);
-        Assert.Equal(("请选择一个天赋", "错误"), (Popup, LastSound));
+        Assert.Equal(("请选择一个天赋", "错误"), (TestWorld.Popup, LastSound));
 
         UiDriver.TapAt(540, 2100);
         UiDriver.Tap(Offers + "/2");
         Assert.True(UiDriver.Find("TalentGet/foreGList/2").Visible);
         UiDriver.Tap(Learn);
-        Assert.StartsWith("已习得", Popup);
-        Assert.EndsWith(OfferName(offers[2]), Popup);
+        Assert.StartsWith("已习得", TestWorld.Popup);
+        Assert.EndsWith(OfferName(offers[2]), TestWorld.Popup);
         Assert.Equal((1, offers[2].level), (hero.talentPoint, DataManager.userData.GetTalentInfo(hero, offers[2].sysId)!.level));
         Assert.Equal([BaseView.Main, BaseView.TalentGet, BaseView.Common], ShownScreens);
         Assert.False(UiDriver.Find("TalentGet/foreGList/2").Visible);
@@ -93,7 +93,7 @@ public sealed class TalentTests
         UiDriver.Tap(Reroll);
         Assert.Equal("重置天赋", ChoiceTitle);
         Choose(1);
-        Assert.Equal(("玉石不足!", "错误"), (Popup, LastSound));
+        Assert.Equal(("玉石不足!", "错误"), (TestWorld.Popup, LastSound));
 
         DataManager.GetDiamond(1);
         var old = hero.newTalents;

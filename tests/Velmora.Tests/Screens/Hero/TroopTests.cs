@@ -42,14 +42,14 @@ public sealed class TroopTests
         Assert.Equal(("技能", "务农"), (Cell(Rows, 15), Cell(Rows, 16)));
         Assert.False(UiDriver.Find(Rows + "/17/titleGTextField").Visible);
         UiDriver.Tap(Rows + "/16");
-        Assert.Equal("每天每名士兵带来2铜钱。", Popup);
+        Assert.Equal("每天每名士兵带来2铜钱。", TestWorld.Popup);
         Assert.Equal(("升级\n450铜钱", "推荐升级!"), (Cell(Rows, 24), RichText.ToPlain(UiDriver.Find<GLabel>(Action + "/Label_Action_Shake").Title)));
 
         var gold = DataManager.userData.GetGoldNum();
         var stack = hero.soliders.Single(s => s.sysId == 101);
         UiDriver.TapAt(540, 2100);
         UiDriver.Tap(Action);
-        Assert.Equal(("道童已升级至3级", "升级队伍"), (Popup, LastSound));
+        Assert.Equal(("道童已升级至3级", "升级队伍"), (TestWorld.Popup, LastSound));
         Assert.Equal((gold - 450, 3), (DataManager.userData.GetGoldNum(), stack.level));
         Assert.Equal("道童3级", Title);
         Assert.Equal("增援数量\n+20", Cell(Rows, 4));
@@ -61,7 +61,7 @@ public sealed class TroopTests
         DataManager.userData.mapTable.goldNum = 10;
         UiDriver.TapAt(540, 2100);
         UiDriver.Tap(Action);
-        Assert.Equal(("铜钱不足!", "错误", 3), (Popup, LastSound, stack.level));
+        Assert.Equal(("铜钱不足!", "错误", 3), (TestWorld.Popup, LastSound, stack.level));
     }
 
     [Fact]

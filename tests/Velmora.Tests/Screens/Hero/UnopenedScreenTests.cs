@@ -34,7 +34,7 @@ public sealed class UnopenedScreenTests
         Assert.Equal("冒险\n选择关卡", UiDriver.PlainCaption(Points + "/29"));
 
         UiDriver.Tap(Points + "/29");
-        Assert.Equal(("错误", "请选择一个关卡"), (LastSound, Popup));
+        Assert.Equal(("错误", "请选择一个关卡"), (LastSound, TestWorld.Popup));
 
         UiDriver.Tap(Points + "/1");
         UiDriver.Tap(Points + "/2");

@@ -53,7 +53,7 @@ public sealed class ReportTests
         Assert.Equal(["经验\n120", "铜钱\n350", "宝物\n" + TreasureName], ReportRows(21, 22, 23));
 
         UiDriver.Tap("Report/reportGList/23");
-        Assert.Equal(TreasureDesc, Popup);
+        Assert.Equal(TreasureDesc, TestWorld.Popup);
         UiDriver.TapAt(540, 300);
 
         UiDriver.Tap("Report/closeGButton");

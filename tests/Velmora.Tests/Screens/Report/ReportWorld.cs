@@ -92,9 +92,6 @@ internal static class ReportWorld
         return caption.Visible ? RichText.ToPlain(caption.Text) : "-";
     }
 
-    /// <summary>The plain popup's text, or null when it is not open.</summary>
-    public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     public static string? ConfirmWindow => UIManager.Instance.confirmWindow is { IsOnRoot: true } w ? RichText.ToPlain(w.Title) : null;
 
     public static string? ConfirmWindow2 => UIManager.Instance.confirmWindow2 is { IsOnRoot: true } w ? RichText.ToPlain(w.Title) : null;

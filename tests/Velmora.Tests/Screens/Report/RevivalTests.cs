@@ -77,7 +77,7 @@ public sealed class RevivalTests
         WatchAdvert();
         Adverts.Answer(false);
 
-        Assert.Equal(("错误", "视频播放失败"), (Sounds[^1], Popup));
+        Assert.Equal(("错误", "视频播放失败"), (Sounds[^1], TestWorld.Popup));
         Assert.Equal((BaseView.Resurgence, true), (ShownScreens.Single(), Touchable));
         UiDriver.TapAt(540, 300);
 

@@ -140,7 +140,7 @@ public sealed class StatisticsTests
         EndRun();
         Show(ReportDataView.highGameData);
         UiDriver.Tap("ReportData/reportDataGList/0");
-        Assert.Equal(("暂无数据!", "错误"), (Popup, Sounds[^1]));
+        Assert.Equal(("暂无数据!", "错误"), (TestWorld.Popup, Sounds[^1]));
         UiDriver.TapAt(540, 300);
 
         Game.Data.DBManager.Sava(new RoleTable { id = 1, name = "无名", hero = new HeroTable { sysId = 1, type = HeroType.Data } });
@@ -149,7 +149,7 @@ public sealed class StatisticsTests
         Assert.Equal(["选择数据", "困难\n0", "容易\n800"],
             [RichText.ToPlain(choice.titleGLabel!.Title), RichText.ToPlain(choice.select1GButton!.Title), RichText.ToPlain(choice.select2GButton!.Title)]);
         UiDriver.Tap(choice.select1GButton);
-        Assert.Equal("暂无数据!", Popup);
+        Assert.Equal("暂无数据!", TestWorld.Popup);
         UiDriver.TapAt(540, 300);
 
         UiDriver.Tap("ReportData/reportDataGList/0");

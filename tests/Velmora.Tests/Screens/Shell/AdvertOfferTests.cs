@@ -45,7 +45,7 @@ public sealed class AdvertOfferTests
     {
         var adverts = EnterWithPool(UserData.TotalGoldThreshold);
         UiDriver.Tap("Common/goldGButton");
-        Assert.Equal("正在从世界各地收集铜钱...", Popup);
+        Assert.Equal("正在从世界各地收集铜钱...", TestWorld.Popup);
         Assert.Null(Window);
 
         DataManager.userData.mapTable.totalGoldNum = 15000;
@@ -57,7 +57,7 @@ public sealed class AdvertOfferTests
         var (scene, answer) = Assert.Single(adverts.Shown);
         Assert.Equal("getGold", scene);
         answer(true);
-        Assert.Equal("获得奖励25000铜钱", Popup);
+        Assert.Equal("获得奖励25000铜钱", TestWorld.Popup);
         Assert.Equal((25100, 0), (DataManager.userData.GetGoldNum(), DataManager.userData.mapTable.totalGoldNum));
         GameLoop.RunFor(0.5);
         Assert.Equal("25100", UiDriver.PlainCaption("Common/goldGButton"));
@@ -73,20 +73,20 @@ public sealed class AdvertOfferTests
         Assert.Equal("广告\n观看视频\n奖励1玉石", Window);
         UiDriver.Tap(UIManager.Instance.confirmWindow2!);
         adverts.Shown[0].Answer(false);
-        Assert.Equal("视频播放失败", Popup);
+        Assert.Equal("视频播放失败", TestWorld.Popup);
         Assert.Equal(0, user.GetDiamondNum());
 
         UiDriver.Tap("Common/diamondGButton");
         UiDriver.Tap(UIManager.Instance.confirmWindow2!);
         Assert.Equal("getDiamond", adverts.Shown[1].Scene);
         adverts.Shown[1].Answer(true);
-        Assert.Equal(("获得奖励1玉石", 1), (Popup, user.GetDiamondNum()));
+        Assert.Equal(("获得奖励1玉石", 1), (TestWorld.Popup, user.GetDiamondNum()));
 
         UiDriver.TapAt(540, 1500);
         UiDriver.Tap("Common/diamondGButton");
-        Assert.StartsWith("倒计时 ", Popup);
+        Assert.StartsWith("倒计时 ", TestWorld.Popup);
         CommonView.BroadcastCollectDiamond();
-        Assert.Equal("玉石不足!", Popup);
+        Assert.Equal("玉石不足!", TestWorld.Popup);
         Assert.Equal(2, adverts.Shown.Count);
     }
 
@@ -121,7 +121,7 @@ public sealed class AdvertOfferTests
         }
 
         Assert.Equal(["init", "initVideo", "showVideo"], native.Calls.Where(c => c.BridgeObject == "adSdkManager").Select(c => c.Method));
-        Assert.Equal(("获得奖励1玉石", 1), (Popup, DataManager.userData.GetDiamondNum()));
+        Assert.Equal(("获得奖励1玉石", 1), (TestWorld.Popup, DataManager.userData.GetDiamondNum()));
         Assert.DoesNotContain(BaseView.Loading, UiDriver.VisibleOnRoot());
     }
 }

@@ -99,9 +99,6 @@ internal static class ShellWorld
 
     public static CommonView TopBar => UIManager.Instance.GetViewClass<CommonView>(BaseView.Common)!;
 
-    /// <summary>The plain popup's text as the player reads it, or null when it is not open.</summary>
-    public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
-
     /// <summary>The screens on the root, without the popups and the guide's overlay.</summary>
     public static IReadOnlyList<string> ShownScreens =>
         UiDriver.VisibleOnRoot().Where(n => n is not (BaseView.Label_Popup or BaseView.Label_Popup_Probe or BaseView.Guide)).ToList();

@@ -86,24 +86,24 @@ public sealed class TopBarTests
         foreach (var _ in Enumerable.Range(0, 3))
         {
             UiDriver.Tap("Common/speedGButton");
-            said.Add(Popup);
+            said.Add(TestWorld.Popup);
             Assert.Equal(user.GetFightSpeed(), GameLoop.TimeScale);
             Assert.Equal("x" + user.GetFightSpeed(), Caption("speedGButton"));
         }
         Assert.Equal(["2倍速", "3倍速", "1倍速"], said);
 
         UiDriver.Tap("Common/musicGButton");
-        Assert.Equal(("关闭音乐", true, true), (Popup, user.MusicMute(), UiDriver.Find("Common/musicGButton").Grayed));
+        Assert.Equal(("关闭音乐", true, true), (TestWorld.Popup, user.MusicMute(), UiDriver.Find("Common/musicGButton").Grayed));
         GameLoop.RunFor(1);
         Assert.Equal(0, Audio.ListenerVolume);
         UiDriver.Tap("Common/musicGButton");
-        Assert.Equal(("打开音乐", false, false), (Popup, user.MusicMute(), UiDriver.Find("Common/musicGButton").Grayed));
+        Assert.Equal(("打开音乐", false, false), (TestWorld.Popup, user.MusicMute(), UiDriver.Find("Common/musicGButton").Grayed));
 
         var loop = TopBar.autoTransition;
         UiDriver.Tap("Common/autoGButton");
-        Assert.Equal(("开启自动战斗", true, false, true), (Popup, user.AutoFight(), UiDriver.Find("Common/autoGButton").Grayed, loop.IsPlaying));
+        Assert.Equal(("开启自动战斗", true, false, true), (TestWorld.Popup, user.AutoFight(), UiDriver.Find("Common/autoGButton").Grayed, loop.IsPlaying));
         UiDriver.Tap("Common/autoGButton");
-        Assert.Equal(("关闭自动战斗", false, true, true), (Popup, user.AutoFight(), UiDriver.Find("Common/autoGButton").Grayed, loop.IsPaused));
+        Assert.Equal(("关闭自动战斗", false, true, true), (TestWorld.Popup, user.AutoFight(), UiDriver.Find("Common/autoGButton").Grayed, loop.IsPaused));
 
         var quits = 0;
         AppHost.Quit = () => quits++;
@@ -127,7 +127,7 @@ public sealed class TopBarTests
         Assert.Equal([BuffType.难, BuffType.强敌], strip.buffList);
         Assert.Equal(["困难", "强敌"], strip.buttons!.Select(b => b.Title));
         UiDriver.Tap("Common/buffsGComponent/buff1");
-        Assert.Equal("强敌\n敌人造成的伤害提升20%,受到的伤害降低20%", Popup);
+        Assert.Equal("强敌\n敌人造成的伤害提升20%,受到的伤害降低20%", TestWorld.Popup);
 
         var map = DataManager.userData.mapTable;
         map.custom = false;
