@@ -18,7 +18,7 @@ public sealed class HelpPopupTests
         StartRun();
         var settings = DataManager.userData.settingTable;
         (settings.openGuide, settings.guideStep) = (true, 2);
-        LayOut(Tile(12, TavokEvent.出生, probed: true), Tile(17, TavokEvent.铜钱));
+        LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(17, TavokEvent.铜钱));
         ShowMap();
         GameLoop.RunFrames(2);
         Assert.Equal(["探索说明"], Helps());
