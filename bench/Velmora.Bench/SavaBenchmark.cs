@@ -23,15 +23,7 @@ public sealed class SavaBenchmark : IBenchmark
         DBManager.Init();
         Measure("MapTable", SampleRecords.FullMap());
         Measure("FightTable of 20 stacks", SampleRecords.Fight(20));
-        Measure("MapTable of 61 KB", LargeMap(61_000));
-    }
-
-    /// <summary>The full map with enemy heroes added until its JSON is at least the given size.</summary>
-    internal static MapTable LargeMap(int bytes)
-    {
-        var map = SampleRecords.FullMap();
-        while (RecordJson.WriteUtf8(map).Length < bytes) map.heroes.Add(SampleRecords.Hero());
-        return map;
+        Measure("MapTable of 61 KB", SampleRecords.LargeMap(61_000));
     }
 
     private static void Measure(string label, BaseTable record)

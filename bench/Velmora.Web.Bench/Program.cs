@@ -13,6 +13,7 @@ try
 {
     await DownloadSize.Report(chromium, player);
     await FirstFrame.Report(chromium, player, runs: 5);
+    await PageFigures.Report(chromium, testCopy);
     await RendererCost.Report(chromium, testCopy);
 }
 finally

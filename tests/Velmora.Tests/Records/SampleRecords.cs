@@ -19,6 +19,14 @@ internal static class SampleRecords
         return map;
     }
 
+    /// <summary>The full map with enemy heroes added until its JSON is at least the given size.</summary>
+    public static MapTable LargeMap(int bytes)
+    {
+        var map = FullMap();
+        while (RecordJson.WriteUtf8(map).Length < bytes) map.heroes.Add(Hero());
+        return map;
+    }
+
     public static HeroTable Hero()
     {
         var hero = new HeroTable

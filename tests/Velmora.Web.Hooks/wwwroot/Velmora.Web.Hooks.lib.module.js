@@ -10,6 +10,7 @@ export async function onRuntimeReady({ getAssemblyExports }) {
     platform: hooks.PlatformFixture,
     screen: hooks.FixtureScreen,
     bench: hooks.RendererBench,
+    gameBench: hooks.GameBench,
     audio: audio.state,
     effects: effects.active,
   });

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices.JavaScript;
+using Velmora.Bench;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Tests.Records;
+
+namespace Velmora.Web.Hooks;
+
+/// <summary>
+/// Measures the game's saves and battles in the page, each against packing the same bytes in the
+/// same page: the interpreter runs the very code the native benchmarks run.
+/// </summary>
+internal static partial class GameBench
+{
+    private static AutoBattles? battles;
+
+    /// <summary>
+    /// Microseconds of a save through the page's store, of its JSON alone and of gzip + Base64 of
+    /// the JSON, with the JSON's bytes: for the full map record, then the map record of 61 KB.
+    /// </summary>
+    [JSExport]
+    internal static double[] Saves()
+    {
+        DBManager.Init();
+        var figures = new List<double>();
+        foreach (var record in new BaseTable[] { SampleRecords.FullMap(), SampleRecords.LargeMap(61_000) })
+        {
+            DBManager.Sava(record);
+            var json = RecordJson.WriteUtf8(record);
+            figures.Add(Microseconds(() => DBManager.Sava(record)));
+            figures.Add(Microseconds(() => RecordJson.WriteToScratch(record)));
+            figures.Add(Microseconds(() => ZipHelper.Pack(json)));
+            figures.Add(json.Length);
+        }
+        return [.. figures];
+    }
+
+    /// <summary>Blows a second over the given seconds of auto-battles, and packs of the battle record a second.</summary>
+    [JSExport]
+    internal static double[] Battles(double seconds)
+    {
+        battles ??= new AutoBattles();
+        var blows = battles.Blows;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) battles.Play(1);
+        var rate = (battles.Blows - blows) / watch.Elapsed.TotalSeconds;
+        var json = RecordJson.WriteUtf8(AutoBattles.Fight);
+        return [rate, 1e6 / Microseconds(() => ZipHelper.Pack(json))];
+    }
+
+    private static double Microseconds(Action action)
+    {
+        for (var i = 0; i < 10; i++) action();
+        var watch = Stopwatch.StartNew();
+        var calls = 0;
+        while (watch.Elapsed.TotalSeconds < 0.3)
+        {
+            action();
+            calls++;
+        }
+        return watch.Elapsed.TotalMilliseconds * 1000 / calls;
+    }
+}
