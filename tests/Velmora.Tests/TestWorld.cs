@@ -105,6 +105,9 @@ internal static class TestWorld
     /// <summary>The plain popup's text as the player reads it while it is open, else null.</summary>
     public static string? Popup => UIManager.Instance.labelPopup is { IsOnRoot: true } popup ? RichText.ToPlain(popup.Title) : null;
 
+    /// <summary>The screens showing, bottom to top.</summary>
+    public static IReadOnlyList<string> Showing => UIManager.Instance.ShowingViews.Select(v => v.Name).ToList();
+
     /// <summary>A side message without the local time stamp it ends with.</summary>
     public static string WithoutTimeStamp(string line) => line[..line.LastIndexOf(" [color=#999999]", StringComparison.Ordinal)];
 }

@@ -66,7 +66,7 @@ public sealed class BattleBarTests
 
         UiDriver.TapAt(540, 100);
         UiDriver.Tap("FightLook/closeGButton");
-        Assert.DoesNotContain(BaseView.FightLook, Shown);
+        Assert.DoesNotContain(BaseView.FightLook, TestWorld.Showing);
         Assert.True(UiDriver.Find("Fight/moveGList").Visible);
     }
 
@@ -79,7 +79,7 @@ public sealed class BattleBarTests
         UiDriver.Tap(Grid + 29);
 
         Assert.Equal("今日禁止使用法术", TestWorld.Popup);
-        Assert.DoesNotContain(BaseView.MagicSelect, Shown);
+        Assert.DoesNotContain(BaseView.MagicSelect, TestWorld.Showing);
     }
 
     [Fact]

@@ -105,18 +105,18 @@ public sealed class BattleScreenTests
         UiDriver.Tap("FightArray/soliderGList/29");
         var mostPending = 0;
         var frames = 0;
-        for (; frames < 20_000 && !Shown.Contains(BaseView.Report); frames++)
+        for (; frames < 20_000 && !TestWorld.Showing.Contains(BaseView.Report); frames++)
         {
             GameLoop.Step(Frame);
-            if (Shown.Contains(BaseView.Fight))
+            if (TestWorld.Showing.Contains(BaseView.Fight))
             {
                 Assert.Equal(3, GameLoop.TimeScale);
                 mostPending = Math.Max(mostPending, Loop.PendingSteps);
             }
         }
 
-        Assert.Contains(BaseView.Report, Shown);
-        Assert.DoesNotContain(BaseView.Fight, Shown);
+        Assert.Contains(BaseView.Report, TestWorld.Showing);
+        Assert.DoesNotContain(BaseView.Fight, TestWorld.Showing);
         Assert.Equal(1, mostPending);
         Assert.Equal(1, GameLoop.TimeScale);
         Assert.False(User.Fighting());
@@ -139,7 +139,7 @@ public sealed class BattleScreenTests
         for (var i = 0; i < 600; i++)
         {
             GameLoop.Step(Frame);
-            if (Shown.Contains(BaseView.Report) && reports++ == 0) Assert.DoesNotContain(BaseView.Fight, Shown);
+            if (TestWorld.Showing.Contains(BaseView.Report) && reports++ == 0) Assert.DoesNotContain(BaseView.Fight, TestWorld.Showing);
         }
 
         Assert.True(reports > 0);
@@ -161,7 +161,7 @@ public sealed class BattleScreenTests
         UiDriver.Tap("Common/autoGButton");
         GameLoop.RunFor(30);
 
-        Assert.Contains(BaseView.Report, Shown);
-        Assert.Empty(Shown.Intersect([BaseView.Fight, BaseView.FightLook]));
+        Assert.Contains(BaseView.Report, TestWorld.Showing);
+        Assert.Empty(TestWorld.Showing.Intersect([BaseView.Fight, BaseView.FightLook]));
     }
 }

@@ -99,8 +99,6 @@ internal static class BattleScreenWorld
     /// <summary>The cells whose marker of a kind shows.</summary>
     public static int[] Marked(Func<GButton_Fight, bool> shown) => Enumerable.Range(0, 25).Where(i => shown(Cell(i))).ToArray();
 
-    public static IEnumerable<string> Shown => Ui.ShowingViews.Select(v => v.Name);
-
     /// <summary>The texts of the number and status tips on the root, as the player reads them.</summary>
     public static List<string> Tips() => UiRoot.Instance.Children
         .Where(c => c is GLabel { Visible: true } && c.Name is BaseView.Tip_Num or BaseView.Tip_Status)

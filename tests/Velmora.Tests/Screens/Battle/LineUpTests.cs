@@ -38,8 +38,8 @@ public sealed class LineUpTests
         Assert.True(User.Fighting());
         Assert.False(UiRoot.Instance.Touchable);
         GameLoop.RunFor(0.7);
-        Assert.DoesNotContain(BaseView.FightArray, Shown);
-        Assert.Contains(BaseView.Fight, Shown);
+        Assert.DoesNotContain(BaseView.FightArray, TestWorld.Showing);
+        Assert.Contains(BaseView.Fight, TestWorld.Showing);
         // The opening show: the units' texts grow from nothing, one after another.
         Assert.Equal(0, Cell(24).titleGTextField!.ScaleX);
         GameLoop.RunFor(0.8);
@@ -62,8 +62,8 @@ public sealed class LineUpTests
         UiDriver.Tap(Sites + 29);
         GameLoop.RunFor(2);
 
-        Assert.Contains(BaseView.FightArray, Shown);
-        Assert.DoesNotContain(BaseView.Fight, Shown);
+        Assert.Contains(BaseView.FightArray, TestWorld.Showing);
+        Assert.DoesNotContain(BaseView.Fight, TestWorld.Showing);
         Assert.True(UiRoot.Instance.Touchable);
     }
 
@@ -96,7 +96,7 @@ public sealed class LineUpTests
         EnemyStack(site: 2, Fox, 7);
         ShowLineUp();
         UiDriver.Tap(Sites + 27);
-        Assert.Contains(BaseView.Array, Shown);
+        Assert.Contains(BaseView.Array, TestWorld.Showing);
         Assert.Equal(HeroSysId, Velmora.Game.Screens.Hero.GButton_Array.heroSysId);
 
         DataManager.ChangeSoliderSite(HeroSysId, 0, 3);

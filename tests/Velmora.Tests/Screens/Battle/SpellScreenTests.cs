@@ -35,7 +35,7 @@ public sealed class SpellScreenTests
         var caster = StartSpellBattle(Fireball, 106);
 
         ChooseSpell(0);
-        Assert.Equal([BaseView.Common, BaseView.Main, BaseView.MagicSelect], Shown.ToHashSet());
+        Assert.Equal([BaseView.Common, BaseView.Main, BaseView.MagicSelect], TestWorld.Showing.ToHashSet());
         Assert.Equal(1, GameLoop.TimeScale);
         Assert.Equal("火球术\n单伤火", UiDriver.PlainCaption("MagicSelect/magicGList/0/titleGTextField"));
         Assert.Contains("火球", TestWorld.Popup);
@@ -44,7 +44,7 @@ public sealed class SpellScreenTests
         Assert.Equal("施法\n50/4", UiDriver.PlainCaption("MagicSelect/magicGList/29/titleGTextField"));
 
         UiDriver.Tap("MagicSelect/magicGList/29");
-        Assert.Equal([BaseView.Common, BaseView.Fight, BaseView.Main, BaseView.MagicUse], Shown.ToHashSet());
+        Assert.Equal([BaseView.Common, BaseView.Fight, BaseView.Main, BaseView.MagicUse], TestWorld.Showing.ToHashSet());
         var tiles = UiDriver.Find<GList>("MagicUse/foreGList");
         var masks = UiDriver.Find<GList>("MagicUse/maskGList");
         // Only the enemies are offered; the own unit is masked, an empty cell is merely closed.
@@ -57,7 +57,7 @@ public sealed class SpellScreenTests
         Assert.Contains("施放法术\n火球术", RichText.ToPlain(Ui.confirmWindow!.Title));
         Confirm();
 
-        Assert.DoesNotContain(BaseView.MagicUse, Shown);
+        Assert.DoesNotContain(BaseView.MagicUse, TestWorld.Showing);
         Assert.Equal(46, RunHero.magicValue);
         Assert.Equal("施法\n46/" + User.GetMaxMagicValue(RunHero), RichText.ToPlain(Cell(29).Title));
         // The fallen heart rises a moment later by its partner; its news replaces the step after the cast.
@@ -86,11 +86,11 @@ public sealed class SpellScreenTests
         UiDriver.Tap("MagicSelect/magicGList/0");
         UiDriver.Tap("MagicSelect/magicGList/29");
         Assert.Equal("法力值不足!!", TestWorld.Popup);
-        Assert.Contains(BaseView.MagicSelect, Shown);
+        Assert.Contains(BaseView.MagicSelect, TestWorld.Showing);
 
         UiDriver.Tap("MagicSelect/magicGList/25");
-        Assert.Contains(BaseView.Fight, Shown);
-        Assert.DoesNotContain(BaseView.MagicSelect, Shown);
+        Assert.Contains(BaseView.Fight, TestWorld.Showing);
+        Assert.DoesNotContain(BaseView.MagicSelect, TestWorld.Showing);
         Assert.True(Loop.IsFree);
         Assert.Same(caster, FightView.current);
         Assert.Equal([24], Marked(c => c.StandShown));
@@ -145,7 +145,7 @@ public sealed class SpellScreenTests
 
         ChooseSpell(0);
         UiDriver.Tap("MagicSelect/magicGList/29");
-        Assert.DoesNotContain(BaseView.MagicUse, Shown);
+        Assert.DoesNotContain(BaseView.MagicUse, TestWorld.Showing);
         Assert.Contains(UiRoot.Instance.Children, c => c is GLabel { Visible: true, Name: BaseView.Tip_Magic_Big } l && l.Title == "灭魂");
         Assert.Equal(before, (heart.num, heart.hp));
 

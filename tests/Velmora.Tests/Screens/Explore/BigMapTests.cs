@@ -85,7 +85,7 @@ public sealed class BigMapTests
 
         DismissProbePopup();
         UiDriver.Tap(Grid + 22);
-        Assert.Equal(["FightArray"], Shown);
+        Assert.Equal(["FightArray"], TestWorld.Showing);
         Assert.Equal(2, RunHero.mobility);
     }
 
@@ -114,10 +114,10 @@ public sealed class BigMapTests
         StartRun();
         RunHero.mobility = 0;
         ShowMap();
-        Assert.Equal(["BigMap", "NewDay"], Shown);
+        Assert.Equal(["BigMap", "NewDay"], TestWorld.Showing);
 
         UiDriver.Tap("NewDay/closeGButton");
-        Assert.Equal(["BigMap", "NewDay"], Shown);
+        Assert.Equal(["BigMap", "NewDay"], TestWorld.Showing);
         Assert.Equal(0, Map.days);
 
         GameLoop.RunFor(1);
@@ -127,7 +127,7 @@ public sealed class BigMapTests
         Assert.EndsWith("\n0年1天", Plain(Grid + 27));
 
         UiDriver.Tap("NewDay/closeGButton");
-        Assert.Equal(["BigMap"], Shown);
+        Assert.Equal(["BigMap"], TestWorld.Showing);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class BigMapTests
 
         UiDriver.Tap(Grid + 29);
 
-        Assert.Equal([screen], Shown);
+        Assert.Equal([screen], TestWorld.Showing);
     }
 
     [Fact]

@@ -92,8 +92,6 @@ internal static class ExploreWorld
     /// <summary>Taps an empty spot of the screen, which closes the open closing popups.</summary>
     public static void TapOutside() => UiDriver.TapAt(540, 2120);
 
-    /// <summary>The screens on the root, bottom to top.</summary>
-    public static IEnumerable<string> Shown => Ui.ShowingViews.Select(v => v.Name);
 
     private static void OnAside(string line) => asides.Add(RichText.ToPlain(TestWorld.WithoutTimeStamp(line)));
 

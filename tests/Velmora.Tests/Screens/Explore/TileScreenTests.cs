@@ -25,7 +25,7 @@ public sealed class TileScreenTests
         LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, kind), TestWorld.Tile(17, TavokEvent.空地));
         ShowMap();
         UiDriver.Tap(Grid + 7);
-        Assert.Equal([screen], Shown);
+        Assert.Equal([screen], TestWorld.Showing);
         Sounds.Clear();
     }
 
@@ -83,7 +83,7 @@ public sealed class TileScreenTests
         Assert.Equal("招募\n0铜钱", Plain(Offers + 29));
 
         UiDriver.Tap(Offers + 25);
-        Assert.Equal(["BigMap"], Shown);
+        Assert.Equal(["BigMap"], TestWorld.Showing);
         // The tavern was looked at, so the map explores its tile now and drops the badge.
         Assert.True(Map.tiles.Single(t => t.id == 7).probed);
         Assert.False(Cell(7).shakeGLabel!.Visible);
@@ -146,7 +146,7 @@ public sealed class TileScreenTests
 
         UiDriver.Tap(Chests + 25);
         UiDriver.Tap(Grid + 7);
-        Assert.Equal(["BigMap"], Shown);
+        Assert.Equal(["BigMap"], TestWorld.Showing);
         Assert.Equal("藏宝阁的大门紧紧地关闭着", TestWorld.Popup);
     }
 
@@ -208,7 +208,7 @@ public sealed class TileScreenTests
         Assert.Equal("确定\n小狐妖", Plain(Contracts + 29));
         UiDriver.Tap(Contracts + 29);
 
-        Assert.Equal(["BigMap"], Shown);
+        Assert.Equal(["BigMap"], TestWorld.Showing);
         Assert.Contains(RunHero.soliders, s => s.sysId == 201);
         Assert.True(Map.tiles.Single(t => t.id == 7).probed);
         Assert.False(Cell(7).titleGTextField!.Visible);
@@ -220,7 +220,7 @@ public sealed class TileScreenTests
         OpenFromTile(TavokEvent.白豆, "Contract");
         UiDriver.Tap(Contracts + 25);
 
-        Assert.Equal(["BigMap"], Shown);
+        Assert.Equal(["BigMap"], TestWorld.Showing);
         Assert.False(Map.tiles.Single(t => t.id == 7).probed);
         Assert.Equal("白豆", Cell(7).titleGTextField!.PlainText);
     }

@@ -49,8 +49,6 @@ internal static class FrameworkWorld
     /// <summary>The screen "Alpha" on the root: a button at (100, 100) and one near the right edge at (900, 1500).</summary>
     public static RecordingView ShowAlpha() => UIManager.Instance.ShowView<RecordingView>("Main", "Alpha");
 
-    public static IEnumerable<string> ScreenNames(UIManager ui) => ui.ShowingViews.Select(v => v.Name);
-
     public static IEnumerable<string> RootNames() => UiRoot.Instance.Children.Select(c => c.Name);
 }
 

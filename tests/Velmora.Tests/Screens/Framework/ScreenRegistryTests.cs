@@ -16,7 +16,7 @@ public sealed class ScreenRegistryTests
 
         Assert.Same(first, again);
         Assert.Equal(["Alpha created", "Alpha data 1", "Alpha shown", "Beta created", "Beta data x 2", "Beta shown", "Alpha data 3"], RecordingView.Log);
-        Assert.Equal(["Alpha", "Beta"], ScreenNames(ui));
+        Assert.Equal(["Alpha", "Beta"], TestWorld.Showing);
         Assert.Equal(["Beta", "Alpha"], RootNames());
         Assert.Equal((UiRoot.Instance.Width, UiRoot.Instance.Height), (first.view.Width, first.view.Height));
         Assert.NotNull(first.okGButton);
@@ -34,7 +34,7 @@ public sealed class ScreenRegistryTests
         var chained = ui.HideView("Gamma").HideView("Alpha").ShowView<RecordingView>("Main", "Beta");
 
         Assert.NotNull(chained);
-        Assert.Equal(["Beta"], ScreenNames(ui));
+        Assert.Equal(["Beta"], TestWorld.Showing);
         Assert.Equal(["Alpha created", "Alpha shown", "Alpha hidden", "Beta created", "Beta shown"], RecordingView.Log);
     }
 

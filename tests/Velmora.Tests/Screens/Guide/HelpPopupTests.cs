@@ -25,7 +25,7 @@ public sealed class HelpPopupTests
 
         // The hero cell of the bar opens the hero screen in the map's place.
         UiDriver.Tap(Grid + 29);
-        Assert.DoesNotContain(BaseView.BigMap, Ui.ShowingViews.Select(v => v.Name));
+        Assert.DoesNotContain(BaseView.BigMap, TestWorld.Showing);
         Assert.Empty(Helps());
         Assert.True(Ui.GetViewClass<GuideView>(BaseView.Guide)!.view.IsOnRoot);
 

@@ -58,7 +58,7 @@ public sealed class ReportTests
 
         UiDriver.Tap("Report/closeGButton");
 
-        Assert.Equal([BaseView.BigMap], ShownScreens);
+        Assert.Equal([BaseView.BigMap], TestWorld.Showing);
         Assert.Equal(["胜利", "点击", "点击", "MapMusic"], Sounds);
         Assert.True(User.Playing());
     }
@@ -99,12 +99,12 @@ public sealed class ReportTests
         if (lost)
         {
             // The game-over effect takes 2.5 s; nothing can be tapped meanwhile.
-            Assert.Equal((false, BaseView.Report), (Touchable, ShownScreens.Single()));
+            Assert.Equal((false, BaseView.Report), (Touchable, TestWorld.Showing.Single()));
             GameLoop.RunFor(2.4);
-            Assert.Equal(BaseView.Report, ShownScreens.Single());
+            Assert.Equal(BaseView.Report, TestWorld.Showing.Single());
             GameLoop.RunFor(0.2);
         }
-        Assert.Equal(next, ShownScreens.Single());
+        Assert.Equal(next, TestWorld.Showing.Single());
         Assert.True(Touchable);
         Assert.Equal(next != BaseView.ReportData, User.Playing());
     }

@@ -83,8 +83,6 @@ internal static class ReportWorld
     /// <summary>The sounds played so far, by name.</summary>
     public static List<string> Sounds => Audio.Played.Select(p => p.Path[(p.Path.LastIndexOf('/') + 1)..]).ToList();
 
-    public static IReadOnlyList<string> ShownScreens => UIManager.Instance.ShowingViews.Select(v => v.Name).ToList();
-
     /// <summary>A row's caption as the player reads it, or "-" when the caption is hidden.</summary>
     public static string Row(string screen, string list, int index)
     {

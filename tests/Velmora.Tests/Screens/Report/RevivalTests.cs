@@ -21,7 +21,7 @@ public sealed class RevivalTests
     {
         var hero = StartRun(3, Stack(Footman, 0), Stack(Archer, 0), Stack(Knight, 0, level: 0));
         User.OpenBigMapOrGameOver();
-        Assert.Equal(BaseView.Resurgence, ShownScreens.Single());
+        Assert.Equal(BaseView.Resurgence, TestWorld.Showing.Single());
         return hero;
     }
 
@@ -53,10 +53,10 @@ public sealed class RevivalTests
         Assert.Equal("复活", Sounds[^1]);
         Assert.False(Touchable);
         GameLoop.RunFor(1.05);
-        Assert.Equal((BaseView.Resurgence, false), (ShownScreens.Single(), User.mapTable.resurgence));
+        Assert.Equal((BaseView.Resurgence, false), (TestWorld.Showing.Single(), User.mapTable.resurgence));
         // At the effect's turning point the troops come back and the run goes on.
         GameLoop.RunFor(0.1);
-        Assert.Equal(BaseView.BigMap, ShownScreens.Single());
+        Assert.Equal(BaseView.BigMap, TestWorld.Showing.Single());
         Assert.Equal([footmen, archers, 0], hero.soliders.Select(s => s.num));
         Assert.Contains("\"resurgence\":true", StoredMap());
         Assert.False(Touchable);
@@ -67,7 +67,7 @@ public sealed class RevivalTests
         Adverts.Answer(true);
         GameLoop.RunFor(1.5);
         Assert.Equal([footmen, archers, 0], hero.soliders.Select(s => s.num));
-        Assert.Equal(BaseView.BigMap, ShownScreens.Single());
+        Assert.Equal(BaseView.BigMap, TestWorld.Showing.Single());
     }
 
     [Fact]
@@ -78,14 +78,14 @@ public sealed class RevivalTests
         Adverts.Answer(false);
 
         Assert.Equal(("错误", "视频播放失败"), (Sounds[^1], TestWorld.Popup));
-        Assert.Equal((BaseView.Resurgence, true), (ShownScreens.Single(), Touchable));
+        Assert.Equal((BaseView.Resurgence, true), (TestWorld.Showing.Single(), Touchable));
         UiDriver.TapAt(540, 300);
 
         UiDriver.Tap(GiveUp);
         Assert.Equal("确定\n结束旅程", ConfirmWindow);
         UiDriver.Tap(UIManager.Instance.confirmWindow!);
 
-        Assert.Equal(BaseView.ReportData, ShownScreens.Single());
+        Assert.Equal(BaseView.ReportData, TestWorld.Showing.Single());
         Assert.Equal(Game.Screens.Battle.ReportDataView.gameData, Game.Screens.Battle.ReportDataView.type);
         Assert.False(User.Playing());
         Assert.Equal(1, User.dataTableTotal.gameNum);
@@ -94,6 +94,6 @@ public sealed class RevivalTests
         Adverts.Answer(true);
         GameLoop.RunFor(1.5);
         Assert.All(hero.soliders, s => Assert.Equal(0, s.num));
-        Assert.Equal(BaseView.ReportData, ShownScreens.Single());
+        Assert.Equal(BaseView.ReportData, TestWorld.Showing.Single());
     }
 }

@@ -129,7 +129,7 @@ public sealed class StatisticsTests
         var played = Sounds.Count;
         UiDriver.Tap("ReportData/closeGButton");
 
-        Assert.Equal((BaseView.Heros, "点击"), (ShownScreens.Except([BaseView.Main, BaseView.Common]).Single(), Sounds[played]));
+        Assert.Equal((BaseView.Heros, "点击"), (TestWorld.Showing.Except([BaseView.Main, BaseView.Common]).Single(), Sounds[played]));
         Assert.Empty(HotSpots());
         Assert.False(User.GetHighValue(nameof(DataTable.soliderLevel)));
     }
@@ -155,6 +155,6 @@ public sealed class StatisticsTests
         UiDriver.Tap("ReportData/reportDataGList/0");
         UiDriver.Tap(choice.select2GButton);
 
-        Assert.Equal((BaseView.Hero, "点击"), (ShownScreens.Single(), Sounds[^1]));
+        Assert.Equal((BaseView.Hero, "点击"), (TestWorld.Showing.Single(), Sounds[^1]));
     }
 }
