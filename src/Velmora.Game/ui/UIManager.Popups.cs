@@ -40,6 +40,7 @@ public sealed partial class UIManager
         }
         labelPopup.Title = msg;
         ShowClosing(labelPopup, item, downward);
+        _root.LetTapsThrough(labelPopup);
         SetDayEventPartsVisible(false);
     }
 
@@ -83,7 +84,11 @@ public sealed partial class UIManager
     public void ShowPopup_Solider(string? msg, GObject? item = null, bool downward = false)
     {
         if (string.IsNullOrEmpty(msg)) return;
-        labelPopup_Solider ??= CreateCommon<GLabel>(BaseView.Label_Popup_Solider);
+        if (labelPopup_Solider is null)
+        {
+            labelPopup_Solider = CreateCommon<GLabel>(BaseView.Label_Popup_Solider);
+            _root.LetTapsThrough(labelPopup_Solider);
+        }
         labelPopup_Solider.Title = msg;
         ShowClosing(labelPopup_Solider, item, downward);
     }
@@ -141,9 +146,12 @@ public sealed partial class UIManager
         var label = CreateCommon<GLabel>(BaseView.Label_Popup_Probe);
         var hide = label.GetTransition(HideTransition);
         label.Data = false;
+        _root.LetTapsThrough(label);
         label.OnClick.Add(() =>
         {
             label.Data = true;
+            // Tapped away: while it fades it takes no more taps, so the next one reaches the cell beneath.
+            label.Touchable = false;
             AudioManager.Instance.PlayClick2();
             void Remove()
             {
@@ -160,6 +168,7 @@ public sealed partial class UIManager
     private void ShowProbe(GLabel label, string msg, bool center, int offY)
     {
         label.Data = false;
+        label.Touchable = true;
         // A fade under way would end on an invisible label that still takes taps.
         label.GetTransition(HideTransition)?.Stop();
         label.Title = msg;

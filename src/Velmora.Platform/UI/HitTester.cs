@@ -8,11 +8,11 @@ namespace Velmora.Platform.UI;
 /// </summary>
 internal static class HitTester
 {
-    public static GObject? Find(UiRoot root, double x, double y) => FindInChildren(root, x, y);
+    public static GObject? Find(UiRoot root, double x, double y, IReadOnlySet<GObject>? skipped = null) => FindInChildren(root, x, y, skipped);
 
-    private static GObject? Find(GObject obj, double parentX, double parentY)
+    private static GObject? Find(GObject obj, double parentX, double parentY, IReadOnlySet<GObject>? skipped)
     {
-        if (!obj.Visible || !obj.Touchable || !obj.Enabled) return null;
+        if (skipped?.Contains(obj) == true || !obj.Visible || !obj.Touchable || !obj.Enabled) return null;
         if (obj.ScaleX == 0 || obj.ScaleY == 0) return null;
         double cx = obj.Width / 2, cy = obj.Height / 2;
         var lx = cx + (parentX - obj.X - cx) / obj.ScaleX;
@@ -20,17 +20,17 @@ internal static class HitTester
         if (obj is not GComponent component) return obj.ContainsLocal(lx, ly) ? obj : null;
         if (component is GList && !component.ContainsLocal(lx, ly)) return null;
         if (HasHoleAt(component, lx, ly)) return null;
-        var hit = FindInChildren(component, lx, ly);
+        var hit = FindInChildren(component, lx, ly, skipped);
         if (hit is not null) return hit;
         return component is GButton && component.ContainsLocal(lx, ly) ? component : null;
     }
 
-    private static GObject? FindInChildren(GComponent parent, double lx, double ly)
+    private static GObject? FindInChildren(GComponent parent, double lx, double ly, IReadOnlySet<GObject>? skipped)
     {
         var children = parent.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = Find(children[i], lx, ly);
+            var hit = Find(children[i], lx, ly, skipped);
             if (hit is not null) return hit;
         }
         return null;

@@ -19,12 +19,8 @@ public static class UiHost
         return target is not null && UiRoot.Instance.DeliverTap(target, x, y);
     }
 
-    /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes and pass-through included).</summary>
-    public static bool TapAt(double x, double y)
-    {
-        var root = UiRoot.Instance;
-        return root.DeliverTap(root.HitTest(x, y) ?? root, x, y);
-    }
+    /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes, pass-through and popups that let taps through included).</summary>
+    public static bool TapAt(double x, double y) => UiRoot.Instance.DeliverTapAt(x, y);
 
     public static void TouchBegin(double x, double y) => UiRoot.Instance.DeliverTouchBegin(x, y);
 

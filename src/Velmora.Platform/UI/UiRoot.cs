@@ -19,6 +19,7 @@ public sealed class UiRoot : GComponent
 
     private static UiRoot? instance;
     private readonly List<GObject> popups = new();
+    private readonly HashSet<GObject> tapThroughPopups = new();
     private List<GObject>? touchChain;
     private double contentScale = 1;
 
@@ -105,8 +106,38 @@ public sealed class UiRoot : GComponent
         for (var i = popups.Count - 1; i >= 0 && i < popups.Count; i--) HidePopup(popups[i]);
     }
 
+    /// <summary>
+    /// Marks a popup whose face is no control (a message): a tap on it, outside any button it holds,
+    /// reaches it and then whatever lies beneath, so that a message never hides the cell the player
+    /// taps next.
+    /// </summary>
+    public void LetTapsThrough(GObject popup)
+    {
+        tapThroughPopups.RemoveWhere(p => p.IsDisposed);
+        tapThroughPopups.Add(popup);
+    }
+
     /// <summary>The topmost object that takes a tap at a root point, or null when nothing does.</summary>
     public GObject? HitTest(double x, double y) => HitTester.Find(this, x, y);
+
+    /// <summary>
+    /// What a tap at a root point reaches, in order: the object hit, and when that lies on the face
+    /// of a popup that lets taps through, then also the object beneath every such popup (the root
+    /// for none), so that stacked messages still go one by one.
+    /// </summary>
+    public IReadOnlyList<GObject> TapTargetsAt(double x, double y)
+    {
+        var hit = HitTest(x, y) ?? this;
+        return TapThroughPopupOf(hit) is null ? [hit] : [hit, HitTester.Find(this, x, y, tapThroughPopups) ?? this];
+    }
+
+    /// <summary>A tap at a root point, delivered to every object <see cref="TapTargetsAt"/> names; false when ignored.</summary>
+    public bool DeliverTapAt(double x, double y)
+    {
+        var delivered = false;
+        foreach (var target in TapTargetsAt(x, y)) delivered |= DeliverTap(target, x, y);
+        return delivered;
+    }
 
     /// <summary>Why a tap on the object would be ignored, or null when it would be taken.</summary>
     public string? TapRefusal(GObject target)
@@ -183,6 +214,16 @@ public sealed class UiRoot : GComponent
             if (popup == target || (popup is GComponent c && c.IsAncestorOf(target))) break;
             HidePopup(popup);
         }
+    }
+
+    private GObject? TapThroughPopupOf(GObject hit)
+    {
+        for (GObject? node = hit; node is not null && node != this; node = node.Parent)
+        {
+            if (tapThroughPopups.Contains(node)) return node;
+            if (node is GButton) return null;
+        }
+        return null;
     }
 
     private void PruneClosedPopups() => popups.RemoveAll(p => !p.IsOnRoot || p.IsDisposed);
