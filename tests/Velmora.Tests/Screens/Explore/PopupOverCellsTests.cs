@@ -10,11 +10,11 @@ public sealed class PopupOverCellsTests
 {
     // Around the explored birth tile 12: copper to the left, right and above, an enemy on the mountain below, in view and out of reach.
     private static void LayOutCopperAround() => LayOut(
-        Tile(12, TavokEvent.出生, probed: true),
-        Tile(11, TavokEvent.铜钱),
-        Tile(13, TavokEvent.铜钱),
-        Tile(7, TavokEvent.铜钱),
-        Tile(17, TavokEvent.Lv1怪, Terrain.山脉));
+        TestWorld.Tile(12, TavokEvent.出生, probed: true),
+        TestWorld.Tile(11, TavokEvent.铜钱),
+        TestWorld.Tile(13, TavokEvent.铜钱),
+        TestWorld.Tile(7, TavokEvent.铜钱),
+        TestWorld.Tile(17, TavokEvent.Lv1怪, Terrain.山脉));
 
     private static bool Covers(GObject popup, int tileId)
     {
