@@ -300,6 +300,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await game.Page.Locator(".advert [data-choice=finish]").ClickAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         await Assertions.Expect(asides).ToContainTextAsync("存储空间已满");
+        await game.Page.ScreenshotAsync(new() { Path = Path.Combine(Path.GetTempPath(), "velmora-full-store.png") });
         await game.FramesAsync(30);
         Assert.Equal(1, await asides.Locator("text=存储空间已满").CountAsync());
 
