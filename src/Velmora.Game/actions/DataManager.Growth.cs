@@ -1,5 +1,6 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.Rules;
 using Velmora.Game.Online;
 
 namespace Velmora.Game.Actions;
@@ -71,7 +72,10 @@ public static partial class DataManager
         RecoverMagicValue(hero, userData.GetKnowledge(n), true);
     }
 
-    /// <summary>Adds mana; with <paramref name="limit"/> not past the hero's maximum (mana already above it stays).</summary>
+    /// <summary>
+    /// Adds mana; with <paramref name="limit"/> not past the hero's maximum (mana already above it
+    /// stays), and never past the cap of all mana.
+    /// </summary>
     public static void RecoverMagicValue(HeroTable hero, int value, bool limit)
     {
         if (limit)
@@ -80,7 +84,7 @@ public static partial class DataManager
             if (hero.magicValue >= max) return;
             value = Math.Min(value, max - hero.magicValue);
         }
-        hero.magicValue += value;
+        hero.magicValue = Math.Min(hero.magicValue + value, UserData.MaxMagicValue);
     }
 
     /// <summary>

@@ -63,7 +63,8 @@ public sealed class HeroGrowthTests
     [InlineData(90, 500, true, 100)]   // the temple: up to the maximum of 100
     [InlineData(120, 10, true, 120)]   // above the maximum already: nothing
     [InlineData(90, 500, false, 590)]  // a potion without limit passes the maximum
-    public void Mana_stops_at_the_maximum_only_with_the_limit(int mana, int value, bool limit, int after)
+    [InlineData(800, 500, false, 999)] // but never the cap of all mana
+    public void Mana_stops_at_the_maximum_only_with_the_limit_and_always_at_999(int mana, int value, bool limit, int after)
     {
         var hero = BeginRun(h => (h.knowledge, h.magicValue) = (10, mana));
         DataManager.RecoverMagicValue(hero, value, limit);

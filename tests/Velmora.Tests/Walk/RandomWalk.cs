@@ -116,7 +116,9 @@ public sealed class RandomWalk
         foreach (var (key, json) in shown)
         {
             var reloaded = SavedRecords().GetValueOrDefault(key);
-            if (reloaded != json) faults.Add($"seed {seed}, restart {restarts}: {key} reloads as {reloaded ?? "nothing"}, the screen showed {json}");
+            if (reloaded == json) continue;
+            var kind = Enum.Parse<TableName>(key.Split('_')[^2]);
+            faults.Add($"seed {seed}, restart {restarts}: {key} reloads as {reloaded ?? "nothing"} (its kind lists {RecordJson.Write(DBManager.GetSList(kind)!)}), the screen showed {json}");
         }
     }
 
