@@ -14,5 +14,7 @@ public sealed class MemoryResourceSource : IResourceSource
         return this;
     }
 
+    public IEnumerable<string> Paths => files.Keys;
+
     public byte[]? Load(string path) => files.TryGetValue(path, out var bytes) ? bytes : null;
 }

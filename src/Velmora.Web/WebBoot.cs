@@ -36,6 +36,7 @@ public static partial class WebBoot
             ProjectFolder.Current = new DownloadProjectFolder();
         }
         BrowserPage.SetTitle(TavokConfig.appName);
+        PictureLibrary.Send();
         HtmlRenderer.Start();
         new SceneNode("Game").AddBehaviour<Game.UI.Velmora>();
     }

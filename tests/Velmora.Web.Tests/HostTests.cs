@@ -65,6 +65,22 @@ public abstract class HostTests(IGameServer server)
         using var style = await GetAsync(null, link);
         Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
     }
+
+    [Fact]
+    public async Task The_credits_page_beside_it_names_the_icons_licence_and_every_picture_it_credits()
+    {
+        using var response = await GetAsync(null, "/credits.html");
+        response.EnsureSuccessStatusCode();
+        var page = await response.Content.ReadAsStringAsync();
+        Assert.Contains("<title>图片来源与许可</title>", page);
+        Assert.Contains("CC BY 3.0", page);
+        Assert.Contains("<td>race-taoist</td><td>yin-yang</td>", page);
+        foreach (var link in System.Text.RegularExpressions.Regex.Matches(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Select(m => m.Groups[1].Value))
+        {
+            using var style = await GetAsync(null, link);
+            Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
+        }
+    }
 }
 
 [Collection(BrowserCollection.Name)]

@@ -45,9 +45,17 @@ public abstract class GameCell : GButton, IWidgetOwner
         OnCellConstructed();
     }
 
+    /// <summary>What the cell holds, for the renderer: a look (<see cref="Looks"/>) and a picture (<see cref="Pictures"/>); "" for the plain cell.</summary>
+    public void ShowHolding(string look, string picture = "")
+    {
+        Look = look;
+        Icon = picture;
+    }
+
     /// <summary>Makes the cell a bar button: its caption alone, taking taps.</summary>
     public void BindBarButton(string caption, Action onTap)
     {
+        ShowHolding("");
         Touchable = true;
         Hide(titleGTextField);
         TitleObject!.Visible = true;

@@ -4,4 +4,7 @@ namespace Velmora.Platform.Resources;
 public interface IResourceSource
 {
     byte[]? Load(string path);
+
+    /// <summary>Every path the source holds, for listing a folder; a source that cannot list has none.</summary>
+    IEnumerable<string> Paths => [];
 }

@@ -20,6 +20,17 @@ public static class ResourceLibrary
         return null;
     }
 
+    /// <summary>The paths of every source inside a folder ("Pictures" gives "Pictures/a", "Pictures/b/c"), each once.</summary>
+    public static IReadOnlyList<string> PathsUnder(string folder)
+    {
+        var prefix = folder + "/";
+        return Sources.SelectMany(source => source.Paths)
+            .Where(path => path.StartsWith(prefix, StringComparison.Ordinal))
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
     /// <summary>The UTF-8 text at the path (a leading byte-order mark dropped), or null when no source has it.</summary>
     public static string? LoadText(string path)
     {

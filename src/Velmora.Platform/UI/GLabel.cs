@@ -20,12 +20,15 @@ public class GLabel : GComponent
         }
     }
 
+    /// <summary>The child that shows the icon, or null when the item has none.</summary>
+    public GLoader? IconObject => GetChild(IconChildName) as GLoader;
+
     public string Icon
     {
-        get => (GetChild(IconChildName) as GLoader)?.Url ?? "";
+        get => IconObject?.Url ?? "";
         set
         {
-            if (GetChild(IconChildName) is GLoader icon) icon.Url = value;
+            if (IconObject is { } icon) icon.Url = value;
         }
     }
 }

@@ -28,4 +28,14 @@ public sealed class StorageAndResourceTests
         Assert.Equal("{\"a\":\"b\"}", ResourceLibrary.LoadText("AutoLoad/autoLoad"));
         Assert.Null(ResourceLibrary.LoadText("AutoLoad/none"));
     }
+
+    [Fact]
+    public void The_paths_of_a_folder_come_from_every_source_once_and_in_order()
+    {
+        Velmora.Platform.PlatformWorld.Reset();
+        ResourceLibrary.Register(new MemoryResourceSource().Add("Pictures/b", "1").Add("Pictures/a", "2").Add("Picturesque", "3"));
+        ResourceLibrary.Register(new MemoryResourceSource().Add("Pictures/a", "4").Add("UI/Main", "5"));
+        Assert.Equal(["Pictures/a", "Pictures/b"], ResourceLibrary.PathsUnder("Pictures"));
+        Assert.Equal("4", ResourceLibrary.LoadText("Pictures/a"));
+    }
 }

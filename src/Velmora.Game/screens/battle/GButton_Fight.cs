@@ -100,6 +100,7 @@ public sealed class GButton_Fight : GameCell
             FreshText();
             return;
         }
+        ShowHolding("");
         Hide(titleGTextField);
         Hide(kindGTextField);
         Hide(buffGComponent);
@@ -202,6 +203,7 @@ public sealed class GButton_Fight : GameCell
 
     private void FreshBar(string caption)
     {
+        ShowHolding("");
         SetEnabled(true);
         if (TitleObject is { } title) title.Visible = true;
         Title = caption;
@@ -211,7 +213,7 @@ public sealed class GButton_Fight : GameCell
     {
         var unit = soliderInfo!;
         Alpha = 1;
-        foreach (var part in new GObject?[] { titleGTextField, kindGTextField, buffGComponent })
+        foreach (var part in new GObject?[] { titleGTextField, kindGTextField, buffGComponent, IconObject })
         {
             if (part is null) continue;
             part.Visible = true;
@@ -219,6 +221,7 @@ public sealed class GButton_Fight : GameCell
             part.Alpha = 1;
         }
         var type = DataManager.gameConfig.GetSoliderConfigBySysId(unit.sysId)!;
+        ShowHolding(Looks.Unit(unit.camp, type.level), Pictures.Unit(type));
         kindGTextField!.Text = type.kind.ToString()[..1];
         var (num, hp) = unit.GetNumHp();
         titleGTextField!.Text = UIManager.SetTextStyle_48_36(

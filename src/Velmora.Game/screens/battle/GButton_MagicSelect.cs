@@ -37,6 +37,7 @@ public sealed class GButton_MagicSelect : GameCell
         heroMagic = magic;
         var spell = DataManager.gameConfig.GetMagicSysConfigBySysId(id);
         var initials = string.Concat(spell.kinds.Select(kind => kind.ToString()[..1]));
+        ShowHolding(Looks.Quality(spell.level), Pictures.Spell(spell));
         SetCaption(UIManager.SetTextStyle_60_36(spell.name, initials, DataManager.gameConfig.GetMagicLevelColor(spell.level)));
         OnClick.Add(OnDesc);
     }
@@ -45,6 +46,7 @@ public sealed class GButton_MagicSelect : GameCell
     public void Hide()
     {
         magicId = 0;
+        ShowHolding("");
         Hide(titleGTextField);
         Touchable = false;
     }

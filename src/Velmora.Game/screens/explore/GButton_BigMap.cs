@@ -50,12 +50,13 @@ public sealed class GButton_BigMap : GameCell
         if (tile.probed)
         {
             Alpha = 1;
-            ShowContent(User.IsExchange(tileId) || User.IsTreasureBox(tileId), row);
+            ShowContent(User.IsExchange(tileId) || User.IsTreasureBox(tileId), row, Looks.Tile(tile.t, TileReach.Probed));
         }
         else
         {
-            Alpha = User.RetouchTileById(tileId) ? 1 : UnreachableAlpha;
-            ShowContent(!DataManager.gameConfig.IsHideGameEvent(row), row);
+            var reachable = User.RetouchTileById(tileId);
+            Alpha = reachable ? 1 : UnreachableAlpha;
+            ShowContent(!DataManager.gameConfig.IsHideGameEvent(row), row, Looks.Tile(tile.t, reachable ? TileReach.Near : TileReach.Far));
         }
         if (User.IsExchange(tileId)) FreshShakeGLabelByExchane();
         Touchable = true;
@@ -65,6 +66,7 @@ public sealed class GButton_BigMap : GameCell
     /// <summary>Out of view: no text, no taps.</summary>
     public void Hide()
     {
+        ShowHolding(Looks.Unseen);
         tileGTextField!.Visible = false;
         titleGTextField!.Visible = false;
         Touchable = false;
@@ -76,6 +78,7 @@ public sealed class GButton_BigMap : GameCell
     /// <summary>A bar cell's face: the caption alone.</summary>
     public GButton_BigMap FreshText(string caption)
     {
+        ShowHolding("");
         tileGTextField!.Visible = false;
         titleGTextField!.Visible = false;
         TitleObject!.Visible = true;
@@ -94,6 +97,8 @@ public sealed class GButton_BigMap : GameCell
     {
         Touchable = true;
         FreshText(UIManager.SetTextStyle_60_36(User.GetHeroNameByGame(), "查看信息"));
+        var race = User.GetHeroRace(User.GetMapHero());
+        ShowHolding(Looks.Race(race), Pictures.Race(race));
         OnClick.Add(OnLookHero);
         FreshShakeGLabel();
     }
@@ -253,8 +258,9 @@ public sealed class GButton_BigMap : GameCell
     private static void LeaveFor<T>(string viewKey, int tileId) where T : BaseView, new() =>
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<T>(BaseView.Main, viewKey, tileId);
 
-    private void ShowContent(bool visible, GameEventSysConfig row)
+    private void ShowContent(bool visible, GameEventSysConfig row, string look)
     {
+        ShowHolding(look, visible ? Pictures.Tile(row.sysId) : "");
         titleGTextField!.Visible = visible;
         if (visible) titleGTextField.Text = User.GetTileGameEventText(tileId, row);
     }

@@ -48,6 +48,8 @@ public sealed class GButton_Hero : HeroCell
             ? string.Format("{0}/~", hero.exp)
             : string.Format("{0}/{1}", hero.exp, User.GetHeroEXP(hero));
         FreshText(UIManager.SetTextStyle_48_60_36("等级.", exp, extendTitle: hero.level.ToString()));
+        var race = User.GetHeroRace(hero);
+        ShowHolding(Looks.Race(race), Pictures.Race(race));
         Touchable = false;
     }
 
@@ -176,6 +178,8 @@ public sealed class GButton_Hero : HeroCell
         }
         showTransition?.Play();
         Touchable = true;
+        var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
+        ShowHolding(Looks.Race(unit.race), Pictures.Unit(unit));
         FreshTextNoneAction(SiteCaption(stack));
         if (User.HasUplevelSolider(stack))
             ShowShake(User.IsRecommendSoliderUpLevel(stack.sysId) ? "[color=#FEFE00]推荐[/color]升级!" : "可升级!");

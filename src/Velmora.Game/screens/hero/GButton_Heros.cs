@@ -58,6 +58,7 @@ public sealed class GButton_Heros : HeroCell
         var titleColor = owned ? Config.GetPropertyGrowColor(User.GetHighPropertyGrow(heroTable!)) : UIManager.lockColor;
         var raceColor = owned ? UIManager.defaultColor : UIManager.lockColor;
         titleGTextField!.Text = UIManager.SetTextStyle_60_36(row.name, row.race, titleColor, raceColor);
+        ShowHolding(Looks.Race(row.race), Pictures.Race(row.race));
     }
 
     public void OnHeroClick()
@@ -78,6 +79,7 @@ public sealed class GButton_Heros : HeroCell
         Touchable = true;
         titleGTextField!.Visible = true;
         tipGTextField!.Visible = save is null;
+        ShowHolding("");
         titleGTextField.Text = save is null
             ? UIManager.SetTextStyle_60_36("自定义", "空白存档")
             : UIManager.SetTextStyle_60_36(save.mapTable!.customHeroName ?? "", SlotProgress(save), "02E702");

@@ -22,6 +22,7 @@ public sealed class GButton_Magics : HeroCell
         var spell = Config.GetMagicSysConfigBySysId(spellId);
         var kinds = string.Concat(spell.kinds.Select(kind => kind.ToString()[0]));
         Touchable = true;
+        ShowHolding(Looks.Quality(spell.level), Pictures.Spell(spell));
         FreshText(UIManager.SetTextStyle_60_36(spell.name, kinds, Config.GetMagicLevelColor(spell.level)));
         OnClick.Add(OnDesc);
     }

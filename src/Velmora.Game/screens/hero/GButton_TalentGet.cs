@@ -25,6 +25,7 @@ public sealed class GButton_TalentGet : HeroCell
         talentSysId = type;
         talentLevel = level;
         Touchable = true;
+        ShowHolding(Looks.Quality(level), Pictures.Talent);
         FreshTextNoneAction(UIManager.SetTextStyle_36_60(TalentName, Config.GetTalentDesc(level), descColor: Config.GetTalentLevelColor(level)));
         OnClick.Add(OnSelect);
         HideShake();

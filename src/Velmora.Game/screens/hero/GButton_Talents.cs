@@ -16,6 +16,7 @@ public sealed class GButton_Talents : HeroCell
         talentSysId = talent.sysId;
         talentLevel = talent.level;
         Touchable = true;
+        ShowHolding(Looks.Quality(talent.level), Pictures.Talent);
         FreshText(UIManager.SetTextStyle_48_48(Config.GetTalentSysConfigBySysId(talent.sysId).name, Config.GetTalentDesc(talent.level),
             descColor: Config.GetTalentLevelColor(talent.level)));
         OnClick.Add(OnDesc);

@@ -54,6 +54,7 @@ public abstract class HeroCell : GameCell
     /// <summary>Not touchable, caption hidden.</summary>
     public void Hide()
     {
+        ShowHolding("");
         Touchable = false;
         Hide(titleGTextField);
     }

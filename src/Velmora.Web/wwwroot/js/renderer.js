@@ -49,6 +49,24 @@ class View {
   }
 }
 
+// Picture addresses ("Pictures/<name>") to CSS images of their SVGs, drawn as masks in the loader's colour.
+const pictureUrls = new Map();
+
+/** The picture library, once at start: parallel arrays of addresses and SVG texts. */
+export function pictures(addresses, svgs) {
+  for (let i = 0; i < addresses.length; i++) {
+    // Data addresses: the page's content policy allows them for images, and they never go to the server.
+    pictureUrls.set(addresses[i], `url("data:image/svg+xml;charset=utf-8,${encodeURIComponent(svgs[i])}")`);
+  }
+}
+
+function showPicture(view, address) {
+  const url = pictureUrls.get(address);
+  view.el.style.maskImage = url ?? '';
+  view.el.style.webkitMaskImage = url ?? '';
+  view.el.classList.toggle('pictured', url !== undefined);
+}
+
 const views = [];
 const moved = [];
 let host;
@@ -241,6 +259,11 @@ export function apply(idsView, opsView, numbersView, texts) {
         break;
       case Op.Url:
         el.dataset.url = texts[i];
+        if (view.kind === Kind.Loader) showPicture(view, texts[i]);
+        break;
+      case Op.Look:
+        if (texts[i]) el.dataset.look = texts[i];
+        else delete el.dataset.look;
         break;
       case Op.Look:
         if (texts[i]) el.dataset.look = texts[i];

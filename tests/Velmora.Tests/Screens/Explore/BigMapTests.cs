@@ -30,26 +30,27 @@ public sealed class BigMapTests
 
         Assert.Equal(30, UiDriver.Find<GList>("BigMap/tileGList").NumChildren);
         Assert.Equal("初出茅庐(第1关)", Title);
-        // tile: terrain line, content line (null: hidden), alpha
-        (int Id, string Terrain, string? Content, double Alpha)[] drawn =
+        // tile: terrain line, content line (null: hidden), alpha, the renderer's look and picture
+        (int Id, string Terrain, string? Content, double Alpha, string Look, string Picture)[] drawn =
         [
-            (12, "草地", null, 1),
-            (7, "草地", "酒馆", 1),
-            (11, "山脉", null, 0.2),
-            (13, "湖泊(3)", "铜钱", 1),
-            (17, "草地", "铜钱", 1),
+            (12, "草地", null, 1, "tile grass", ""),
+            (7, "草地", "酒馆", 1, "tile grass near", "Pictures/tile-tavern"),
+            (11, "山脉", null, 0.2, "tile mountain far", ""),
+            (13, "湖泊(3)", "铜钱", 1, "tile lake near", "Pictures/tile-coins"),
+            (17, "草地", "铜钱", 1, "tile grass near", "Pictures/tile-coins"),
         ];
-        foreach (var (id, terrain, content, alpha) in drawn)
+        foreach (var (id, terrain, content, alpha, look, picture) in drawn)
         {
             var cell = Cell(id);
             Assert.True(cell.Touchable, $"tile {id}");
-            Assert.Equal((terrain, content, alpha),
-                (cell.tileGTextField!.PlainText, cell.titleGTextField!.Visible ? cell.titleGTextField.PlainText : null, cell.Alpha));
+            Assert.Equal((terrain, content, alpha, look, picture),
+                (cell.tileGTextField!.PlainText, cell.titleGTextField!.Visible ? cell.titleGTextField.PlainText : null, cell.Alpha, cell.Look, cell.Icon));
         }
         Assert.Equal("新游侠!", RichText.ToPlain(Cell(7).shakeGLabel!.Title));
         foreach (var hidden in new[] { 0, 22, 24 })
         {
             Assert.False(Cell(hidden).Touchable || Cell(hidden).tileGTextField!.Visible || Cell(hidden).titleGTextField!.Visible);
+            Assert.Equal(("tile unseen", ""), (Cell(hidden).Look, Cell(hidden).Icon));
             Assert.Throws<UiDriverException>(() => UiDriver.Tap(Grid + hidden));
         }
 
@@ -58,6 +59,8 @@ public sealed class BigMapTests
         Assert.EndsWith("\n0年0天", Plain(Grid + 27));
         Assert.Equal($"下次增援\n{RunHero.reinforceTime}格", Plain(Grid + 28));
         Assert.Equal("天师\n查看信息", Plain(Grid + 29));
+        Assert.Equal(("race-taoist", "Pictures/race-taoist"), (Cell(29).Look, Cell(29).Icon));
+        Assert.Equal(("", ""), (Cell(25).Look, Cell(25).Icon));
         Assert.False(Cell(26).Touchable || Cell(28).Touchable);
     }
 

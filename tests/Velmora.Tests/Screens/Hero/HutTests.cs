@@ -53,6 +53,10 @@ public sealed class HutTests
         Assert.DoesNotContain(UIManager.lockColor, CellMarkup(Heros, 0));
         Assert.Contains("[color=#666666]胡媚娘[/color]", CellMarkup(Heros, 1));
         Assert.All(Enumerable.Range(5, 5), i => Assert.Equal("自定义\n空白存档", Cell(Heros, i)));
+        // Each hero's cell carries its race's look and emblem; the custom slots stay plain.
+        Assert.Equal(["race-taoist", "race-demon", "race-underworld", "race-dragon", "race-machine", "", ""],
+            Enumerable.Range(0, 7).Select(i => UiDriver.Find<GButton_Heros>($"{Heros}/{i}")).Select(c => c.Look));
+        Assert.Equal("Pictures/race-demon", UiDriver.Find<GButton_Heros>($"{Heros}/1").Icon);
         Assert.True(UiDriver.Find($"{Heros}/5/tipGTextField").Visible);
         Assert.False(UiDriver.Find($"{Heros}/10").Visible);
         Assert.Equal(["流放者\n编号" + DataManager.userData.GetRebelNextGate(), "奖品\n礼包领取", "排行榜\n数据排行", "统计\n最高数据", "科技\n提升能力"],

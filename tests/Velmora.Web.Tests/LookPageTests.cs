@@ -1,0 +1,84 @@
+using Microsoft.Playwright;
+using Velmora.Web.Serving;
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>The game's look in the browser: a player's way from the login to a battle, with its pictures.</summary>
+public abstract class LookPageTests(Chromium chromium, IGameServer server)
+{
+    /// <summary>Where the screenshots are left for a person to look at.</summary>
+    private static string ScreenshotPath(string size, string screen) => Path.Combine(Path.GetTempPath(), "velmora-look", $"{size}-{screen}.png");
+
+    [Theory]
+    [InlineData(540, 1080, true)]
+    [InlineData(1280, 800, false)]
+    public async Task The_hut_hero_map_and_battle_screens_draw_their_pictures(int width, int height, bool touch)
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
+        var size = $"{width}x{height}";
+        async Task Shot(string screen)
+        {
+            await game.FramesAsync(30);
+            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(size, screen) });
+        }
+
+        await Shot("login");
+        var login = game.Drawn("Login");
+        await login.Locator("[data-name=okGButton]").ClickAsync();
+        await login.Locator("[data-name=enterGButton]").ClickAsync();
+        await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
+        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
+        await Shot("hut");
+        Assert.True(await PicturesDrawn(game, "Heros") >= 5, "the hut's heroes have no emblems");
+
+        // The first run's guide lies over the screens and leads the player's taps: tap where it points.
+        async Task Tap(ILocator target)
+        {
+            var box = await target.BoundingBoxAsync() ?? throw new InvalidOperationException("The target is not drawn.");
+            var (x, y) = (box.X + box.Width / 2, box.Y + box.Height / 2);
+            if (touch) await game.Page.Touchscreen.TapAsync((float)x, (float)y);
+            else await game.Page.Mouse.ClickAsync((float)x, (float)y);
+        }
+        ILocator Cell(string list, int index) => game.Drawn(list).Locator($":scope > div:nth-child({index + 1})");
+
+        await Tap(Cell("heroGList", 0));
+        await Shot("hero");
+        Assert.True(await PicturesDrawn(game, "Hero") >= 1, "the hero screen has no emblem");
+        await Tap(Cell("soliderGList", 29));
+        await Shot("map");
+        Assert.True(await PicturesDrawn(game, "BigMap") >= 2, "the map draws neither the hero's emblem nor a tile's picture");
+        // Explore towards the first enemy in reach, then fight it; the guide lets the map's taps through.
+        var tiles = game.Drawn("BigMap").Locator("[data-name=tileGList] > div");
+        var enemy = tiles.Locator("xpath=self::*[contains(concat(' ', @data-look, ' '), ' near ')][div[@data-url='Pictures/tile-enemy']]");
+        var near = tiles.Locator("xpath=self::*[contains(concat(' ', @data-look, ' '), ' near ')]");
+        for (var step = 0; step < 30 && !await game.Drawn("FightArray").IsVisibleAsync(); step++)
+        {
+            if (await game.Drawn("NewDay").IsVisibleAsync()) await Tap(game.Drawn("NewDay").Locator("[data-name=closeGButton]"));
+            else if (await enemy.CountAsync() > 0) await Tap(enemy.First);
+            else await Tap(near.First);
+            await game.FramesAsync(20);
+        }
+        await Shot("lineup");
+        await Tap(Cell("soliderGList", 29));
+        await game.FramesAsync(90);
+        await Shot("battle");
+        Assert.True(await PicturesDrawn(game, "Fight") >= 2, "the battle's units have no emblems");
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>How many pictures the screen shows: loaders that are drawn, with an SVG as their mask.</summary>
+    private static Task<int> PicturesDrawn(GamePage game, string screen) => game.Page.EvaluateAsync<int>("""
+        (screen) => [...document.querySelectorAll(`#game [data-name='${screen}'] .v.loader.pictured`)]
+          .filter(el => el.offsetParent !== null && el.offsetWidth > 0 && getComputedStyle(el).maskImage.startsWith('url("data:image/svg+xml'))
+          .length
+        """, screen);
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildLookTests(Chromium chromium, DebugBuildServer server)
+    : LookPageTests(chromium, server);
+
+[Collection(PublishedCollection.Name)]
+public sealed class PublishedBuildLookTests(Chromium chromium, PublishedBuildServer server)
+    : LookPageTests(chromium, server);
