@@ -330,8 +330,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 
         await game.Page.CloseAsync();
         await second.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'");
+        // The real-name check finished on the first page is remembered on the device.
         await second.Locator("#game [data-name='enterGButton']").ClickAsync();
-        await second.Locator(".kit [data-choice=verified]").ClickAsync();
         await Assertions.Expect(second.Locator("#game [data-name='asideGList']")).ToContainTextAsync("又见面了");
         Assert.Equal(saved, await second.EvaluateAsync<string?>("() => localStorage.getItem('DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1')"));
     }

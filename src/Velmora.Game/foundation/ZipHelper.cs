@@ -58,7 +58,7 @@ public static class ZipHelper
     }
 
     /// <summary>Packs UTF-8 text already in bytes (with packing off, gives the text itself).</summary>
-    internal static string Pack(ReadOnlySpan<byte> utf8)
+    public static string Pack(ReadOnlySpan<byte> utf8)
     {
         if (utf8.IsEmpty) return "";
         return isZip ? Convert.ToBase64String(Compress(utf8)) : Utf8.GetString(utf8);

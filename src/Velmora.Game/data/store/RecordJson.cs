@@ -21,7 +21,7 @@ public static class RecordJson
     public static byte[] WriteUtf8(object record) => WriteToScratch(record).ToArray();
 
     /// <summary>The record's JSON in a per-thread buffer, valid until the next write on this thread.</summary>
-    internal static ReadOnlySpan<byte> WriteToScratch(object record)
+    public static ReadOnlySpan<byte> WriteToScratch(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
         var writer = scratch ??= new RecordWriter();
