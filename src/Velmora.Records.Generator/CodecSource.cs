@@ -45,12 +45,18 @@ internal static class CodecSource
         for (var i = 0; i < record.Fields.Count; i++)
         {
             var field = record.Fields[i];
-            var key = (i == 0 ? "{" : ",") + "\\\"" + field.Name + "\\\":";
-            s.AppendLine($"        w.WriteRaw(\"{key}\"u8);");
+            s.AppendLine($"        w.WriteRaw(Key{n}_{i});");
             s.AppendLine("        " + WriteValue(field.Value, "r." + field.Name, index, 0));
         }
         if (record.Fields.Count > 0) s.AppendLine("        w.WriteByte((byte)'}');");
         s.AppendLine("    }");
+        s.AppendLine();
+        // Each key with what comes before it, encoded once.
+        for (var i = 0; i < record.Fields.Count; i++)
+        {
+            var key = (i == 0 ? "{" : ",") + "\\\"" + record.Fields[i].Name + "\\\":";
+            s.AppendLine($"    private static readonly byte[] Key{n}_{i} = \"{key}\"u8.ToArray();");
+        }
         s.AppendLine();
         s.Append($"    private static readonly byte[][] Keys{n} = [");
         s.Append(string.Join(", ", record.Fields.Select(f => $"\"{f.Name}\"u8.ToArray()")));

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Velmora.Game.Data;
@@ -18,6 +20,8 @@ internal sealed class RecordWriter
     // Lone surrogates become U+FFFD, so the output is always valid UTF-8.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    private static readonly byte[] True = "true"u8.ToArray(), False = "false"u8.ToArray();
+
     private byte[] buffer = new byte[4096];
     private int length;
 
@@ -31,7 +35,14 @@ internal sealed class RecordWriter
         buffer[length++] = value;
     }
 
-    public void WriteRaw(byte[] bytes) => WriteRaw(bytes.AsSpan());
+    /// <summary>Bytes encoded once, such as a key with its separator and colon (`,"name":`).</summary>
+    public void WriteRaw(byte[] bytes)
+    {
+        Ensure(bytes.Length);
+        // One block copy: the browser's interpreter runs span copies as a chain of calls.
+        Unsafe.CopyBlockUnaligned(ref buffer[length], ref MemoryMarshal.GetArrayDataReference(bytes), (uint)bytes.Length);
+        length += bytes.Length;
+    }
 
     public void WriteRaw(ReadOnlySpan<byte> bytes)
     {
@@ -83,7 +94,7 @@ internal sealed class RecordWriter
         length += n;
     }
 
-    public void WriteBoolean(bool value) => WriteRaw(value ? "true"u8 : "false"u8);
+    public void WriteBoolean(bool value) => WriteRaw(value ? True : False);
 
     public void WriteStringOrNull(string? value)
     {
