@@ -27,7 +27,7 @@ internal static class CodecSource
         for (var i = 0; i < records.Count; i++)
         {
             var type = records[i].TypeName;
-            s.AppendLine($"        {Data}RecordCodecs.Register(typeof({type}), new {Data}RecordCodec(() => new {type}(), (w, r) => Write{i}(w, ({type})r), (ref {Reader} reader, object r) => Read{i}(ref reader, ({type})r)));");
+            s.AppendLine($"        {Data}RecordCodecs.Register(typeof({type}), new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r)));");
         }
         s.AppendLine("    }");
         for (var i = 0; i < records.Count; i++) WriteCodec(s, records[i], i, index);
@@ -38,14 +38,17 @@ internal static class CodecSource
     private static void WriteCodec(StringBuilder s, RecordType record, int n, Dictionary<INamedTypeSymbol, int> index)
     {
         s.AppendLine();
+        // A class per record, so that its keys are made only when the record is first written or read.
         s.AppendLine($"    // {record.Symbol.ToDisplayString()}");
-        s.AppendLine($"    internal static void Write{n}({Data}RecordWriter w, {record.TypeName} r)");
+        s.AppendLine($"    private static class Codec{n}");
+        s.AppendLine("    {");
+        s.AppendLine($"    internal static void Write({Data}RecordWriter w, {record.TypeName} r)");
         s.AppendLine("    {");
         if (record.Fields.Count == 0) s.AppendLine("        w.WriteRaw(\"{}\"u8);");
         for (var i = 0; i < record.Fields.Count; i++)
         {
             var field = record.Fields[i];
-            s.AppendLine($"        w.WriteRaw(Key{n}_{i});");
+            s.AppendLine($"        w.WriteRaw(Key{i});");
             s.AppendLine("        " + WriteValue(field.Value, "r." + field.Name, index, 0));
         }
         if (record.Fields.Count > 0) s.AppendLine("        w.WriteByte((byte)'}');");
@@ -55,19 +58,19 @@ internal static class CodecSource
         for (var i = 0; i < record.Fields.Count; i++)
         {
             var key = (i == 0 ? "{" : ",") + "\\\"" + record.Fields[i].Name + "\\\":";
-            s.AppendLine($"    private static readonly byte[] Key{n}_{i} = \"{key}\"u8.ToArray();");
+            s.AppendLine($"    private static readonly byte[] Key{i} = \"{key}\"u8.ToArray();");
         }
         s.AppendLine();
-        s.Append($"    private static readonly byte[][] Keys{n} = [");
+        s.Append("    private static readonly byte[][] Keys = [");
         s.Append(string.Join(", ", record.Fields.Select(f => $"\"{f.Name}\"u8.ToArray()")));
         s.AppendLine("];");
         s.AppendLine();
-        s.AppendLine($"    internal static void Read{n}(ref {Reader} reader, {record.TypeName} r)");
+        s.AppendLine($"    internal static void Read(ref {Reader} reader, {record.TypeName} r)");
         s.AppendLine("    {");
         s.AppendLine("        var next = 0;");
         s.AppendLine("        while (reader.Read() && reader.TokenType == global::System.Text.Json.JsonTokenType.PropertyName)");
         s.AppendLine("        {");
-        s.AppendLine($"            var field = {Data}RecordRead.Find(ref reader, Keys{n}, ref next);");
+        s.AppendLine($"            var field = {Data}RecordRead.Find(ref reader, Keys, ref next);");
         s.AppendLine("            reader.Read();");
         s.AppendLine("            switch (field)");
         s.AppendLine("            {");
@@ -79,6 +82,7 @@ internal static class CodecSource
         s.AppendLine("                default: reader.Skip(); break;");
         s.AppendLine("            }");
         s.AppendLine("        }");
+        s.AppendLine("    }");
         s.AppendLine("    }");
     }
 
@@ -95,7 +99,7 @@ internal static class CodecSource
             case ValueKind.Enum: return value.EnumUnderlying == "int" ? $"w.WriteInt32((int){e});" : $"w.WriteInt64((long){e});";
             case ValueKind.Record:
                 var v = "v" + depth;
-                return $"{{ var {v} = {e}; if ({v} is null) w.WriteRaw(\"{{}}\"u8); else Write{index[value.Record!]}(w, {v}); }}";
+                return $"{{ var {v} = {e}; if ({v} is null) w.WriteRaw(\"{{}}\"u8); else Codec{index[value.Record!]}.Write(w, {v}); }}";
             default:
                 var items = "items" + depth;
                 var count = value.Kind == ValueKind.Array ? "Length" : "Count";
@@ -119,7 +123,7 @@ internal static class CodecSource
             case ValueKind.String: return Set($"{Data}RecordRead.String(ref reader, {name})");
             case ValueKind.Enum: return Set($"({value.TypeName})({value.EnumUnderlying}){Data}RecordRead.Int64(ref reader, {name})");
             case ValueKind.Record:
-                return $"{{ var v = new {value.TypeName}(); if ({Data}RecordRead.StartObject(ref reader, {name})) Read{index[value.Record!]}(ref reader, v); {Set("v")} }}";
+                return $"{{ var v = new {value.TypeName}(); if ({Data}RecordRead.StartObject(ref reader, {name})) Codec{index[value.Record!]}.Read(ref reader, v); {Set("v")} }}";
             default:
                 var element = value.Element!;
                 var list = $"global::System.Collections.Generic.List<{element.TypeName}>";

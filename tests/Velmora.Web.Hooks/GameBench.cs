@@ -29,8 +29,8 @@ internal static partial class GameBench
             DBManager.Sava(record);
             var json = RecordJson.WriteUtf8(record);
             figures.Add(Microseconds(() => DBManager.Sava(record)));
-            figures.Add(Microseconds(() => RecordJson.WriteToScratch(record)));
-            figures.Add(Microseconds(() => ZipHelper.Pack(json)));
+            figures.Add(Microseconds(() => RecordJson.WriteUtf8(record)));
+            figures.Add(Microseconds(() => Pack(json)));
             figures.Add(json.Length);
         }
         return [.. figures];
@@ -46,8 +46,11 @@ internal static partial class GameBench
         while (watch.Elapsed.TotalSeconds < seconds) battles.Play(1);
         var rate = (battles.Blows - blows) / watch.Elapsed.TotalSeconds;
         var json = RecordJson.WriteUtf8(AutoBattles.Fight);
-        return [rate, 1e6 / Microseconds(() => ZipHelper.Pack(json))];
+        return [rate, 1e6 / Microseconds(() => Pack(json))];
     }
+
+    // Through the public forms, which copy the bytes once more than a save does.
+    private static string Pack(byte[] json) => Convert.ToBase64String(ZipHelper.Compress(json));
 
     private static double Microseconds(Action action)
     {
