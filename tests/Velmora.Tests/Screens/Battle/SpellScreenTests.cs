@@ -29,6 +29,16 @@ public sealed class SpellScreenTests
         return FightView.current!;
     }
 
+    private static (double L, double T, double R, double B) Box(GObject obj)
+    {
+        var (l, t) = obj.LocalToRoot(0, 0);
+        var (r, b) = obj.LocalToRoot(obj.Width, obj.Height);
+        return (l, t, r, b);
+    }
+
+    private static bool Inside((double L, double T, double R, double B) inner, (double L, double T, double R, double B) outer) =>
+        inner.L >= outer.L && inner.T >= outer.T && inner.R <= outer.R && inner.B <= outer.B;
+
     [Fact]
     public void A_single_target_spell_is_chosen_on_the_list_aimed_on_the_target_screen_and_keeps_the_casters_turn()
     {
@@ -50,6 +60,17 @@ public sealed class SpellScreenTests
         // Only the enemies are offered; the own unit is masked, an empty cell is merely closed.
         Assert.Equal([0, 1], Enumerable.Range(0, 25).Where(i => tiles.GetChildAt(i).Touchable));
         Assert.Equal([24], Enumerable.Range(0, 25).Where(i => masks.GetChildAt(i).Visible));
+
+        // The target screen's own bar hides the battle bar beneath it, and its controls stay on it.
+        var bar = UiDriver.Find<GGraph>("MagicUse/bar");
+        Assert.True(bar.Filled);
+        var barBox = Box(bar);
+        foreach (var cell in Enumerable.Range(25, 5).Select(i => UiDriver.Find(Grid + i)))
+            Assert.True(Inside(Box(cell), barBox), $"{UiDriver.Describe(cell)} shows beside the target screen's bar");
+        foreach (var control in new[] { "closeGButton", "selectMagicGButton", "hint" }.Select(n => UiDriver.Find("MagicUse/" + n)))
+            Assert.True(Inside(Box(control), barBox), $"{UiDriver.Describe(control)} leaves the bar");
+        var cells = Enumerable.Range(25, 5).Select(i => Box(UiDriver.Find(Grid + i))).ToList();
+        Assert.Single(cells, c => Inside(Box(UiDriver.Find("MagicUse/selectMagicGButton")), c));
 
         UiDriver.Tap("MagicUse/foreGList/1");
         UiDriver.Tap("MagicUse/foreGList/0");
