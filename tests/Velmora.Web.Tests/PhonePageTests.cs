@@ -79,6 +79,58 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>Every drawn box of the game (as its lists clip it) that reaches past the stage, by name.</summary>
+    private static Task<string[]> PastTheEdgeAsync(GamePage game) => game.Page.EvaluateAsync<string[]>("""
+        () => {
+          const stage = document.getElementById('stage').getBoundingClientRect();
+          const out = [];
+          for (const el of document.querySelectorAll('#game .v')) {
+            if (el.getClientRects().length === 0) continue;
+            let r = el.getBoundingClientRect();
+            let [l, t, rr, b] = [r.left, r.top, r.right, r.bottom];
+            for (let list = el.parentElement?.closest('.v.list'); list; list = list.parentElement?.closest('.v.list')) {
+              const c = list.getBoundingClientRect();
+              [l, t, rr, b] = [Math.max(l, c.left), Math.max(t, c.top), Math.min(rr, c.right), Math.min(b, c.bottom)];
+            }
+            if (rr - l <= 0 || b - t <= 0) continue;
+            if (l < stage.left - 0.5 || t < stage.top - 0.5 || rr > stage.right + 0.5 || b > stage.bottom + 0.5)
+              out.push(`${el.dataset.name ?? el.className} (${Math.round(l)},${Math.round(t)})-(${Math.round(rr)},${Math.round(b)})`);
+          }
+          return out;
+        }
+        """);
+
+    [Fact]
+    public async Task Nothing_drawn_on_the_screens_a_new_run_passes_through_reaches_past_the_stage()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        Assert.Empty(await PastTheEdgeAsync(game));
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        Assert.Empty(await PastTheEdgeAsync(game));
+
+        // The quit window opens at the right edge, below its button.
+        await game.Drawn("exitGButton").TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Button_ConfirmWindow")).ToContainTextAsync("关闭游戏");
+        Assert.Empty(await PastTheEdgeAsync(game));
+
+        await HutCell(game, 0).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
+        Assert.Empty(await PastTheEdgeAsync(game));
+
+        // Adventure: the run starts behind its effect and the map shows; its calendar gives the day popup.
+        await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
+        var map = game.Drawn("BigMap");
+        await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
+        await game.FramesAsync(30);
+        Assert.Empty(await PastTheEdgeAsync(game));
+        await map.Locator("[data-name=tileGList]").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
+        Assert.Empty(await PastTheEdgeAsync(game));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public async Task The_login_screens_privacy_button_opens_the_privacy_page_the_host_serves()
     {

@@ -84,12 +84,13 @@ public sealed partial class UIManager
         return tip;
     }
 
-    /// <summary>At the target's position plus its parent's, plus an offset.</summary>
-    private static void PlaceAt(GObject tip, GObject target, double offsetX, double offsetY)
+    /// <summary>At the target's position plus its parent's, plus an offset, moved in so that no float is cut at the stage's edge.</summary>
+    private void PlaceAt(GObject tip, GObject target, double offsetX, double offsetY)
     {
         var parentX = target.Parent?.X ?? 0;
         var parentY = target.Parent?.Y ?? 0;
-        tip.SetXY(target.X + parentX + offsetX, target.Y + parentY + offsetY);
+        tip.SetXY(UiRoot.KeepInside(target.X + parentX + offsetX, tip.Width, _root.Width),
+            UiRoot.KeepInside(target.Y + parentY + offsetY, tip.Height, _root.Height));
     }
 
     private void PlayThenReturn(GLabel tip, string transition)

@@ -17,6 +17,9 @@ public sealed class UiRoot : GComponent
     public const double DesignWidth = 1080;
     public const double DesignHeight = 2160;
 
+    /// <summary>How far popups keep from the root's edges, room for a card's frame and shadow.</summary>
+    public const double PopupMargin = 16;
+
     private static UiRoot? instance;
     private readonly List<GObject> popups = new();
     private readonly HashSet<GObject> tapThroughPopups = new();
@@ -62,7 +65,7 @@ public sealed class UiRoot : GComponent
 
     /// <summary>
     /// Shows a popup that the next tap outside it closes: at the anchor (below it, or above it when
-    /// asked; the other side when there is no room; moved left at the right edge), or at the last touch.
+    /// asked; the other side when there is no room; moved in at the edges, never past them), or at the last touch.
     /// </summary>
     public void ShowPopup(GObject popup, GObject? anchor = null, PopupDirection direction = PopupDirection.Down)
     {
@@ -87,12 +90,18 @@ public sealed class UiRoot : GComponent
             (left, top) = (LastTouchX, LastTouchY);
             bottom = top;
         }
-        var roomBelow = bottom + popup.Height <= Height;
-        var roomAbove = top - popup.Height >= 0;
+        var roomBelow = bottom + popup.Height <= Height - PopupMargin;
+        var roomAbove = top - popup.Height >= PopupMargin;
         var below = direction == PopupDirection.Down ? roomBelow || !roomAbove : !roomAbove && roomBelow;
         var y = below ? bottom : top - popup.Height;
-        var x = Math.Max(0, Math.Min(left, Width - popup.Width));
-        popup.SetXY(x, y);
+        popup.SetXY(KeepInside(left, popup.Width, Width), KeepInside(y, popup.Height, Height));
+    }
+
+    /// <summary>A position on one axis that keeps a box of that size inside the root, a margin from its edges where it fits.</summary>
+    public static double KeepInside(double at, double size, double rootSize)
+    {
+        var margin = Math.Max(0, Math.Min(PopupMargin, (rootSize - size) / 2));
+        return Math.Max(margin, Math.Min(at, rootSize - size - margin));
     }
 
     public void HidePopup(GObject popup)

@@ -75,7 +75,7 @@ public sealed class RootAndPopupTests
 
         var ok = screen.GetChild("okGButton")!; // root (900, 1500)
         root.ShowPopup(popup, ok, PopupDirection.Down);
-        Assert.Equal((780.0, 1600.0), (popup.X, popup.Y));
+        Assert.Equal((1080 - UiRoot.PopupMargin - 300, 1600.0), (popup.X, popup.Y));
 
         var edge = new GGraph { Name = "edge" };
         edge.SetSize(100, 100);
@@ -92,6 +92,15 @@ public sealed class RootAndPopupTests
         Assert.Equal((310.0, 470.0), (popup.X, popup.Y));
         root.ShowPopup(popup, null, PopupDirection.Up);
         Assert.Equal(350.0, popup.Y);
+
+        // Room on neither side: the popup is moved in, never drawn past the top or bottom edge.
+        var tall = NewPopup("tall");
+        tall.SetSize(300, 1500);
+        edge.SetXY(0, 1000);
+        root.ShowPopup(tall, edge, PopupDirection.Down);
+        Assert.Equal(2160 - UiRoot.PopupMargin - 1500, tall.Y);
+        root.ShowPopup(tall, edge, PopupDirection.Up);
+        Assert.Equal(UiRoot.PopupMargin, tall.Y);
     }
 
     [Fact]

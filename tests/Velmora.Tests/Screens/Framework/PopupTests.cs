@@ -25,7 +25,7 @@ public sealed class PopupTests
 
         var low = (GButton)alpha.view.GetChild("lowGButton")!;
         ui.ShowPopup("上", low);
-        Assert.Equal((1080 - popup.Width, 1500 - popup.Height), (popup.X, popup.Y)); // above, kept inside the right edge
+        Assert.Equal((1080 - UiRoot.PopupMargin - popup.Width, 1500 - popup.Height), (popup.X, popup.Y)); // above, kept a margin inside the right edge
 
         UiDriver.TapAt(300, 1900);
         Assert.False(IsOpen(popup));

@@ -52,6 +52,24 @@ public sealed class TipTests
     }
 
     [Fact]
+    public void A_tip_at_a_cell_by_the_edge_is_moved_in_and_never_cut()
+    {
+        var ui = Reset();
+        var corner = new GGraph { Name = "corner" };
+        corner.SetSize(200, 200);
+        corner.SetXY(870, 2000);
+        UiRoot.Instance.AddChild(corner);
+
+        ui.ShowTip_Num(-20, corner, "火球术");
+        ui.ShowTip_Msg(corner, "眩晕");
+        foreach (var tip in TipsOnRoot(BaseView.Tip_Num).Concat(TipsOnRoot(BaseView.Tip_Status)))
+        {
+            Assert.InRange(tip.X, 0, 1080 - tip.Width);
+            Assert.InRange(tip.Y, 0, 2160 - tip.Height);
+        }
+    }
+
+    [Fact]
     public void The_spell_banner_runs_its_hook_once_mid_way_and_a_new_banner_replaces_the_hook()
     {
         var ui = Reset();
