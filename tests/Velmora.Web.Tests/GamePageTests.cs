@@ -184,7 +184,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(text).ToHaveTextAsync("失败<b>x</b>小");
         Assert.Equal(0, await text.Locator("b").CountAsync());
         Assert.Equal(["rgb(242, 36, 37)", "48px"], await text.Locator("span").EvaluateAllAsync<string[]>(
-            "spans => [getComputedStyle(spans[0]).color, spans[1].style.fontSize]"));
+            "spans => [getComputedStyle(spans[0]).color, getComputedStyle(spans[1]).fontSize]"));
     }
 
     [Fact]
@@ -256,7 +256,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
             await game.FramesAsync(1);
             var drawn = await game.Drawn("fixtureText").Locator(".content").EvaluateAsync<string[]>("""
                 el => [...el.childNodes].map(n => n.nodeType === Node.TEXT_NODE ? `${n.data}||`
-                  : `${n.textContent}|${n.style.color ? n.style.color.match(/\d+/g).map(v => (+v).toString(16).padStart(2, '0')).join('').toUpperCase() : ''}|${parseInt(n.style.fontSize) || ''}`)
+                  : `${n.textContent}|${n.style.color ? n.style.color.match(/\d+/g).map(v => (+v).toString(16).padStart(2, '0')).join('').toUpperCase() : ''}|${n.style.fontSize ? parseInt(getComputedStyle(n).fontSize) : ''}`)
                 """);
             Assert.Equal(await game.HookAsync<string[]>("screen", "Runs", [markup]), drawn);
         }

@@ -7,6 +7,7 @@ public class GTextField : GObject
     private int fontSize = 24;
     private TextAlign align = TextAlign.Left;
     private VerticalAlign verticalAlign = VerticalAlign.Top;
+    private bool shrinkToFit;
 
     public override ObjectKind Kind => ObjectKind.Text;
 
@@ -38,10 +39,36 @@ public class GTextField : GObject
         set => Set(ref verticalAlign, value, Changes.TextStyle);
     }
 
+    /// <summary>
+    /// Whether text too large for the field is drawn smaller, all its sizes alike, until it fits
+    /// (the markup is kept as set).
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => Set(ref shrinkToFit, value, Changes.TextStyle);
+    }
+
+    /// <summary>The factor the text is drawn at: below 1 only when it shrinks to fit.</summary>
+    public double FitScale
+    {
+        get
+        {
+            if (!shrinkToFit || text.Length == 0) return 1;
+            var (needWidth, needHeight) = TextMeasure.Size(text, fontSize);
+            var scale = 1.0;
+            if (needWidth > Width) scale = Math.Min(scale, Width / needWidth);
+            if (needHeight > Height) scale = Math.Min(scale, Height / needHeight);
+            return Math.Max(scale, 0);
+        }
+    }
+
     internal override void WriteState(RenderBatchWriter writer, Changes changes)
     {
         base.WriteState(writer, changes);
         if ((changes & Changes.Text) != 0) writer.AddText(Id, RenderOp.Text, text);
-        if ((changes & Changes.TextStyle) != 0) writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign);
+        // The fit follows the text and the field's size as well as the style.
+        var style = Changes.TextStyle | (shrinkToFit ? Changes.Text | Changes.Size : 0);
+        if ((changes & style) != 0) writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign, FitScale);
     }
 }

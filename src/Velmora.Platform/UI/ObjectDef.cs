@@ -22,6 +22,7 @@ internal sealed class ObjectDef
     public int? FontSize;
     public TextAlign? Align;
     public VerticalAlign? VerticalAlign;
+    public bool? ShrinkToFit;
     public int? MaxLength;
 
     public (double Line, int LineColor, int Fill)? Rect;

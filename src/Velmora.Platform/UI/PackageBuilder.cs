@@ -73,6 +73,7 @@ internal static class PackageBuilder
                 if (def.FontSize is { } fontSize) text.FontSize = fontSize;
                 if (def.Align is { } align) text.Align = align;
                 if (def.VerticalAlign is { } valign) text.VerticalAlign = valign;
+                if (def.ShrinkToFit is { } shrink) text.ShrinkToFit = shrink;
                 if (text is GTextInput input && def.MaxLength is { } max) input.MaxLength = max;
                 break;
             case GGraph graph when def.Rect is { } rect:

@@ -9,7 +9,7 @@ internal static class PackageReader
     private static readonly HashSet<string> ObjectKeys =
     [
         "name", "kind", "item", "xy", "size", "scale", "visible", "touchable", "enabled", "grayed", "hole", "alpha",
-        "sortingOrder", "color", "look", "visibleOn", "text", "fontSize", "align", "valign", "maxLength", "rect", "url",
+        "sortingOrder", "color", "look", "visibleOn", "text", "fontSize", "autoSize", "align", "valign", "maxLength", "rect", "url",
         "value", "max", "mode", "selected", "title", "columns", "lineGap", "columnGap", "defaultItem", "virtual",
         "itemCount", "items", "children", "controllers", "transitions",
     ];
@@ -100,6 +100,10 @@ internal static class PackageReader
         if (Str(e, "kind", where) is { } kind) def.Kind = ParseKind(kind, where);
         if (Str(e, "align", where) is { } align) def.Align = Enum<TextAlign>(align, where, "align");
         if (Str(e, "valign", where) is { } valign) def.VerticalAlign = Enum<VerticalAlign>(valign, where, "valign");
+        if (Str(e, "autoSize", where) is { } autoSize)
+        {
+            def.ShrinkToFit = autoSize == "shrink" ? true : throw new FormatException($"{where}: autoSize must be \"shrink\", not \"{autoSize}\".");
+        }
         if (Str(e, "mode", where) is { } mode) def.Mode = Enum<ButtonMode>(mode, where, "mode");
         if (e.TryGetProperty("rect", out var rect)) def.Rect = ReadRect(rect, where);
         if (e.TryGetProperty("visibleOn", out var gear)) def.VisibleOn = ReadGear(gear, where);

@@ -90,6 +90,7 @@ public sealed class ConstructionTests
     [InlineData("""{ "items": { "A": { "transitions": [ { "name": "t", "frames": [ { "prop": "spin", "value": 1 } ] } ] } } }""", "transitions \"t\"")]
     [InlineData("""{ "items": { "A": { "size": [1] } } }""", "\"size\" must be two numbers")]
     [InlineData("""{ "items": """, "not valid JSON")]
+    [InlineData("""{ "items": { "A": { "children": [ { "name": "x", "kind": "text", "autoSize": "grow" } ] } } }""", "autoSize must be \"shrink\"")]
     public void Faulty_package_data_is_refused_at_load_saying_where(string json, string expected)
     {
         UiFixture.Reset(json);

@@ -37,6 +37,37 @@ public sealed class RenderFeedTests
     }
 
     [Fact]
+    public void A_text_that_shrinks_to_fit_keeps_its_markup_and_is_drawn_at_the_factor_that_fits_its_field()
+    {
+        UiFixture.Reset("""{ "items": { "Cell": { "size": [200, 200], "children": [ { "name": "t", "kind": "text", "size": [180, 180], "fontSize": 36, "autoSize": "shrink" } ] } } }""");
+        UiPackage.Load("Extra");
+        var cell = (GComponent)UiPackage.CreateObject("Extra", "Cell");
+        var field = (GTextField)cell.GetChild("t")!;
+        UiRoot.Instance.AddChild(cell);
+        UiHost.Collect();
+        const string markup = "[size=48][color=#FFFFFF]9999[/color]\n[color=#02E702]五个字名字[/color][/size]";
+
+        // Five wide characters at 48 need 240 of 180; two lines need 120 of 180: shrunk by the width.
+        field.Text = markup;
+        var batch = UiHost.Collect();
+        Assert.Equal(markup, field.Text);
+        var style = Enumerable.Range(0, batch.Count).Single(i => batch.Op(i) == RenderOp.TextStyle);
+        Assert.Equal((36.0, 0.75), (batch.Number(style, 0), batch.Number(style, 3)));
+        Assert.Equal(0.75, field.FitScale, 6);
+
+        // Roomy text and a wider field draw at full size; a field that does not shrink never shrinks.
+        field.Text = "短";
+        Assert.Equal(1, field.FitScale);
+        field.Text = markup;
+        field.SetSize(240, 180);
+        Assert.Equal(1, field.FitScale);
+        field.SetSize(180, 90);
+        Assert.Equal(90 / 120.0, field.FitScale, 6);
+        field.ShrinkToFit = false;
+        Assert.Equal(1, field.FitScale);
+    }
+
+    [Fact]
     public void After_a_collection_only_what_changed_is_sent_and_unchanged_sets_send_nothing()
     {
         var screen = UiFixture.ShowScreen();

@@ -224,7 +224,7 @@ public sealed class GButton_Fight : GameCell
         ShowHolding(Looks.Unit(unit.camp, type.level), Pictures.Unit(type));
         kindGTextField!.Text = type.kind.ToString()[..1];
         var (num, hp) = unit.GetNumHp();
-        titleGTextField!.Text = UIManager.SetTextStyle_48_36(
+        titleGTextField!.Text = UIManager.SetTextStyle_48_48(
             string.Format("{0}[size=36]({1})[/size]", num, hp), type.name, UIManager.defaultColor,
             unit.camp == Camp.棋手2 ? UIManager.level2Color : UIManager.level6Color,
             extendDesc: User.GetSoliderTag(unit.tag));

@@ -67,7 +67,7 @@ public sealed class RankSortView : BaseView
     {
         this.rankName = rankName;
         this.desc = desc;
-        UIManager.SetMainTitle(rankName + "[size=48]" + desc + "[/size]", "");
+        UIManager.SetMainTitle(rankName + "[size=48]" + desc + "[/size]");
         FreshPage();
         FreshMyRank();
     }

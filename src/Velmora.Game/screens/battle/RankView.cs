@@ -48,7 +48,7 @@ public sealed class RankView : BaseView
 
     protected override void OnShow()
     {
-        UIManager.SetMainTitle("排行榜", "");
+        UIManager.SetMainTitle("排行榜");
         foreach (var cell in ranks.Take(25)) cell.Play();
     }
 

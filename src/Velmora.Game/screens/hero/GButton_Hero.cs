@@ -193,8 +193,8 @@ public sealed class GButton_Hero : HeroCell
         var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
         var tag = User.GetSoliderTag(stack);
         return stack.num >= 1
-            ? UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
-            : UIManager.SetTextStyle_48_36(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor);
+            ? UIManager.SetTextStyle_48_48(stack.num.ToString(), unit.name, UIManager.defaultColor, Config.GetQualityColor(unit.level), "", "02E702", tag)
+            : UIManager.SetTextStyle_48_48(stack.num.ToString(), unit.name, UIManager.lockColor, UIManager.lockColor, "", UIManager.lockColor, tag, UIManager.lockColor);
     }
 
     /// <summary>Opens the line-up view of the hero; no screen binds it.</summary>
@@ -281,7 +281,7 @@ public sealed class GButton_Hero : HeroCell
         if (playing && User.CanDraw())
         {
             titleGTextField!.SetScale(1, 1);
-            FreshText(UIManager.SetTextStyle_48_36("10连抽", "大量士兵"));
+            FreshText(UIManager.SetTextStyle_60_36("10连抽", "大量士兵"));
             ReplaceTap(OnDraw);
             return;
         }

@@ -70,7 +70,7 @@ export function fill(el, markup) {
     } else {
       const span = document.createElement('span');
       if (run.color !== null) span.style.color = `#${run.color}`;
-      if (run.size !== null) span.style.fontSize = `${run.size}px`;
+      if (run.size !== null) span.style.fontSize = `calc(${run.size}px * var(--fit, 1))`;
       span.append(node);
       el.append(span);
     }

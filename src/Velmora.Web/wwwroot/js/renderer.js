@@ -247,7 +247,9 @@ export function apply(idsView, opsView, numbersView, texts) {
         else if (view.kind === Kind.Input && !view.composing && el.value !== texts[i]) el.value = texts[i];
         break;
       case Op.TextStyle:
-        style.fontSize = `${numbers[n]}px`;
+        // A text that shrinks to fit draws every size of its markup at the tree's factor.
+        style.setProperty('--fit', String(numbers[n + 3] || 1));
+        style.fontSize = `calc(${numbers[n]}px * var(--fit))`;
         style.textAlign = ALIGN[numbers[n + 1]] ?? 'left';
         style.justifyContent = VALIGN[numbers[n + 2]] ?? 'flex-start';
         break;

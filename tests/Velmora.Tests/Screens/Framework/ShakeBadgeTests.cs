@@ -26,7 +26,7 @@ public sealed class ShakeBadgeTests
 
         foreach (var notice in notices)
         {
-            Assert.True(TextFit.Ems(notice) * title.FontSize <= title.Width, $"\"{notice}\" needs {TextFit.Ems(notice) * title.FontSize} of {title.Width}");
+            Assert.True(TextMeasure.Ems(notice) * title.FontSize <= title.Width, $"\"{notice}\" needs {TextMeasure.Ems(notice) * title.FontSize} of {title.Width}");
         }
         Assert.True(badge.Width <= cell.Width, "the badge stays inside the cell it is centred on");
 

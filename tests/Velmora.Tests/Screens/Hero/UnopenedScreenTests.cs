@@ -63,7 +63,7 @@ public sealed class UnopenedScreenTests
         var unit = DataManager.gameConfig.GetSoliderConfigBySysId(stack.sysId)!;
         Assert.Equal(unit.kind.ToString()[..1], UiDriver.Find<GTextField>(Team + "/0/kindGTextField").PlainText);
         Assert.False(UiDriver.Find(Team + "/1/titleGTextField").Visible);
-        Assert.Equal($"[size=48][color=#FFFFFF]7[/color][color=#02E702][/color][/size]\n[size=36][color=#{DataManager.gameConfig.GetQualityColor(unit.level)}]{unit.name}[/color][color=#FFFFFF]{DataManager.userData.GetSoliderTag(stack)}[/color][/size]",
+        Assert.Equal($"[size=48][color=#FFFFFF]7[/color][color=#02E702][/color]\n[color=#{DataManager.gameConfig.GetQualityColor(unit.level)}]{unit.name}[/color][color=#FFFFFF]{DataManager.userData.GetSoliderTag(stack)}[/color][/size]",
             CellMarkup(Team, 0));
 
         Assert.StartsWith("[size=48][color=#666666]0[/color]", CellMarkup(Team, 2));
