@@ -1,0 +1,180 @@
+using System.Text.RegularExpressions;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.UI;
+using Velmora.Platform.Engine;
+using Velmora.Platform.UI;
+using Velmora.Tests.Rules;
+
+namespace Velmora.Tests.Screens;
+
+/// <summary>
+/// Each screen's captions with their whole markup, sizes and colours included: one table a screen.
+/// The expected texts are written out from the caption forms, not built by the game's builders.
+/// </summary>
+public sealed class CaptionMarkupTests
+{
+    private const string Gold = "D9C921", White = "FFFFFF", Grey = "666666", Green = "02E702", Red = "F22425";
+
+    // The caption forms: title over line 2, each with its extension.
+    private static string S60_36(string title, string line2, string c1 = Gold, string c2 = White) =>
+        $"[size=60][color=#{c1}]{title}[/color][color=#{White}][/color][/size]\n[size=36][color=#{c2}]{line2}[/color][color=#{White}][/color][/size]";
+
+    private static string S48_48(string title, string line2, string c1 = Gold, string c2 = White, string c3 = White, string extra2 = "", string c4 = White) =>
+        $"[size=48][color=#{c1}]{title}[/color][color=#{c3}][/color]\n[color=#{c2}]{line2}[/color][color=#{c4}]{extra2}[/color][/size]";
+
+    private static string S48(string title, string c1, string extra, string c2) =>
+        $"[size=48][color=#{c1}]{title}[/color][color=#{c2}]{extra}[/color][/size]";
+
+    private static string Markup(string path) => UiDriver.Caption(path);
+
+    /// <summary>Every row of the table, all mismatches reported together.</summary>
+    private static void AssertCaptions(params (string Path, string Markup)[] table)
+    {
+        var wrong = table.Where(row => Markup(row.Path) != row.Markup)
+            .Select(row => $"{row.Path}:\n  expected {row.Markup}\n  but was  {Markup(row.Path)}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_hut_draws_an_owned_hero_in_its_growth_colour_a_locked_race_grey_and_the_home_buttons_gold()
+    {
+        Hero.HeroWorld.EnterHut();
+        const string cells = "Heros/heroGList/";
+        AssertCaptions(
+            (cells + "0/titleGTextField", S60_36("钟馗", "天师", Green)),
+            (cells + "1/titleGTextField", S60_36("胡媚娘", "妖族", Grey, Grey)),
+            (cells + "4/titleGTextField", S60_36("公输墨", "机关", Grey, Grey)),
+            (cells + "5/titleGTextField", S60_36("自定义", "空白存档")),
+            (cells + "25/titleGTextField", S60_36("流放者", "编号30")),
+            (cells + "26/titleGTextField", S60_36("奖品", "礼包领取")),
+            (cells + "27/titleGTextField", S60_36("排行榜", "数据排行")),
+            (cells + "28/titleGTextField", S60_36("统计", "最高数据")));
+    }
+
+    [Fact]
+    public void The_hero_screen_draws_its_rows_sites_and_bar_in_their_forms()
+    {
+        Hero.HeroWorld.EnterHut();
+        Hero.HeroWorld.OpenHero();
+        const string cells = Hero.HeroWorld.HeroCells + "/";
+        AssertCaptions(
+            (cells + "6/titleGTextField", S48_48("行动力", "3/3")),
+            (cells + "7/titleGTextField", S48_48("增援速度", "7格")),
+            (cells + "8/titleGTextField", S48_48("视野", "1格")),
+            (cells + "12/titleGTextField", S60_36("天赋", "已学1种")),
+            // A site with soldiers: the count in white over the name in its quality colour; without any: all grey.
+            (cells + "24/titleGTextField", S48_48("24", "道童", White, White, Green)),
+            (cells + "23/titleGTextField", S48_48("10", "符箓手", White, Green, Green)),
+            (cells + "19/titleGTextField", S48_48("0", "护法金刚", Grey, Grey, Grey, "", Grey)),
+            (cells + "25/titleGTextField", S60_36("返回", "英雄小屋")),
+            (cells + "27/titleGTextField", S60_36("布阵", "改变阵容")),
+            (cells + "29/titleGTextField", S60_36("冒险", "开始旅程")));
+    }
+
+    [Fact]
+    public void The_map_bar_draws_mobility_and_the_reinforcement_timer_in_one_size()
+    {
+        Explore.ExploreWorld.StartRun();
+        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true));
+        Explore.ExploreWorld.ShowMap();
+        var grid = Explore.ExploreWorld.Grid;
+        AssertCaptions(
+            (grid + "25", S60_36("休息", "结束旅程")),
+            (grid + "26", S48_48("行动力", "3/3")),
+            (grid + "28", S48_48("下次增援", $"{Explore.ExploreWorld.RunHero.reinforceTime}格")));
+    }
+
+    [Fact]
+    public void Recruiting_draws_an_unlocked_offer_in_its_quality_colour_and_a_locked_one_grey()
+    {
+        Explore.ExploreWorld.StartRun();
+        DataManager.GetDiamond(30);
+        DataManager.GetHero(102);
+        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.白豆));
+        Explore.ExploreWorld.ShowMap();
+        UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
+        const string cells = "Contract/contractGList/";
+        AssertCaptions(
+            (cells + "0/titleGTextField", S60_36("小狐妖", "妖族", White)),
+            (cells + "1/titleGTextField", S60_36("骷髅兵", "冥府", Grey, Grey)),
+            (cells + "29", S60_36("确定", "未选择")),
+            (cells + "25", S60_36("返回", "继续游戏")));
+    }
+
+    [Fact]
+    public void The_tavern_draws_each_offer_with_its_count_name_and_price_and_the_hire_button_its_price()
+    {
+        Explore.ExploreWorld.StartRun();
+        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.酒馆));
+        Explore.ExploreWorld.ShowMap();
+        UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
+        var offers = Explore.ExploreWorld.Map.exchange;
+        var row = DataManager.gameConfig.GetSoliderConfigBySysId(offers[0])!;
+        var price = DataManager.userData.GetHireGold(0);
+        const string cells = "Exchange/exchangeGList/";
+        AssertCaptions(
+            (cells + "0/titleGTextField", $"{offers[5]}\n[color=#{DataManager.gameConfig.GetQualityColor(row.level)}]{row.name}[/color]\n[size=36][color=#FEFE00]{price}[/color]铜钱[/size]"),
+            (cells + "29", S60_36("招募", "[color=#FEFE00]0[/color]铜钱")),
+            (cells + "25", S60_36("返回", "继续游戏")));
+        UiDriver.Tap(cells + "0");
+        AssertCaptions((cells + "29", S60_36("招募", $"[color=#FEFE00]{price}[/color]铜钱")));
+    }
+
+    [Fact]
+    public void The_pavilion_draws_its_chests_on_one_line_and_its_way_back()
+    {
+        Explore.ExploreWorld.StartRun();
+        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.藏宝阁));
+        Explore.ExploreWorld.ShowMap();
+        UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
+        const string cells = "Boxs/boxGList/";
+        AssertCaptions(
+            (cells + "0", S48("宝箱", Gold, "(1)", White)),
+            (cells + "24", S48("宝箱", Gold, "(25)", White)),
+            (cells + "25", S60_36("返回", "继续游戏")));
+    }
+
+    [Fact]
+    public void The_battle_draws_each_side_in_its_colour_and_a_blow_as_a_red_number()
+    {
+        Battle.BattleScreenWorld.StartRun();
+        Battle.BattleScreenWorld.HeroStack(site: 5, Battle.BattleScreenWorld.Acolyte, 20);
+        Battle.BattleScreenWorld.EnemyStack(site: 9, 301, 5);
+        Battle.BattleScreenWorld.StartBattleFromLineUp();
+        Battle.BattleScreenWorld.WaitForPlayer();
+        var grid = Battle.BattleScreenWorld.Grid;
+        var player = DataManager.userData.fightTable.soliders1![0];
+        var enemy = DataManager.userData.fightTable.soliders2![0];
+        string Unit(SoliderInfo_Fight unit, string side) =>
+            S48_48($"{unit.GetNumHp().Item1}[size=36]({unit.GetNumHp().Item2})[/size]", DataManager.gameConfig.GetSoliderConfigBySysId(unit.sysId)!.name, White, side);
+        AssertCaptions(
+            (grid + unit(player) + "/titleGTextField", Unit(player, Green)),
+            (grid + unit(enemy) + "/titleGTextField", Unit(enemy, Red)));
+
+        UiDriver.Tap(grid + 14);
+        UiDriver.Tap(grid + 9);
+        GameLoop.RunFor(0.2);
+        var tips = UiRoot.Instance.Children.Where(c => c is GLabel { Visible: true } && c.Name == BaseView.Tip_Num).Select(c => ((GLabel)c).Title).ToList();
+        Assert.NotEmpty(tips);
+        Assert.All(tips, tip => Assert.Matches(new Regex(@"^\[color=#F22425\]-\d+\[/color\]$"), tip));
+
+        static string unit(SoliderInfo_Fight u) => u.standId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void The_report_draws_its_three_headers_in_their_colours_and_a_loss_in_the_type_colour()
+    {
+        Report.ReportWorld.StartRun(3, RulesWorld.Stack(RulesWorld.Footman, 8));
+        Report.ReportWorld.Settled(true, [Report.ReportWorld.Unit(Camp.棋手2, RulesWorld.Footman, 10, 8)],
+            [Report.ReportWorld.Unit(Camp.棋手1, RulesWorld.Imp, 20, 0)], exp: 120, gold: 0);
+        Report.ReportWorld.ShowReport();
+        const string rows = "Report/reportGList/";
+        AssertCaptions(
+            (rows + "0/titleGTextField", S48("战损", Red, "", White)),
+            (rows + "10/titleGTextField", S48("击败", Green, "", White)),
+            (rows + "20/titleGTextField", S48("获得", Gold, "", White)),
+            (rows + "1/titleGTextField", S48_48("1", "兵201", White, "FEFEFE")),
+            (rows + "21/titleGTextField", S48_48("经验", "0")));
+    }
+}
