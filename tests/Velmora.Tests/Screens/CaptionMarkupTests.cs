@@ -76,7 +76,7 @@ public sealed class CaptionMarkupTests
     public void The_map_bar_draws_mobility_and_the_reinforcement_timer_in_one_size()
     {
         Explore.ExploreWorld.StartRun();
-        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true));
+        Explore.ExploreWorld.LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true));
         Explore.ExploreWorld.ShowMap();
         var grid = Explore.ExploreWorld.Grid;
         AssertCaptions(
@@ -91,7 +91,7 @@ public sealed class CaptionMarkupTests
         Explore.ExploreWorld.StartRun();
         DataManager.GetDiamond(30);
         DataManager.GetHero(102);
-        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.白豆));
+        Explore.ExploreWorld.LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.白豆));
         Explore.ExploreWorld.ShowMap();
         UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
         const string cells = "Contract/contractGList/";
@@ -106,7 +106,7 @@ public sealed class CaptionMarkupTests
     public void The_tavern_draws_each_offer_with_its_count_name_and_price_and_the_hire_button_its_price()
     {
         Explore.ExploreWorld.StartRun();
-        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.酒馆));
+        Explore.ExploreWorld.LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.酒馆));
         Explore.ExploreWorld.ShowMap();
         UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
         var offers = Explore.ExploreWorld.Map.exchange;
@@ -125,7 +125,7 @@ public sealed class CaptionMarkupTests
     public void The_pavilion_draws_its_chests_on_one_line_and_its_way_back()
     {
         Explore.ExploreWorld.StartRun();
-        Explore.ExploreWorld.LayOut(Explore.ExploreWorld.Tile(12, TavokEvent.出生, probed: true), Explore.ExploreWorld.Tile(7, TavokEvent.藏宝阁));
+        Explore.ExploreWorld.LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(7, TavokEvent.藏宝阁));
         Explore.ExploreWorld.ShowMap();
         UiDriver.Tap(Explore.ExploreWorld.Grid + 7);
         const string cells = "Boxs/boxGList/";
