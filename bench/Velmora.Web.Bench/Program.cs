@@ -15,6 +15,7 @@ try
     await FirstFrame.Report(chromium, player, runs: 5);
     await PageFigures.Report(chromium, testCopy);
     await RendererCost.Report(chromium, testCopy);
+    await SoundCost.Report(chromium, testCopy, Velmora.Game.Foundation.AudioManager.SoundNames.Count);
 }
 finally
 {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Velmora.Platform.Audio.Synthesis;
+using Velmora.SoundRender;
 
 // Renders the sound recipes under resources/Audio to WAV files, so a person can listen to them.
 // Usage: dotnet run --project tools/Velmora.SoundRender -- [output folder] [name filter]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Audio.Synthesis;
@@ -9,7 +10,7 @@ namespace Velmora.Web.Browser;
 /// <summary>
 /// Audio through Web Audio (js/audio.js): one gain node per source behind one master gain, the
 /// listener volume (0 mutes everything). Clips are made from their recipes in the page's idle time,
-/// never inside a frame, and go to the page once as WAV. An effect asked to play is made next; music,
+/// never inside a frame, and go to the page once as samples. An effect asked to play is made next; music,
 /// which waits for its clip anyway, keeps its place in the queue.
 /// </summary>
 public sealed partial class WebAudioDevice : IAudioDevice
@@ -74,7 +75,7 @@ public sealed partial class WebAudioDevice : IAudioDevice
             var (path, renderer) = device.waiting[0];
             if (renderer.Step()) continue;
             device.waiting.RemoveAt(0);
-            Store(path, WavFile.Write(renderer.Samples!, renderer.Rate));
+            Store(path, MemoryMarshal.AsBytes(renderer.Samples.AsSpan()), renderer.Rate);
         }
     }
 
@@ -85,6 +86,7 @@ public sealed partial class WebAudioDevice : IAudioDevice
     [JSImport("audio.setListenerVolume", "velmora")]
     private static partial void SetListenerVolume(double volume);
 
+    /// <param name="samples">The clip's 32-bit float samples, as bytes.</param>
     [JSImport("audio.store", "velmora")]
-    private static partial void Store(string path, [JSMarshalAs<JSType.MemoryView>] Span<byte> wav);
+    private static partial void Store(string path, [JSMarshalAs<JSType.MemoryView>] Span<byte> samples, int rate);
 }

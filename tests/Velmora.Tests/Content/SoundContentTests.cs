@@ -2,6 +2,7 @@ using System.Reflection;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Audio.Synthesis;
+using Velmora.SoundRender;
 using Velmora.Platform.Engine;
 
 namespace Velmora.Tests.Content;

@@ -1,4 +1,5 @@
 using Velmora.Platform.Audio.Synthesis;
+using Velmora.SoundRender;
 
 namespace Velmora.Tests.Platform;
 
@@ -86,6 +87,20 @@ public sealed class SoundSynthesisTests
         Assert.NotEqual(once, Render(strike.Replace("\"seed\": 4", "\"seed\": 5")));
         Assert.Equal(0.9, once.Max(Math.Abs), 5);
         Assert.Equal(0, once[^1]);
+    }
+
+    [Fact]
+    public void A_long_ringing_note_is_made_over_many_small_steps()
+    {
+        var recipe = Recipe("""{ "room": { "mix": 0.2 }, "parts": [ { "voice": "gong", "key": "A2", "notes": "1 1", "decay": 3 } ] }""");
+        var renderer = new SoundRenderer(recipe);
+        var steps = 1;
+        while (renderer.Step()) steps++;
+        // One gong of 3 s written and mixed twice (the second is the first again), then the 5 s of the
+        // whole filtered, measured and scaled: no step may take more than its share of that.
+        const int gong = 3 * 22050, whole = 5 * 22050;
+        Assert.True(steps >= (3 * gong + 3 * whole) / SoundRenderer.StepSamples, $"{steps} steps");
+        Assert.Equal(SoundRenderer.Render(recipe), renderer.Samples);
     }
 
     [Fact]

@@ -1,23 +1,32 @@
 namespace Velmora.Platform.Audio.Synthesis;
 
 /// <summary>
-/// Turns a recipe into mono samples, one small step at a time (a note, a block of the room), so that
-/// a caller with little time per frame can spread the work. A note that sounds again (same voice,
-/// settings, pitch, length and written loudness) is rendered once and mixed again, which is most of
-/// the notes of a tune. Looping music folds its ringing tail back onto its start, so the loop joins
-/// without a seam.
+/// Turns a recipe into mono samples in small steps (a piece of a note, a block of the room), each a
+/// few thousand samples of work, so that a caller with little time per frame can spread the work. A
+/// note that sounds again (same voice, settings, pitch, length and written loudness) is rendered once
+/// and mixed again, which is most of the notes of a tune. Looping music folds its ringing tail back
+/// onto its start, so the loop joins without a seam.
 /// </summary>
 public sealed class SoundRenderer
 {
-    private const int RoomBlock = 4096;
+    /// <summary>How many samples one step writes, mixes or filters at most.</summary>
+    public const int StepSamples = 1024;
+
+    private enum Phase { Notes, Room, Fold, Measure, Scale, Done }
+
     private readonly SoundRecipe recipe;
     private readonly List<PlannedNote> notes = new();
     private readonly Dictionary<NoteSound, float[]> rendered = new();
     private readonly float[] mix;
     private readonly int loopSamples;
     private readonly Reverb? room;
+    private Phase phase = Phase.Notes;
     private int nextNote;
-    private int roomAt;
+    private PlannedNote? note;
+    private INoteWriter? writer;
+    private float[]? sound;
+    private int at;
+    private float loudest;
 
     /// <exception cref="SoundRecipeException">A part names no voice, gives a voice a setting it lacks or holds a token that is not a note.</exception>
     public SoundRenderer(SoundRecipe recipe)
@@ -33,15 +42,15 @@ public sealed class SoundRenderer
             var unknown = part.Settings.Keys.FirstOrDefault(name => !voice.SettingNames.Contains(name));
             if (unknown is not null) throw new SoundRecipeException($"The voice \"{part.Voice}\" has no setting \"{unknown}\".");
             var settings = new VoiceSettings(part.Settings);
-            foreach (var note in Notation.Read(part.Notes, part.Key, part.Beat))
+            foreach (var written in Notation.Read(part.Notes, part.Key, part.Beat))
             {
                 var seed = recipe.Seed * 7919u + (uint)notes.Count * 104729u + 1;
                 var context = new NoteContext(recipe.Rate, new Noise(seed));
-                var seconds = note.Beats * secondsPerBeat;
-                var start = (int)Math.Round((part.At + note.Start) * secondsPerBeat * recipe.Rate);
+                var seconds = written.Beats * secondsPerBeat;
+                var start = (int)Math.Round((part.At + written.Start) * secondsPerBeat * recipe.Rate);
                 var length = voice.Length(seconds, settings, context);
-                var loudness = Math.Clamp(note.Velocity * (1 + part.Humanize * noise.Next()), 0, 1) * part.Gain;
-                notes.Add(new PlannedNote(new NoteSound(voice, settings, note.Frequency * transpose, note.Velocity, seconds), context, loudness, start, length));
+                var loudness = Math.Clamp(written.Velocity * (1 + part.Humanize * noise.Next()), 0, 1) * part.Gain;
+                notes.Add(new PlannedNote(new NoteSound(voice, settings, written.Frequency * transpose, written.Velocity, seconds), context, loudness, start, length));
                 end = Math.Max(end, start + length);
             }
         }
@@ -59,28 +68,45 @@ public sealed class SoundRenderer
     /// <summary>The finished sound, once <see cref="Step"/> has said it is done.</summary>
     public float[]? Samples { get; private set; }
 
-    /// <summary>Does the next piece of work.</summary>
+    /// <summary>Does the next piece of work, at most <see cref="StepSamples"/> samples of it.</summary>
     /// <returns>False once the sound is finished.</returns>
     public bool Step()
     {
-        if (Samples is not null) return false;
-        if (nextNote < notes.Count)
+        switch (phase)
         {
-            var note = notes[nextNote++];
-            if (!rendered.TryGetValue(note.Sound, out var sound)) rendered[note.Sound] = sound = note.Render();
-            var count = Math.Min(sound.Length, mix.Length - note.Start);
-            for (var i = 0; i < count; i++) mix[note.Start + i] += sound[i] * (float)note.Loudness;
-            return true;
+            case Phase.Notes:
+                StepNotes();
+                return true;
+            case Phase.Room:
+                if (room is not null && Sweep(mix.Length, (from, count) => room.Process(mix.AsSpan(from, count)))) return true;
+                phase = Phase.Fold;
+                return true;
+            case Phase.Fold:
+                // What rings past the loop's end sounds again from its start; a one-shot fades out
+                // instead, since one cut off mid-swing ends in a click.
+                if (loopSamples > 0 && Sweep(mix.Length - loopSamples, (from, count) =>
+                    {
+                        for (var i = loopSamples + from; i < loopSamples + from + count; i++) mix[i % loopSamples] += mix[i];
+                    })) return true;
+                if (loopSamples == 0) FadeOut();
+                phase = Phase.Measure;
+                return true;
+            case Phase.Measure:
+                if (Sweep(Length, (from, count) => loudest = Math.Max(loudest, Peak(mix.AsSpan(from, count))))) return true;
+                phase = Phase.Scale;
+                return true;
+            case Phase.Scale:
+                var gain = loudest == 0 ? 1 : (float)(recipe.Peak / loudest);
+                if (Sweep(Length, (from, count) =>
+                    {
+                        foreach (ref var sample in mix.AsSpan(from, count)) sample *= gain;
+                    })) return true;
+                Samples = loopSamples > 0 ? mix[..loopSamples] : mix;
+                phase = Phase.Done;
+                return false;
+            default:
+                return false;
         }
-        if (room is not null && roomAt < mix.Length)
-        {
-            var block = Math.Min(RoomBlock, mix.Length - roomAt);
-            room.Process(mix.AsSpan(roomAt, block));
-            roomAt += block;
-            return true;
-        }
-        Samples = Finish();
-        return false;
     }
 
     /// <summary>Renders the whole recipe at once.</summary>
@@ -91,45 +117,70 @@ public sealed class SoundRenderer
         return renderer.Samples!;
     }
 
-    private float[] Finish()
+    private int Length => loopSamples > 0 ? loopSamples : mix.Length;
+
+    // Writes the note under way, or mixes a written one in, or takes up the next note.
+    private void StepNotes()
     {
-        float[] samples;
-        if (loopSamples > 0)
+        if (sound is not null)
         {
-            samples = mix[..loopSamples];
-            for (var i = loopSamples; i < mix.Length; i++) samples[i % loopSamples] += mix[i];
+            var target = note!;
+            if (!Sweep(Math.Min(sound.Length, mix.Length - target.Start), (from, count) =>
+                {
+                    var gain = (float)target.Loudness;
+                    for (var i = from; i < from + count; i++) mix[target.Start + i] += sound[i] * gain;
+                })) sound = null;
+            return;
         }
-        else
+        if (writer is not null)
         {
-            samples = mix;
-            // A sound cut off mid-swing ends in a click.
-            var fade = Math.Min(samples.Length, recipe.Rate / 200);
-            for (var i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= (float)i / fade;
+            var samples = rendered[note!.Sound];
+            var count = Math.Min(StepSamples, samples.Length - at);
+            writer.Write(samples.AsSpan(at, count));
+            at += count;
+            if (at < samples.Length) return;
+            // Every note is brought to a peak of 1: parts then balance by their gains and loudness alone.
+            var peak = Peak(samples);
+            if (peak > 0) foreach (ref var sample in samples.AsSpan()) sample /= peak;
+            (writer, sound, at) = (null, samples, 0);
+            return;
         }
-        Scale(samples, recipe.Peak);
-        return samples;
+        if (nextNote == notes.Count)
+        {
+            phase = Phase.Room;
+            return;
+        }
+        note = notes[nextNote++];
+        if (rendered.TryGetValue(note.Sound, out sound)) return;
+        rendered[note.Sound] = new float[note.Length];
+        writer = note.Sound.Voice.Start(note.Sound.Frequency, note.Sound.Velocity, note.Sound.Seconds, note.Length, note.Sound.Settings, note.Context);
     }
 
-    private static void Scale(Span<float> samples, double peak)
+    // Works through [0, length) a step at a time; true while some is left.
+    private bool Sweep(int length, Action<int, int> work)
     {
-        var loudest = 0f;
-        foreach (var sample in samples) loudest = Math.Max(loudest, Math.Abs(sample));
-        if (loudest == 0) return;
-        var gain = (float)(peak / loudest);
-        foreach (ref var sample in samples) sample *= gain;
+        var count = Math.Min(StepSamples, length - at);
+        if (count > 0) work(at, count);
+        at += Math.Max(count, 0);
+        if (at < length) return true;
+        at = 0;
+        return false;
+    }
+
+    private void FadeOut()
+    {
+        var fade = Math.Min(mix.Length, recipe.Rate / 200);
+        for (var i = 0; i < fade; i++) mix[mix.Length - 1 - i] *= (float)i / fade;
+    }
+
+    private static float Peak(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var sample in samples) peak = Math.Max(peak, Math.Abs(sample));
+        return peak;
     }
 
     private sealed record NoteSound(IVoice Voice, VoiceSettings Settings, double Frequency, double Velocity, double Seconds);
 
-    private sealed record PlannedNote(NoteSound Sound, NoteContext Context, double Loudness, int Start, int Length)
-    {
-        // Every note is brought to a peak of 1: parts then balance by their gains and loudness alone.
-        public float[] Render()
-        {
-            var samples = new float[Length];
-            Sound.Voice.Render(samples, Sound.Frequency, Sound.Velocity, Sound.Seconds, Sound.Settings, Context);
-            Scale(samples, 1);
-            return samples;
-        }
-    }
+    private sealed record PlannedNote(NoteSound Sound, NoteContext Context, double Loudness, int Start, int Length);
 }

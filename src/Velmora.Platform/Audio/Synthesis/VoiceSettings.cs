@@ -25,6 +25,13 @@ public interface IVoice
     /// <summary>How many samples a note of the given length sounds for, its ring after the end included.</summary>
     int Length(double seconds, VoiceSettings settings, NoteContext context);
 
-    /// <summary>Writes the note into the span (as long as <see cref="Length"/> said), at any loudness: the caller scales it.</summary>
-    void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context);
+    /// <summary>Begins a note of <see cref="Length"/> samples, at any loudness: the caller scales it.</summary>
+    INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context);
+}
+
+/// <summary>One note being written, a piece at a time, so that a long note never holds up a frame.</summary>
+public interface INoteWriter
+{
+    /// <summary>Writes the next samples of the note, going on from where the last call stopped.</summary>
+    void Write(Span<float> next);
 }

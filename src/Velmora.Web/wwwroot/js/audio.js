@@ -1,14 +1,14 @@
 // Web Audio: each source plays through its own gain into one master gain (the listener volume).
 // Browsers let a page make sound only after the player has touched it, so the context is made on
 // the first touch, click or key; until then clips are kept, music waits and effects are dropped.
-// The game makes its clips in the page's idle time and hands them over here as WAV.
+// The game makes its clips in the page's idle time and hands them over here as samples.
 
 const OneShotPatience = 0.25; // seconds an effect may wait for its clip before it is dropped
 let context = null;
 let master = null;
 let listenerVolume = 1;
-const wavs = new Map(); // path -> WAV bytes not yet decoded
-const buffers = new Map(); // path -> AudioBuffer | null (cannot be decoded)
+const made = new Map(); // path -> { samples: Float32Array, rate } waiting for the context
+const buffers = new Map(); // path -> AudioBuffer
 const voices = new Map(); // source id -> { path, loop, volume, askedAt, node, gain }
 let ended = () => {};
 
@@ -38,7 +38,7 @@ function start() {
     context.addEventListener('statechange', () => {
       if (context.state === 'running') for (const [id, voice] of voices) sound(id, voice);
     });
-    for (const path of wavs.keys()) decode(path);
+    for (const path of made.keys()) fill(path);
   }
   if (context.state === 'suspended') context.resume();
 }
@@ -48,25 +48,22 @@ export function setListenerVolume(volume) {
   if (master) master.gain.value = volume;
 }
 
-/** Takes a copy of the bytes at once: the view is valid only during the call. */
-export function store(path, view) {
-  wavs.set(path, view.slice());
-  if (context !== null) decode(path);
+/** Takes a copy of the samples at once: the view is valid only during the call. */
+export function store(path, view, rate) {
+  made.set(path, { samples: new Float32Array(view.slice().buffer), rate });
+  if (context !== null) fill(path);
 }
 
-function decode(path) {
-  const bytes = wavs.get(path);
-  wavs.delete(path);
-  context
-    .decodeAudioData(bytes.buffer)
-    .catch((e) => {
-      console.warn(`The sound ${path} cannot be decoded: ${e}`);
-      return null;
-    })
-    .then((buffer) => {
-      buffers.set(path, buffer);
-      for (const [id, voice] of voices) if (voice.path === path) sound(id, voice);
-    });
+function fill(path) {
+  const { samples, rate } = made.get(path);
+  made.delete(path);
+  const buffer = context.createBuffer(1, samples.length, rate);
+  buffer.copyToChannel(samples, 0);
+  buffers.set(path, buffer);
+  // Later, not inside the game's call that handed the clip over.
+  queueMicrotask(() => {
+    for (const [id, voice] of voices) if (voice.path === path) sound(id, voice);
+  });
 }
 
 export function play(id, path, volume, loop) {
@@ -79,14 +76,14 @@ export function play(id, path, volume, loop) {
 }
 
 function ready(voice) {
-  return Boolean(buffers.get(voice.path)) && context?.state === 'running';
+  return buffers.has(voice.path) && context?.state === 'running';
 }
 
 // Starts the voice once its clip and a running context are there. Music waits for them; an effect
 // that would come late is dropped, as is every effect asked for before the first touch.
 function sound(id, voice) {
   if (voices.get(id) !== voice || voice.node !== null) return;
-  const late = voice.askedAt === null || buffers.get(voice.path) === null || context.currentTime - voice.askedAt > OneShotPatience;
+  const late = voice.askedAt === null || context.currentTime - voice.askedAt > OneShotPatience;
   if (!voice.loop && late) {
     finish(id, voice);
     return;

@@ -7,20 +7,27 @@ public sealed class BellVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(settings["decay", 1.5]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, velocity, settings, context);
+
+    private sealed class Writer(double frequency, double velocity, VoiceSettings settings, NoteContext context) : INoteWriter
     {
-        var rate = context.Rate;
-        var ratio = settings["ratio", 3.5];
-        var fall = Decay.PerSample(settings["decay", 1.5], rate);
-        var index = settings["index", 2.5] * (0.5 + 0.5 * velocity);
-        double carrier = 0, modulator = 0, level = 1, brightness = 1;
-        for (var n = 0; n < into.Length; n++)
+        private readonly double step = frequency / context.Rate;
+        private readonly double ratio = settings["ratio", 3.5];
+        private readonly double fall = Decay.PerSample(settings["decay", 1.5], context.Rate);
+        private readonly double index = settings["index", 2.5] * (0.5 + 0.5 * velocity) / (2 * Math.PI);
+        private double carrier, modulator, level = 1, brightness = 1;
+
+        public void Write(Span<float> next)
         {
-            modulator += ratio * frequency / rate;
-            carrier += frequency / rate;
-            into[n] = (float)(WaveTable.Sine.Read(carrier + index * brightness * WaveTable.Sine.Read(modulator) / (2 * Math.PI)) * level);
-            level *= fall;
-            brightness *= fall * fall;
+            for (var i = 0; i < next.Length; i++)
+            {
+                modulator += ratio * step;
+                carrier += step;
+                next[i] = (float)(WaveTable.Sine.Read(carrier + index * brightness * WaveTable.Sine.Read(modulator)) * level);
+                level *= fall;
+                brightness *= fall * fall;
+            }
         }
     }
 }

@@ -7,27 +7,39 @@ public sealed class BlockVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(settings["decay", 0.12]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, settings, context);
+
+    private sealed class Writer : INoteWriter
     {
-        var rate = context.Rate;
-        var r = Decay.PerSample(settings["decay", 0.12], rate);
-        var overtone = Math.Min(frequency * settings["overtone", 2.3], rate * 0.45);
-        var amount = settings["amount", 0.4];
-        var click = Math.Max(2, rate / 1000);
-        Span<double> low = stackalloc double[2];
-        Span<double> high = stackalloc double[2];
-        var lowFeed = 2 * r * Math.Cos(2 * Math.PI * frequency / rate);
-        var highFeed = 2 * r * Math.Cos(2 * Math.PI * overtone / rate);
-        for (var n = 0; n < into.Length; n++)
+        private readonly Noise noise;
+        private readonly double r, lowFeed, highFeed, amount;
+        private readonly int click;
+        private double low1, low2, high1, high2;
+        private int n;
+
+        public Writer(double frequency, VoiceSettings settings, NoteContext context)
         {
-            var input = n < click ? context.Noise.Next() * (1 - (double)n / click) : 0;
-            var a = lowFeed * low[0] - r * r * low[1] + input;
-            var b = highFeed * high[0] - r * r * high[1] + input;
-            low[1] = low[0];
-            low[0] = a;
-            high[1] = high[0];
-            high[0] = b;
-            into[n] = (float)(a + amount * b);
+            var rate = context.Rate;
+            noise = context.Noise;
+            r = Decay.PerSample(settings["decay", 0.12], rate);
+            var overtone = Math.Min(frequency * settings["overtone", 2.3], rate * 0.45);
+            amount = settings["amount", 0.4];
+            click = Math.Max(2, rate / 1000);
+            lowFeed = 2 * r * Math.Cos(2 * Math.PI * frequency / rate);
+            highFeed = 2 * r * Math.Cos(2 * Math.PI * overtone / rate);
+        }
+
+        public void Write(Span<float> next)
+        {
+            for (var i = 0; i < next.Length; i++, n++)
+            {
+                var input = n < click ? noise.Next() * (1 - (double)n / click) : 0;
+                var a = lowFeed * low1 - r * r * low2 + input;
+                var b = highFeed * high1 - r * r * high2 + input;
+                (low2, low1, high2, high1) = (low1, a, high1, b);
+                next[i] = (float)(a + amount * b);
+            }
         }
     }
 }

@@ -12,35 +12,51 @@ public sealed class GongVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(settings["decay", 3]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
-    {
-        var rate = context.Rate;
-        var decay = settings["decay", 3];
-        var glide = settings["glide", 0] / 12;
-        var bright = settings["bright", 0.6] * (0.6 + 0.4 * velocity);
-        var swell = Math.Max(context.Samples(settings["swell", 0.02]), 1);
-        var count = Ratios.Count(r => r * frequency * Math.Pow(2, Math.Max(glide, 0)) < rate * 0.45);
-        var phases = new double[count];
-        var levels = new double[count];
-        var falls = new double[count];
-        for (var k = 0; k < count; k++)
-        {
-            levels[k] = (k == 0 ? 1 : bright) / (1 + 0.6 * k);
-            falls[k] = Decay.PerSample(decay / (1 + 0.5 * k), rate);
-        }
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, velocity, settings, context);
 
-        var bend = 1.0;
-        for (var n = 0; n < into.Length; n++)
+    private sealed class Writer : INoteWriter
+    {
+        private readonly double[] phases, levels, falls, steps;
+        private readonly double glide;
+        private readonly int rate, swell;
+        private double bend = 1;
+        private int n;
+
+        public Writer(double frequency, double velocity, VoiceSettings settings, NoteContext context)
         {
-            if (n % 64 == 0) bend = Math.Pow(2, glide * (1 - Math.Exp(-(double)n / rate / 0.5)));
-            var sum = 0.0;
+            rate = context.Rate;
+            var decay = settings["decay", 3];
+            glide = settings["glide", 0] / 12;
+            var bright = settings["bright", 0.6] * (0.6 + 0.4 * velocity);
+            swell = Math.Max(context.Samples(settings["swell", 0.02]), 1);
+            var count = Ratios.Count(r => r * frequency * Math.Pow(2, Math.Max(glide, 0)) < rate * 0.45);
+            phases = new double[count];
+            levels = new double[count];
+            falls = new double[count];
+            steps = new double[count];
             for (var k = 0; k < count; k++)
             {
-                phases[k] += Ratios[k] * frequency * bend / rate;
-                sum += WaveTable.Sine.Read(phases[k]) * levels[k];
-                levels[k] *= falls[k];
+                levels[k] = (k == 0 ? 1 : bright) / (1 + 0.6 * k);
+                falls[k] = Decay.PerSample(decay / (1 + 0.5 * k), rate);
+                steps[k] = Ratios[k] * frequency / rate;
             }
-            into[n] = (float)(sum * Math.Min(1, (double)n / swell));
+        }
+
+        public void Write(Span<float> next)
+        {
+            for (var i = 0; i < next.Length; i++, n++)
+            {
+                if (n % 64 == 0) bend = Math.Pow(2, glide * (1 - Math.Exp(-(double)n / rate / 0.5)));
+                var sum = 0.0;
+                for (var k = 0; k < phases.Length; k++)
+                {
+                    phases[k] += steps[k] * bend;
+                    sum += WaveTable.Sine.Read(phases[k]) * levels[k];
+                    levels[k] *= falls[k];
+                }
+                next[i] = (float)(sum * Math.Min(1, (double)n / swell));
+            }
         }
     }
 }

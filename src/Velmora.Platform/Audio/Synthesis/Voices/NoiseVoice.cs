@@ -10,28 +10,44 @@ public sealed class NoiseVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(seconds + settings["release", 0.05]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
-    {
-        var rate = context.Rate;
-        var q = settings["q", 1];
-        var sweep = settings["sweep", 1];
-        var mode = (int)settings["mode", 0];
-        var decay = settings["decay", 0];
-        var fall = decay > 0 ? Decay.PerSample(decay, rate) : 1;
-        var attack = context.Samples(settings["attack", 0.005]);
-        var held = context.Samples(seconds);
-        var release = into.Length - held;
-        var filter = new StateVariableFilter();
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, seconds, length, settings, context);
 
-        double level = 1;
-        for (var n = 0; n < into.Length; n++)
+    private sealed class Writer : INoteWriter
+    {
+        private readonly StateVariableFilter filter = new();
+        private readonly Noise noise;
+        private readonly double frequency, q, sweep, fall;
+        private readonly int rate, mode, attack, held, release;
+        private double level = 1;
+        private int n;
+
+        public Writer(double frequency, double seconds, int length, VoiceSettings settings, NoteContext context)
         {
-            // Retuning costs a tangent: every 32 samples is smooth enough for a sweep.
-            if (n % 32 == 0) filter.Tune(frequency * Math.Pow(sweep, Math.Min(1, (double)n / Math.Max(held, 1))), q, rate);
-            var (low, band, high) = filter.Next(context.Noise.Next());
-            var sample = mode switch { 1 => high, 2 => low, _ => band };
-            into[n] = (float)(sample * level * Decay.Gate(n, attack, held, release));
-            level *= fall;
+            this.frequency = frequency;
+            rate = context.Rate;
+            noise = context.Noise;
+            q = settings["q", 1];
+            sweep = settings["sweep", 1];
+            mode = (int)settings["mode", 0];
+            var decay = settings["decay", 0];
+            fall = decay > 0 ? Decay.PerSample(decay, rate) : 1;
+            attack = context.Samples(settings["attack", 0.005]);
+            held = context.Samples(seconds);
+            release = length - held;
+        }
+
+        public void Write(Span<float> next)
+        {
+            for (var i = 0; i < next.Length; i++, n++)
+            {
+                // Retuning costs a tangent: every 32 samples is smooth enough for a sweep.
+                if (n % 32 == 0) filter.Tune(frequency * Math.Pow(sweep, Math.Min(1, (double)n / Math.Max(held, 1))), q, rate);
+                var (low, band, high) = filter.Next(noise.Next());
+                var sample = mode switch { 1 => high, 2 => low, _ => band };
+                next[i] = (float)(sample * level * Decay.Gate(n, attack, held, release));
+                level *= fall;
+            }
         }
     }
 }

@@ -10,27 +10,40 @@ public sealed class PluckVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(settings["decay", 1.6]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
-    {
-        var period = context.Rate / frequency - 0.5;
-        var length = Math.Max(2, (int)period);
-        var fraction = period - length;
-        var tune = (1 - fraction) / (1 + fraction);
-        var loss = Math.Pow(0.001, 1 / (settings["decay", 1.6] * frequency));
-        var line = Excitation(length, settings["bright", 0.6] * (0.5 + 0.5 * velocity), settings["position", 0.15], context.Noise);
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, velocity, settings, context);
 
-        double previous = 0, allPassIn = 0, allPassOut = 0;
-        var at = 0;
-        for (var n = 0; n < into.Length; n++)
+    private sealed class Writer : INoteWriter
+    {
+        private readonly float[] line;
+        private readonly double tune;
+        private readonly double loss;
+        private double previous, allPassIn, allPassOut;
+        private int at;
+
+        public Writer(double frequency, double velocity, VoiceSettings settings, NoteContext context)
         {
-            double x = line[at];
-            into[n] = (float)x;
-            var averaged = 0.5 * (x + previous);
-            previous = x;
-            allPassOut = tune * averaged + allPassIn - tune * allPassOut;
-            allPassIn = averaged;
-            line[at] = (float)(allPassOut * loss);
-            if (++at == length) at = 0;
+            var period = context.Rate / frequency - 0.5;
+            var length = Math.Max(2, (int)period);
+            var fraction = period - length;
+            tune = (1 - fraction) / (1 + fraction);
+            loss = Math.Pow(0.001, 1 / (settings["decay", 1.6] * frequency));
+            line = Excitation(length, settings["bright", 0.6] * (0.5 + 0.5 * velocity), settings["position", 0.15], context.Noise);
+        }
+
+        public void Write(Span<float> next)
+        {
+            for (var n = 0; n < next.Length; n++)
+            {
+                double x = line[at];
+                next[n] = (float)x;
+                var averaged = 0.5 * (x + previous);
+                previous = x;
+                allPassOut = tune * averaged + allPassIn - tune * allPassOut;
+                allPassIn = averaged;
+                line[at] = (float)(allPassOut * loss);
+                if (++at == line.Length) at = 0;
+            }
         }
     }
 

@@ -10,28 +10,43 @@ public sealed class ToneVoice : IVoice
 
     public int Length(double seconds, VoiceSettings settings, NoteContext context) => context.Samples(seconds + settings["release", 0.05]);
 
-    public void Render(Span<float> into, double frequency, double velocity, double seconds, VoiceSettings settings, NoteContext context)
-    {
-        var rate = context.Rate;
-        var glide = settings["glide", 1];
-        var table = Table((int)settings["wave", 0], rate / 2 / (frequency * Math.Max(1, glide)));
-        var attack = context.Samples(settings["attack", 0.005]);
-        var fall = Decay.PerSample(settings["decay", 0.2], rate);
-        var sustain = settings["sustain", 0.6];
-        var vibrato = settings["vibrato", 0];
-        var vibratoRate = settings["rate", 5];
-        var held = context.Samples(seconds);
-        var release = into.Length - held;
+    public INoteWriter Start(double frequency, double velocity, double seconds, int length, VoiceSettings settings, NoteContext context) =>
+        new Writer(frequency, seconds, length, settings, context);
 
-        var glideStep = Math.Pow(glide, 1.0 / Math.Max(held, 1));
-        double phase = 0, level = 1, vibratoPhase = 0, glided = frequency;
-        for (var n = 0; n < into.Length; n++)
+    private sealed class Writer : INoteWriter
+    {
+        private readonly WaveTable table;
+        private readonly double fall, sustain, vibrato, vibratoRate, glideStep;
+        private readonly int rate, attack, held, release;
+        private double phase, level = 1, vibratoPhase, glided;
+        private int n;
+
+        public Writer(double frequency, double seconds, int length, VoiceSettings settings, NoteContext context)
         {
-            vibratoPhase += vibratoRate / rate;
-            phase += glided * (1 + vibrato * WaveTable.Sine.Read(vibratoPhase)) / rate;
-            if (n < held) glided *= glideStep;
-            if (n >= attack) level = sustain + (level - sustain) * fall;
-            into[n] = (float)(table.Read(phase) * level * Decay.Gate(n, attack, held, release));
+            rate = context.Rate;
+            var glide = settings["glide", 1];
+            table = Table((int)settings["wave", 0], rate / 2 / (frequency * Math.Max(1, glide)));
+            attack = context.Samples(settings["attack", 0.005]);
+            fall = Decay.PerSample(settings["decay", 0.2], rate);
+            sustain = settings["sustain", 0.6];
+            vibrato = settings["vibrato", 0];
+            vibratoRate = settings["rate", 5];
+            held = context.Samples(seconds);
+            release = length - held;
+            glideStep = Math.Pow(glide, 1.0 / Math.Max(held, 1));
+            glided = frequency;
+        }
+
+        public void Write(Span<float> next)
+        {
+            for (var i = 0; i < next.Length; i++, n++)
+            {
+                vibratoPhase += vibratoRate / rate;
+                phase += glided * (1 + vibrato * WaveTable.Sine.Read(vibratoPhase)) / rate;
+                if (n < held) glided *= glideStep;
+                if (n >= attack) level = sustain + (level - sustain) * fall;
+                next[i] = (float)(table.Read(phase) * level * Decay.Gate(n, attack, held, release));
+            }
         }
     }
 

@@ -1,6 +1,6 @@
-namespace Velmora.Platform.Audio.Synthesis;
+namespace Velmora.SoundRender;
 
-/// <summary>Mono 16-bit PCM in a WAV file: what the browser decodes and what a person can play.</summary>
+/// <summary>Mono 16-bit PCM in a WAV file, which any player plays.</summary>
 public static class WavFile
 {
     public static byte[] Write(ReadOnlySpan<float> samples, int rate)

@@ -1,4 +1,4 @@
-namespace Velmora.Platform.Audio.Synthesis;
+namespace Velmora.SoundRender;
 
 /// <summary>What a rendered sound measures: its length, loudest sample, mean loudness and how bright it is.</summary>
 public readonly record struct SoundStats(double Seconds, double Peak, double Rms, double Brightness)
