@@ -53,6 +53,25 @@ public sealed class CaptionMarkupTests
     }
 
     [Fact]
+    public void The_science_screen_draws_each_science_with_its_level_and_the_bar_in_its_form()
+    {
+        var store = Hero.HeroWorld.EnterHut();
+        var user = DataManager.userData;
+        user.dataTableUser.highGate = user.UnLockScienceGate();
+        user.userTable.sciences.Add(new ScienceInfo { sysId = DataManager.gameConfig.scienceSysList[1].sysId, level = 2 });
+        DBManager.Sava(user.dataTableUser);
+        DBManager.Sava(user.userTable);
+        Hero.HeroWorld.EnterHut(store);
+        UiDriver.Tap("Heros/heroGList/29");
+        const string cells = "Science/scienceGList/";
+        var rows = DataManager.gameConfig.scienceSysList;
+        AssertCaptions(
+            (cells + "0/titleGTextField", S48_48(rows[0].name, "0级")),
+            (cells + "1/titleGTextField", S48_48(rows[1].name, "2级")),
+            (cells + "25/titleGTextField", S60_36("返回", "英雄小屋")));
+    }
+
+    [Fact]
     public void The_hero_screen_draws_its_rows_sites_and_bar_in_their_forms()
     {
         Hero.HeroWorld.EnterHut();
