@@ -47,17 +47,9 @@ internal static partial class RendererBench
 
     /// <summary>Sends the changes to the page, as the end of a frame does.</summary>
     [JSExport]
-    internal static void Flush()
-    {
-        var batch = UiHost.Collect();
-        if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.Texts);
-    }
+    internal static void Flush() => AppFlush();
 
-    // The page's renderer, as the app itself calls it.
-    [JSImport("renderer.apply", "velmora")]
-    private static partial void Apply(
-        [JSMarshalAs<JSType.MemoryView>] Span<int> ids,
-        [JSMarshalAs<JSType.MemoryView>] Span<int> ops,
-        [JSMarshalAs<JSType.MemoryView>] Span<double> numbers,
-        [JSMarshalAs<JSType.Array<JSType.String>>] string[] texts);
+    // The app's own flush, found by name: this library is added to the app and cannot reference it.
+    private static readonly Action AppFlush = Type.GetType("Velmora.Web.Rendering.HtmlRenderer, Velmora.Web", throwOnError: true)!
+        .GetMethod("Flush")!.CreateDelegate<Action>();
 }
