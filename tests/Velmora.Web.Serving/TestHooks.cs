@@ -15,9 +15,10 @@ public static class TestHooks
         "-p:CustomAfterMicrosoftCommonTargets=" + Path.Combine(Sources.RepositoryRoot(), "tests", "Velmora.Web.Hooks", "AddToApp.targets"),
     ];
 
-    /// <summary>Names that only the hooks carry: their assembly, types and page initializer.</summary>
-    public static IReadOnlyList<string> Marks { get; } =
-        ["Velmora.Web.Hooks", "BrowserFixture", "PlatformFixture", "FixtureScreen", "RendererBench", "lib.module.js"];
+    public const string Assembly = "Velmora.Web.Hooks";
+
+    /// <summary>The hooks' types, whose names only the hooks' code carries.</summary>
+    public static IReadOnlyList<string> Types { get; } = ["BrowserFixture", "PlatformFixture", "FixtureScreen", "RendererBench", "GameBench"];
 }
 
 /// <summary>The tests' copy built for debugging (untrimmed), served from its build output as a developer runs it.</summary>
