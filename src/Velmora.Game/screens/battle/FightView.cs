@@ -309,11 +309,15 @@ public sealed class FightView : BaseView
         [MyStatus.链接] = ("链接", UIManager.level2Color),
     };
 
+    // The results that strike the unit: its cell flashes.
+    private static readonly HashSet<MyStatus> Blows = [MyStatus.伤害, MyStatus.运气, MyStatus.法术伤害, MyStatus.风暴, MyStatus.审判, MyStatus.一拳];
+
     /// <summary>Shows one result of the rules on its cell; the pauses show nothing.</summary>
     private void DoAction(AttackInfo info)
     {
         var cell = fights[info.standId];
         var config = DataManager.gameConfig;
+        if (Blows.Contains(info.status)) cell.ShowHit();
         if (NumberTips.TryGetValue(info.status, out var tip))
         {
             NumberTip(cell, info.value, tip.Prefix, tip.Hex);

@@ -17,6 +17,7 @@ public sealed class GButton_Fight : GameCell
 {
     private const string DeathTransition = "die";
     private const string StrikeTransition = "attack";
+    private const string HitTransition = "hit";
     private const string StrikeKey = "setXY";
     private const double StrikeReach = 100;
 
@@ -30,6 +31,7 @@ public sealed class GButton_Fight : GameCell
     public GObject? standGObject;
     public Transition? attackTransition;
     public Transition? dieTransition;
+    public Transition? hitTransition;
     public GComponent_Fight_Buff? buffs;
 
     // Where the unit's caption rests; a lunge leaves from there.
@@ -58,6 +60,7 @@ public sealed class GButton_Fight : GameCell
         attackTransition = GetTransition(StrikeTransition);
         if (titleGTextField is not null) (titleX, titleY) = (titleGTextField.X, titleGTextField.Y);
         dieTransition = GetTransition(DeathTransition);
+        hitTransition = GetTransition(HitTransition);
         Hide(titleGTextField);
         Hide(kindGTextField);
     }
@@ -135,6 +138,9 @@ public sealed class GButton_Fight : GameCell
         attackTransition.SetValue(StrikeKey, titleX + StrikeReach * nx, titleY + StrikeReach * ny);
         attackTransition.Play();
     }
+
+    /// <summary>The short white flash of a blow landing on the cell's unit.</summary>
+    public void ShowHit() => hitTransition?.Play();
 
     public void ShowValue(int damage, string? preStr, string hex) => UIManager.Instance.ShowTip_Num(damage, this, preStr, hex);
 

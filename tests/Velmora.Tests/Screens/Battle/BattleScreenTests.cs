@@ -27,6 +27,39 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void A_unit_cell_is_drawn_by_side_quality_and_emblem_and_a_blow_flashes_it_briefly()
+    {
+        StartRun();
+        HeroStack(site: 5, Acolyte, 20);
+        EnemyStack(site: 9, 301, 5);
+        StartBattleFromLineUp();
+        WaitForPlayer();
+        static (string, string) Drawn(int sysId, string side)
+        {
+            var type = DataManager.gameConfig.GetSoliderConfigBySysId(sysId)!;
+            return ($"{side} q{type.level}", Pictures.Unit(type));
+        }
+
+        Assert.Equal(Drawn(Acolyte, "own"), (Cell(19).Look, Cell(19).Icon));
+        Assert.Equal(Drawn(301, "foe"), (Cell(9).Look, Cell(9).Icon));
+        UiDriver.Tap(Grid + 14);
+        Assert.Equal(("", ""), (Cell(19).Look, Cell(19).Icon));
+        Assert.Equal(Drawn(Acolyte, "own"), (Cell(14).Look, Cell(14).Icon));
+
+        var flash = Cell(9).GetChild("flash")!;
+        UiDriver.Tap(Grid + 9);
+        var flashed = 0.0;
+        for (var t = 0.0; t < 1; t += Frame)
+        {
+            GameLoop.Step(Frame);
+            flashed = Math.Max(flashed, flash.Alpha);
+        }
+        Assert.True(flashed > 0.5, $"the struck cell flashed to {flashed} only");
+        Assert.Equal(0, flash.Alpha);
+        Assert.False(flash.Touchable);
+    }
+
+    [Fact]
     public void The_player_moves_and_strikes_by_tapping_marked_cells_and_the_computer_takes_the_next_turn()
     {
         StartRun();

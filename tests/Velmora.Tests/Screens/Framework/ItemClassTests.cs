@@ -31,7 +31,7 @@ public sealed class ItemClassTests
         { "Button_Contract", "GButton_Contract", true, false, "show" },
         { "Button_CloudTeam", "GButton_CloudTeam", true, false, "show" },
         { "Button_FightArray", "GButton_FightArray", true, false, "" },
-        { "Button_Fight", "GButton_Fight", true, false, "attack die show" },
+        { "Button_Fight", "GButton_Fight", true, false, "attack die hit show" },
         { "Button_MagicSelect", "GButton_MagicSelect", true, true, "show guide" },
         { "Button_MagicUse_Fore", "GButton_MagicUse", false, true, "" },
         { "Button_Report", "GButton_Report", true, false, "show" },
