@@ -16,6 +16,7 @@ try
     await PageFigures.Report(chromium, testCopy);
     await RendererCost.Report(chromium, testCopy);
     await SoundCost.Report(chromium, testCopy, Velmora.Game.Foundation.AudioManager.SoundNames.Count);
+    await BattleFrames.Report(chromium, testCopy);
 }
 finally
 {

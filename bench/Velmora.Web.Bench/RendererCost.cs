@@ -12,11 +12,12 @@ internal static class RendererCost
 
     public static async Task Report(Chromium chromium, IGameServer server)
     {
-        foreach (var (cells, what) in new[] { (500, 1), (250, 3), (500, 3) })
+        foreach (var (cells, what, look) in new[] { (500, 1, true), (250, 3, true), (500, 3, true), (500, 3, false) })
         {
             await using var game = await GamePage.OpenAsync(chromium.Browser, server);
             var ms = await game.Page.EvaluateAsync<double[]>("""
-                ([cells, frames, what]) => {
+                ([cells, frames, what, look]) => {
+                  document.querySelector('link[href="css/look.css"]').disabled = !look;
                   velmora.bench.Build(cells);
                   const flush = [], total = [];
                   for (let k = 0; k < frames; k++) {
@@ -31,8 +32,8 @@ internal static class RendererCost
                   const median = (a) => a.sort((x, y) => x - y)[a.length >> 1];
                   return [median(flush.slice(20)), median(total.slice(20))];
                 }
-                """, new[] { cells, Frames, what });
-            var changed = what == 1 ? $"{cells} cells moved" : $"{cells} cells moved and {cells} captions changed";
+                """, new object[] { cells, Frames, what, look });
+            var changed = (what == 1 ? $"{cells} cells moved" : $"{cells} cells moved and {cells} captions changed") + (look ? "" : ", without the look");
             Console.WriteLine($"renderer, {changed}: flush {ms[0]:F2} ms, with restyle and layout {ms[1]:F2} ms a frame");
         }
     }

@@ -32,38 +32,23 @@ public abstract class LookPageTests(Chromium chromium, IGameServer server)
         await Shot("hut");
         Assert.True(await PicturesDrawn(game, "Heros") >= 5, "the hut's heroes have no emblems");
 
-        // The first run's guide lies over the screens and leads the player's taps: tap where it points.
-        async Task Tap(ILocator target)
-        {
-            var box = await target.BoundingBoxAsync() ?? throw new InvalidOperationException("The target is not drawn.");
-            var (x, y) = (box.X + box.Width / 2, box.Y + box.Height / 2);
-            if (touch) await game.Page.Touchscreen.TapAsync((float)x, (float)y);
-            else await game.Page.Mouse.ClickAsync((float)x, (float)y);
-        }
-        ILocator Cell(string list, int index) => game.Drawn(list).Locator($":scope > div:nth-child({index + 1})");
-
-        await Tap(Cell("heroGList", 0));
+        var run = new FirstRun(game, touch);
+        await run.OpenHeroAsync();
         await Shot("hero");
         Assert.True(await PicturesDrawn(game, "Hero") >= 1, "the hero screen has no emblem");
-        await Tap(Cell("soliderGList", 29));
+        await run.StartAsync();
         await Shot("map");
         Assert.True(await PicturesDrawn(game, "BigMap") >= 2, "the map draws neither the hero's emblem nor a tile's picture");
-        // Explore towards the first enemy in reach, then fight it; the guide lets the map's taps through.
-        var tiles = game.Drawn("BigMap").Locator("[data-name=tileGList] > div");
-        var enemy = tiles.Locator("xpath=self::*[contains(concat(' ', @data-look, ' '), ' near ')][div[@data-url='Pictures/tile-enemy']]");
-        var near = tiles.Locator("xpath=self::*[contains(concat(' ', @data-look, ' '), ' near ')]");
-        for (var step = 0; step < 30 && !await game.Drawn("FightArray").IsVisibleAsync(); step++)
-        {
-            if (await game.Drawn("NewDay").IsVisibleAsync()) await Tap(game.Drawn("NewDay").Locator("[data-name=closeGButton]"));
-            else if (await enemy.CountAsync() > 0) await Tap(enemy.First);
-            else await Tap(near.First);
-            await game.FramesAsync(20);
-        }
+        await run.ExploreToLineUpAsync();
         await Shot("lineup");
-        await Tap(Cell("soliderGList", 29));
+        await run.FightAsync();
         await game.FramesAsync(90);
         await Shot("battle");
         Assert.True(await PicturesDrawn(game, "Fight") >= 2, "the battle's units have no emblems");
+
+        await run.TapAsync(run.Cell("Fight", "tileGList", 29));
+        await Shot("spells");
+        Assert.True(await PicturesDrawn(game, "MagicSelect") >= 1, "the spell list has no icons");
         Assert.Empty(game.Errors);
     }
 
