@@ -113,10 +113,13 @@ public sealed class RandomWalk
         restarts++;
         Start();
         DBManager.Init();
+        var stored = SavedRecords();
         foreach (var (key, json) in shown)
         {
-            var reloaded = SavedRecords().GetValueOrDefault(key);
-            if (reloaded == json) continue;
+            var reloaded = stored.GetValueOrDefault(key);
+            // A battle step changes the battle as it plays and saves it when it ends: a battle in
+            // play on either side resumes from its last saved step.
+            if (reloaded == json || InPlay(json) || reloaded is not null && InPlay(reloaded)) continue;
             var kind = Enum.Parse<TableName>(key.Split('_')[^2]);
             faults.Add($"seed {seed}, restart {restarts}: {key} reloads as {reloaded ?? "nothing"} (its kind lists {RecordJson.Write(DBManager.GetSList(kind)!)}), the screen showed {json}");
         }
@@ -133,13 +136,13 @@ public sealed class RandomWalk
             {
                 var key = DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
                 if (unsaved.Contains(key) || Load(kind, id) is not { } record) continue;
-                // A battle step changes the battle as it plays and saves it when it ends.
-                if (record is FightTable { fighting: true }) continue;
                 saved[key] = Comparable(record);
             }
         }
         return saved;
     }
+
+    private static bool InPlay(string json) => json.Contains("\"fighting\":true", StringComparison.Ordinal);
 
     // What the game changes in memory without saving, by design, and that is no progress: the
     // screens sort a hero's talents, spells and treasures in place to show them; the rank upload
