@@ -146,13 +146,18 @@ public sealed class RandomWalk
 
     // What the game changes in memory without saving, by design, and that is no progress: the
     // screens sort a hero's talents, spells and treasures in place to show them; the rank upload
-    // names the cached best hero it sends; an enemy hero's spell power is set at each of its casts.
+    // names the cached best hero it sends; an enemy hero's spell power is set at each of its casts;
+    // the hut marks the hero of a lost run's save as looked at when it shows it.
     private static readonly string[] SortedToShow = [nameof(HeroTable.talents), nameof(HeroTable.magics), nameof(HeroTable.treasures)];
 
     private static string Comparable(BaseTable record)
     {
-        var root = JsonNode.Parse(RecordJson.Write(record))!.AsObject();
+        // Read back once, as a reload reads it: a null nested record reads as its defaults.
+        var reread = (BaseTable)Activator.CreateInstance(record.GetType())!;
+        RecordJson.Populate(reread, RecordJson.Write(record));
+        var root = JsonNode.Parse(RecordJson.Write(reread))!.AsObject();
         if (record is RoleTable) root.Remove(nameof(RoleTable.name));
+        if (root[nameof(MapGoOnTable.mapTable)]?[nameof(MapTable.hero)] is JsonObject savedHero) savedHero.Remove(nameof(HeroTable.type));
         if (root[nameof(MapTable.heroes)] is JsonArray enemies)
             foreach (var enemy in enemies.OfType<JsonObject>()) enemy.Remove(nameof(HeroTable.magic));
         SortShown(root);
