@@ -59,12 +59,13 @@ internal static class PackageReader
         }
     }
 
-    private static ObjectDef ReadObject(JsonElement e, string where)
+    private static ObjectDef ReadObject(JsonElement element, string where)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object.");
-        foreach (var p in e.EnumerateObject())
+        if (element.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object.");
+        var e = Props.Of(element);
+        foreach (var name in e.Names)
         {
-            if (!ObjectKeys.Contains(p.Name)) throw new FormatException($"{where}: unknown key \"{p.Name}\".");
+            if (!ObjectKeys.Contains(name)) throw new FormatException($"{where}: unknown key \"{name}\".");
         }
         var def = new ObjectDef
         {
@@ -105,12 +106,12 @@ internal static class PackageReader
             def.ShrinkToFit = autoSize == "shrink" ? true : throw new FormatException($"{where}: autoSize must be \"shrink\", not \"{autoSize}\".");
         }
         if (Str(e, "mode", where) is { } mode) def.Mode = Enum<ButtonMode>(mode, where, "mode");
-        if (e.TryGetProperty("rect", out var rect)) def.Rect = ReadRect(rect, where);
-        if (e.TryGetProperty("visibleOn", out var gear)) def.VisibleOn = ReadGear(gear, where);
-        if (e.TryGetProperty("children", out var children)) def.Children = ReadList(children, where, "children", ReadChild);
-        if (e.TryGetProperty("items", out var items)) def.Items = ReadList(items, where, "items", ReadChild);
-        if (e.TryGetProperty("controllers", out var controllers)) def.Controllers = ReadList(controllers, where, "controllers", ReadController);
-        if (e.TryGetProperty("transitions", out var transitions)) def.Transitions = ReadList(transitions, where, "transitions", ReadTransition);
+        if (e.TryGet("rect", out var rect)) def.Rect = ReadRect(rect, where);
+        if (e.TryGet("visibleOn", out var gear)) def.VisibleOn = ReadGear(gear, where);
+        if (e.TryGet("children", out var children)) def.Children = ReadList(children, where, "children", ReadChild);
+        if (e.TryGet("items", out var items)) def.Items = ReadList(items, where, "items", ReadChild);
+        if (e.TryGet("controllers", out var controllers)) def.Controllers = ReadList(controllers, where, "controllers", ReadController);
+        if (e.TryGet("transitions", out var transitions)) def.Transitions = ReadList(transitions, where, "transitions", ReadTransition);
         return def;
     }
 
@@ -137,10 +138,11 @@ internal static class PackageReader
         return list;
     }
 
-    private static ControllerDef ReadController(JsonElement e, string where)
+    private static ControllerDef ReadController(JsonElement element, string where)
     {
+        var e = Props.Of(element);
         var name = Str(e, "name", where) ?? throw new FormatException($"{where}: a controller needs a \"name\".");
-        if (!e.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array || pages.GetArrayLength() == 0)
+        if (!e.TryGet("pages", out var pages) || pages.ValueKind != JsonValueKind.Array || pages.GetArrayLength() == 0)
             throw new FormatException($"{where}: a controller needs \"pages\", an array of page names.");
         var names = pages.EnumerateArray().Select(p => p.ValueKind == JsonValueKind.String ? p.GetString()! : throw new FormatException($"{where}: page names are texts.")).ToList();
         var selected = Int(e, "selected", where) ?? 0;
@@ -148,23 +150,28 @@ internal static class PackageReader
         return new ControllerDef(name, names, selected);
     }
 
-    private static TransitionDef ReadTransition(JsonElement e, string where)
+    private static TransitionDef ReadTransition(JsonElement element, string where)
     {
+        var e = Props.Of(element);
         var name = Str(e, "name", where) ?? throw new FormatException($"{where}: a transition needs a \"name\".");
-        var frames = e.TryGetProperty("frames", out var f) ? ReadList(f, where, "frames", ReadKeyframe) : new List<KeyframeDef>();
+        var frames = e.TryGet("frames", out var f) ? ReadList(f, where, "frames", ReadKeyframe) : new List<KeyframeDef>();
         var labels = new List<(string, double)>();
-        if (e.TryGetProperty("labels", out var l))
+        if (e.TryGet("labels", out var l))
         {
-            labels = ReadList(l, where, "labels", (le, w) =>
-                (Str(le, "name", w) ?? throw new FormatException($"{w}: a label needs a \"name\"."), NonNegative(Num(le, "time", w) ?? 0, w)));
+            labels = ReadList(l, where, "labels", (element, w) =>
+            {
+                var label = Props.Of(element);
+                return (Str(label, "name", w) ?? throw new FormatException($"{w}: a label needs a \"name\"."), NonNegative(Num(label, "time", w) ?? 0, w));
+            });
         }
         var autoPlay = Bool(e, "autoPlay", where) ?? false;
         var times = Int(e, "autoPlayTimes", where) ?? 1;
         return new TransitionDef(name, frames, labels, autoPlay, times);
     }
 
-    private static KeyframeDef ReadKeyframe(JsonElement e, string where)
+    private static KeyframeDef ReadKeyframe(JsonElement element, string where)
     {
+        var e = Props.Of(element);
         var time = NonNegative(Num(e, "time", where) ?? 0, where);
         var target = Str(e, "target", where) ?? "";
         var property = Str(e, "prop", where) switch
@@ -175,7 +182,7 @@ internal static class PackageReader
             "color" => TransitionProperty.Color,
             var other => throw new FormatException($"{where}: \"prop\" is alpha, xy, scale or color, not \"{other}\"."),
         };
-        if (!e.TryGetProperty("value", out var v)) throw new FormatException($"{where}: a keyframe needs a \"value\".");
+        if (!e.TryGet("value", out var v)) throw new FormatException($"{where}: a keyframe needs a \"value\".");
         double[] values = property switch
         {
             TransitionProperty.Color => [Color(e, "value", where)!.Value],
@@ -193,19 +200,21 @@ internal static class PackageReader
         return new KeyframeDef(time, target, property, values, Bool(e, "tween", where) ?? false, ease, Str(e, "label", where));
     }
 
-    private static (double, int, int) ReadRect(JsonElement e, string where)
+    private static (double, int, int) ReadRect(JsonElement element, string where)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: \"rect\" must be an object.");
+        if (element.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: \"rect\" must be an object.");
+        var e = Props.Of(element);
         var line = Num(e, "line", where) ?? 0;
         var lineColor = Color(e, "lineColor", where) ?? UiColor.None;
-        var fill = e.TryGetProperty("fill", out var f) && f.ValueKind == JsonValueKind.Null ? UiColor.None : Color(e, "fill", where) ?? UiColor.White;
+        var fill = e.TryGet("fill", out var f) && f.ValueKind == JsonValueKind.Null ? UiColor.None : Color(e, "fill", where) ?? UiColor.White;
         return (line, lineColor, fill);
     }
 
-    private static PageVisibility ReadGear(JsonElement e, string where)
+    private static PageVisibility ReadGear(JsonElement element, string where)
     {
+        var e = Props.Of(element);
         var controller = Str(e, "controller", where) ?? throw new FormatException($"{where}: \"visibleOn\" needs a \"controller\".");
-        if (!e.TryGetProperty("pages", out var pages) || pages.ValueKind != JsonValueKind.Array)
+        if (!e.TryGet("pages", out var pages) || pages.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{where}: \"visibleOn\" needs \"pages\", an array of page indexes.");
         return new PageVisibility(controller, pages.EnumerateArray()
             .Select(p => p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var page) ? page : throw new FormatException($"{where}: pages are whole numbers."))
@@ -235,38 +244,59 @@ internal static class PackageReader
     private static double NonNegative(double value, string where) =>
         value >= 0 ? value : throw new FormatException($"{where}: times cannot be negative.");
 
-    private static string? Str(JsonElement e, string key, string where) =>
-        !e.TryGetProperty(key, out var v) ? null
+    private static string? Str(Props e, string key, string where) =>
+        !e.TryGet(key, out var v) ? null
         : v.ValueKind == JsonValueKind.String ? v.GetString()
         : throw new FormatException($"{where}: \"{key}\" must be a text.");
 
-    private static bool? Bool(JsonElement e, string key, string where) =>
-        !e.TryGetProperty(key, out var v) ? null
+    private static bool? Bool(Props e, string key, string where) =>
+        !e.TryGet(key, out var v) ? null
         : v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
         : throw new FormatException($"{where}: \"{key}\" must be true or false.");
 
-    private static double? Num(JsonElement e, string key, string where) =>
-        !e.TryGetProperty(key, out var v) ? null
+    private static double? Num(Props e, string key, string where) =>
+        !e.TryGet(key, out var v) ? null
         : v.ValueKind == JsonValueKind.Number ? v.GetDouble()
         : throw new FormatException($"{where}: \"{key}\" must be a number.");
 
-    private static int? Int(JsonElement e, string key, string where) =>
-        !e.TryGetProperty(key, out var v) ? null
+    private static int? Int(Props e, string key, string where) =>
+        !e.TryGet(key, out var v) ? null
         : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i
         : throw new FormatException($"{where}: \"{key}\" must be a whole number.");
 
-    private static (double X, double Y)? Pair(JsonElement e, string key, string where)
+    private static (double X, double Y)? Pair(Props e, string key, string where)
     {
-        if (!e.TryGetProperty(key, out var v)) return null;
+        if (!e.TryGet(key, out var v)) return null;
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number))
             throw new FormatException($"{where}: \"{key}\" must be two numbers, [a, b].");
         return (v[0].GetDouble(), v[1].GetDouble());
     }
 
-    private static int? Color(JsonElement e, string key, string where)
+    private static int? Color(Props e, string key, string where)
     {
         var text = Str(e, key, where);
         if (text is null) return null;
         return UiColor.TryParse(text, out var color) ? color : throw new FormatException($"{where}: \"{key}\" must be a colour \"RRGGBB\", not \"{text}\".");
+    }
+
+    /// <summary>
+    /// One JSON object's properties by name, read once: every key of a package is looked up in a
+    /// hash instead of a scan of the object, which the browser's interpreter makes dear. A repeated
+    /// key gives its last value, as the document's own lookup does.
+    /// </summary>
+    private sealed class Props
+    {
+        private readonly Dictionary<string, JsonElement> byName = new(StringComparer.Ordinal);
+
+        private Props(JsonElement element)
+        {
+            foreach (var property in element.EnumerateObject()) byName[property.Name] = property.Value;
+        }
+
+        public static Props Of(JsonElement element) => new(element);
+
+        public IEnumerable<string> Names => byName.Keys;
+
+        public bool TryGet(string key, out JsonElement value) => byName.TryGetValue(key, out value);
     }
 }
