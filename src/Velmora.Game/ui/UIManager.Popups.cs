@@ -27,6 +27,9 @@ public sealed partial class UIManager
     internal GButton_ConfirmWindow? confirmWindow2;
     internal GComponent_Select2Window? select2Window;
 
+    // The probe popups of ShowPopup_ProbeMultiple still standing: a new single message replaces them too.
+    private readonly List<GLabel> probeMultiples = new();
+
     /// <summary>The plain popup; an empty message shows nothing.</summary>
     public void ShowPopup(string? msg, GObject? item = null, bool downward = false)
     {
@@ -59,6 +62,8 @@ public sealed partial class UIManager
     {
         if (string.IsNullOrEmpty(msg)) return;
         labelPopup_Probe ??= CreateProbePopup(disposeWhenHidden: false);
+        // One message at a time: a tile's text never lies over the guide's help.
+        foreach (var standing in probeMultiples.ToArray()) HidePopup_ProbeMultiple(standing);
         ShowProbe(labelPopup_Probe, msg, center, offY);
     }
 
@@ -67,6 +72,8 @@ public sealed partial class UIManager
     {
         if (string.IsNullOrEmpty(msg)) return null;
         var label = CreateProbePopup(disposeWhenHidden: true);
+        probeMultiples.RemoveAll(p => p.IsDisposed);
+        probeMultiples.Add(label);
         ShowProbe(label, msg, center, offY);
         return label;
     }
@@ -74,6 +81,7 @@ public sealed partial class UIManager
     /// <summary>Removes a popup of <see cref="ShowPopup_ProbeMultiple"/> at once, as if it had been tapped away.</summary>
     public void HidePopup_ProbeMultiple(GLabel label)
     {
+        probeMultiples.Remove(label);
         if (label.IsDisposed) return;
         label.Data = true;
         _root.HidePopup(label);

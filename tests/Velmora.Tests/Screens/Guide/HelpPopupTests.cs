@@ -32,5 +32,10 @@ public sealed class HelpPopupTests
         ShowMap();
         GameLoop.RunFrames(2);
         Assert.Equal(["探索说明"], Helps());
+
+        // A tile's text replaces the help instead of lying over it.
+        UiDriver.Tap(Grid + 17);
+        Assert.Single(Helps());
+        Assert.StartsWith("探索了附近", Helps()[0]);
     }
 }
