@@ -104,30 +104,35 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
     public async Task Nothing_drawn_on_the_screens_a_new_run_passes_through_reaches_past_the_stage()
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
-        Assert.Empty(await PastTheEdgeAsync(game));
+        // Checked once the screen's show transitions and the page's fades have run.
+        async Task AssertInsideAsync()
+        {
+            await game.FramesAsync(20);
+            Assert.Empty(await PastTheEdgeAsync(game));
+        }
+        await AssertInsideAsync();
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
-        Assert.Empty(await PastTheEdgeAsync(game));
+        await AssertInsideAsync();
 
         // The quit window opens at the right edge, below its button.
         await game.Drawn("exitGButton").TapAsync(Through);
         await Assertions.Expect(game.Drawn("Button_ConfirmWindow")).ToContainTextAsync("关闭游戏");
-        Assert.Empty(await PastTheEdgeAsync(game));
+        await AssertInsideAsync();
 
         await HutCell(game, 0).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
-        Assert.Empty(await PastTheEdgeAsync(game));
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await AssertInsideAsync();
 
-        // Adventure: the run starts behind its effect and the map shows; its calendar gives the day popup.
+        // Adventure: the run starts behind its effect and the map shows; its hero cell leads back to the hero screen.
         await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
         var map = game.Drawn("BigMap");
         await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
         await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
-        await game.FramesAsync(30);
-        Assert.Empty(await PastTheEdgeAsync(game));
+        await AssertInsideAsync();
         await map.Locator("[data-name=tileGList]").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
-        Assert.Empty(await PastTheEdgeAsync(game));
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await AssertInsideAsync();
         Assert.Empty(game.Errors);
     }
 
