@@ -26,6 +26,15 @@ public sealed class CaptionMarkupTests
     private static string S48(string title, string c1, string extra, string c2) =>
         $"[size=48][color=#{c1}]{title}[/color][color=#{c2}]{extra}[/color][/size]";
 
+    private static string S36_60(string title, string line2, string c1 = Gold, string c2 = White) =>
+        $"[size=36][color=#{c1}]{title}[/color][color=#{White}][/color][/size]\n[size=60][color=#{c2}]{line2}[/color][/size][size=36][color=#{White}][/color][/size]";
+
+    private static string MainTitle(string title, string desc, string descColour) =>
+        $"[size=96][color=#{Gold}]{title}[/color][/size][size=48][color=#{descColour}]{desc}[/color][/size]";
+
+    /// <summary>The configured quality colour q (from 1); a talent or spell level l shows quality l + 1, a treasure level l + 2.</summary>
+    private static string Quality(int q) => DataManager.gameConfig.baseSysConfig.qualityColorList[q - 1];
+
     private static string Markup(string path) => UiDriver.Caption(path);
 
     /// <summary>Every row of the table, all mismatches reported together.</summary>
@@ -195,5 +204,58 @@ public sealed class CaptionMarkupTests
             (rows + "20/titleGTextField", S48("获得", Gold, "", White)),
             (rows + "1/titleGTextField", S48_48("1", "兵201", White, "FEFEFE")),
             (rows + "21/titleGTextField", S48_48("经验", "0")));
+    }
+
+    [Fact]
+    public void The_talent_screens_draw_each_talent_in_its_level_colour_and_the_bars_in_their_forms()
+    {
+        Hero.HeroWorld.EnterHut();
+        DataManager.userData.settingTable.openGuide = false;
+        var hero = Hero.HeroWorld.StartRun();
+        hero.talentPoint = 2;
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<Velmora.Game.Screens.Hero.TalentGetView>(BaseView.Main, BaseView.TalentGet);
+        GameLoop.RunFor(0.6);
+        var offer = hero.newTalents[0];
+        const string offers = "TalentGet/talentGList/";
+        AssertCaptions(
+            ("Main/titleGTextField", MainTitle("学习天赋", "剩余[color=#02E702]2[/color]点", White)),
+            (offers + "0/titleGTextField", S36_60(Talent(offer.sysId), Word(offer.level), Gold, Quality(offer.level + 1))),
+            (offers + "25/titleGTextField", S60_36("返回", "继续游戏")),
+            (offers + "27/titleGTextField", S60_36("天师", "查看信息")),
+            (offers + "28/titleGTextField", S60_36("重置", "刷新天赋")),
+            (offers + "29/titleGTextField", S60_36("学习", "确定选择")));
+
+        hero.talents = [new TalentInfo { sysId = TalentType.攻击, level = 0 }, new TalentInfo { sysId = TalentType.武力, level = 2 }];
+        UIManager.Instance.HideView(BaseView.TalentGet).ShowView<Velmora.Game.Screens.Hero.TalentsView>(BaseView.Main, BaseView.Talents, hero, new List<HeroTable> { hero });
+        const string learned = "Talents/talentGList/";
+        AssertCaptions(
+            ("Main/titleGTextField", MainTitle("天赋", "钟馗", Quality(DataManager.userData.GetHighPropertyGrow(hero) + 1))),
+            (learned + "0/titleGTextField", S48_48("武力", Word(2), Gold, Quality(3))),
+            (learned + "1/titleGTextField", S48_48("攻击", Word(0), Gold, Quality(1))),
+            (learned + "25/titleGTextField", S60_36("返回", "英雄信息")),
+            (learned + "27/titleGTextField", S60_36("继续", "返回游戏")));
+
+        static string Talent(TalentType type) => DataManager.gameConfig.GetTalentSysConfigBySysId(type).name;
+        static string Word(int level) => DataManager.gameConfig.baseSysConfig.talentDescList[level];
+    }
+
+    [Fact]
+    public void The_learned_talents_outside_a_run_lead_home_and_to_the_neighbours_in_their_grow_colours()
+    {
+        Hero.HeroWorld.EnterHut();
+        Hero.HeroWorld.OpenHero();
+        UiDriver.Tap(Hero.HeroWorld.HeroCells + "/12");
+        const string learned = "Talents/talentGList/";
+        AssertCaptions(
+            (learned + "26/titleGTextField", S60_36("上一页", "公输墨", Gold, Grow("公输墨"))),
+            (learned + "27/titleGTextField", S60_36("主页", "英雄小屋")),
+            (learned + "28/titleGTextField", S60_36("下一页", "胡媚娘", Gold, Grow("胡媚娘"))));
+    }
+
+    /// <summary>The grow colour of the hut's hero of that name.</summary>
+    private static string Grow(string name)
+    {
+        var hero = DataManager.userData.GetHeroTables().Single(h => DataManager.gameConfig.GetHeroSysConfigBySysId(h.sysId)?.name == name);
+        return Quality(DataManager.userData.GetHighPropertyGrow(hero) + 1);
     }
 }
