@@ -258,4 +258,38 @@ public sealed class CaptionMarkupTests
         var hero = DataManager.userData.GetHeroTables().Single(h => DataManager.gameConfig.GetHeroSysConfigBySysId(h.sysId)?.name == name);
         return Quality(DataManager.userData.GetHighPropertyGrow(hero) + 1);
     }
+
+    [Fact]
+    public void The_spellbook_and_treasure_list_draw_each_item_in_its_level_colour_and_their_page_buttons_in_their_form()
+    {
+        Hero.HeroWorld.EnterHut();
+        var config = DataManager.gameConfig;
+        var hero = DataManager.userData.GetHeroBySysId(101)!;
+        hero.magics = config.magicSysList.Take(26).Select(m => m.sysId).ToList();
+        hero.treasures = config.treasureSysList.Take(30).Select(t => t.sysId).ToList();
+        var grow = Quality(DataManager.userData.GetHighPropertyGrow(hero) + 1);
+        Hero.HeroWorld.OpenHero();
+        UiDriver.Tap(Hero.HeroWorld.HeroCells + "/13");
+        const string spells = "Magics/magicGList/";
+        var fireball = config.GetMagicSysConfigBySysId(hero.magics[0])!;
+        AssertCaptions(
+            ("Main/titleGTextField", MainTitle("法术", "钟馗", grow)),
+            (spells + "0/titleGTextField", S60_36("火球术", "单伤火", Quality(fireball.level + 1))),
+            (spells + "25/titleGTextField", S60_36("返回", "英雄信息")),
+            (spells + "26/titleGTextField", S60_36("上一页", "2/2")),
+            (spells + "27/titleGTextField", S60_36("主页", "英雄小屋")),
+            (spells + "28/titleGTextField", S60_36("下一页", "2/2")));
+
+        UiDriver.Tap(spells + "25");
+        UiDriver.Tap(Hero.HeroWorld.HeroCells + "/14");
+        const string treasures = "Treasures/treasureGList/";
+        var first = hero.treasures.Select(id => config.GetTreasureConfigBySysId(id)!).OrderByDescending(t => t.level).ThenBy(t => t.sysId).First();
+        AssertCaptions(
+            ("Main/titleGTextField", MainTitle("宝物", "钟馗", grow)),
+            (treasures + "0/titleGTextField", S48(first.name, Quality(first.level + 2), "", White)),
+            (treasures + "25/titleGTextField", S60_36("返回", "英雄信息")),
+            (treasures + "26/titleGTextField", S60_36("上一页", "2/2")),
+            (treasures + "27/titleGTextField", S60_36("主页", "英雄小屋")),
+            (treasures + "28/titleGTextField", S60_36("下一页", "2/2")));
+    }
 }
