@@ -29,6 +29,9 @@ public sealed class CaptionMarkupTests
     private static string S36_60(string title, string line2, string c1 = Gold, string c2 = White) =>
         $"[size=36][color=#{c1}]{title}[/color][color=#{White}][/color][/size]\n[size=60][color=#{c2}]{line2}[/color][/size][size=36][color=#{White}][/color][/size]";
 
+    private static string S36_36(string title, string line2) =>
+        $"[size=36][color=#{Gold}]{title}[/color][color=#{White}][/color][/size]\n[size=36][color=#{White}]{line2}[/color][/size][size=36][color=#{White}][/color][/size]";
+
     private static string MainTitle(string title, string desc, string descColour) =>
         $"[size=96][color=#{Gold}]{title}[/color][/size][size=48][color=#{descColour}]{desc}[/color][/size]";
 
@@ -291,5 +294,38 @@ public sealed class CaptionMarkupTests
             (treasures + "26/titleGTextField", S60_36("上一页", "2/2")),
             (treasures + "27/titleGTextField", S60_36("主页", "英雄小屋")),
             (treasures + "28/titleGTextField", S60_36("下一页", "2/2")));
+    }
+
+    [Fact]
+    public void The_statistics_draw_each_row_with_its_unit_and_the_bar_in_its_form_on_every_view()
+    {
+        Report.StatisticsTests.EndRun();
+        DataManager.userData.settingTable.openGuide = false;
+        var titles = new List<string>();
+        Game.Foundation.EventCenter.AddListener<string>(Game.Foundation.GameEvent.MainTitleChange, titles.Add);
+        UIManager.Instance.ShowView<Velmora.Game.Screens.Battle.ReportDataView>(BaseView.Main, BaseView.ReportData, 1);
+        GameLoop.RunFor(1);
+        const string rows = "ReportData/reportDataGList/";
+        Assert.Equal(MainTitle("数据统计", "(单局)", White), titles[^1]);
+        AssertCaptions(
+            (rows + "0/titleGTextField", S36_36("最高战力·我", "800")),
+            (rows + "2/titleGTextField", S36_36("完美探索", "0次")),
+            (rows + "13/titleGTextField", S36_36("游戏时长", "01:02:05")),
+            (rows + "22/titleGTextField", S36_36("击败士兵", "80个")));
+
+        UIManager.Instance.HideView(BaseView.ReportData).ShowView<Velmora.Game.Screens.Battle.ReportDataView>(BaseView.Main, BaseView.ReportData, 3);
+        GameLoop.RunFor(1);
+        Assert.Equal(MainTitle("数据统计", "(最高)", White), titles[^1]);
+        AssertCaptions(
+            (rows + "6/titleGTextField", S36_36("获得铜钱", "9000")),
+            (rows + "29/titleGTextField", S60_36("统计", "累计数据")));
+
+        UiDriver.Tap(rows + "29");
+        GameLoop.RunFor(1);
+        Assert.Equal(MainTitle("数据统计", "(累计)", White), titles[^1]);
+        AssertCaptions(
+            (rows + "0/titleGTextField", S36_36("游戏次数", "3次")),
+            (rows + "11/titleGTextField", S36_36("习得法术·总", "1次")),
+            (rows + "29/titleGTextField", S60_36("统计", "最高数据")));
     }
 }

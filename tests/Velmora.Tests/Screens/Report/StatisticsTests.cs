@@ -26,7 +26,7 @@ public sealed class StatisticsTests
     /// A normal run ended with these counters, over bests of 9000 copper and 2 games in the totals
     /// with 1000 copper: every other counter the run raised is a new best.
     /// </summary>
-    private static void EndRun()
+    internal static void EndRun()
     {
         StartRun(5, Stack(Footman, 8));
         var hero = User.mapTable.hero!;
