@@ -38,7 +38,7 @@ public sealed class LeaderboardTests
     }
 
     /// <summary>Logged in as player 7 whose role holds no record keys, then on the menu through the hut's rank button.</summary>
-    private static void OpenMenu(string role = """{"playerId":7,"playerName":"游侠七","modifyNum":0}""")
+    internal static void OpenMenu(string role = """{"playerId":7,"playerName":"游侠七","modifyNum":0}""")
     {
         LoggedIn(role);
         UiDriver.Tap("Heros/heroGList/27");
@@ -51,11 +51,11 @@ public sealed class LeaderboardTests
         GameLoop.RunFrames(3, Frame);
     }
 
-    private static string Rows(int count, int mine = 0) => "[" + string.Join(",", Enumerable.Range(1, count).Select(r =>
+    internal static string Rows(int count, int mine = 0) => "[" + string.Join(",", Enumerable.Range(1, count).Select(r =>
         $$"""{"playerId":{{(r == mine ? 7 : 1000 + r)}},"playerName":"p{{r}}","value":{{10000 - r}}}""")) + "]";
 
     /// <summary>From the menu, the board of the cell, answered with the rows.</summary>
-    private static void OpenBoard(int cell, string rows)
+    internal static void OpenBoard(int cell, string rows)
     {
         UiDriver.Tap($"{Menu}/{cell}");
         Answer("""{"change":1201,"data":""" + rows + "}");

@@ -328,4 +328,44 @@ public sealed class CaptionMarkupTests
             (rows + "11/titleGTextField", S36_36("习得法术·总", "1次")),
             (rows + "29/titleGTextField", S60_36("统计", "最高数据")));
     }
+
+    [Fact]
+    public void The_leaderboards_draw_the_groups_in_their_colours_and_each_row_value_in_its_band_colour()
+    {
+        Online.LeaderboardTests.OpenMenu();
+        const string menu = "Rank/rankGList/";
+        AssertCaptions(
+            (menu + "0/titleGTextField", S48("极限榜", Red, "", White)),
+            (menu + "1/titleGTextField", S36_36("战力值", "[size=30]单次最高\n[color=#F22425]困难模式[/color][/size]")),
+            (menu + "5/titleGTextField", S48("财富榜", "FEFE00", "", White)),
+            (menu + "6/titleGTextField", S36_36("铜钱获取", "单次最高")),
+            (menu + "15/titleGTextField", S48("爆肝榜", "FD3FEA", "", White)),
+            (menu + "22/titleGTextField", S36_36("游戏次数", "累计总数")),
+            (menu + "25/titleGTextField", S60_36("返回", "英雄小屋")));
+
+        // Player 7 holds rank 2; ranks 1 to 3, 4-10, 11-100, 101-200 and past 200 each have their band.
+        Online.LeaderboardTests.OpenBoard(11, Online.LeaderboardTests.Rows(201, mine: 2));
+        const string board = "RankSort/ranksortGList/";
+        AssertCaptions(
+            ("Main/titleGTextField", "铜钱获取[size=48]累计[/size]"),
+            (board + "0/rankGTextField", "1"),
+            (board + "0/valueGTextField", "[color=#FEFE00]9999[/color]"),
+            (board + "1/valueGTextField", "[color=#F22425]9998[/color]"),
+            (board + "2/valueGTextField", "[color=#FE7E4F]9997[/color]"),
+            (board + "9/valueGTextField", "[color=#FD3FEA]9990[/color]"),
+            (board + "10/valueGTextField", "[color=#2FFAE5]9989[/color]"),
+            (board + "25/titleGTextField", S60_36("返回", "排行榜")),
+            (board + "26/titleGTextField", S48("上一页", Gold, "", White)),
+            (board + "27/titleGTextField", S60_36("主页", "英雄小屋")),
+            (board + "28/titleGTextField", S48("下一页", Gold, "", White)),
+            (board + "29/titleGTextField", S60_36("我的", "第2名")));
+        for (var page = 0; page < 4; page++) UiDriver.Tap(board + "28");
+        AssertCaptions(
+            (board + "0/rankGTextField", "101"),
+            (board + "0/valueGTextField", "[color=#02E702]9899[/color]"));
+        for (var page = 0; page < 4; page++) UiDriver.Tap(board + "28");
+        AssertCaptions(
+            (board + "0/rankGTextField", "201"),
+            (board + "0/valueGTextField", "[color=#FEFEFE]9799[/color]"));
+    }
 }
