@@ -368,4 +368,54 @@ public sealed class CaptionMarkupTests
             (board + "0/rankGTextField", "201"),
             (board + "0/valueGTextField", "[color=#FEFEFE]9799[/color]"));
     }
+
+    [Fact]
+    public void The_editor_screens_draw_terrains_in_their_colours_kinds_gold_and_every_bar_in_its_form()
+    {
+        Editor.EditorWorld.Enter();
+        var titles = new List<string>();
+        Game.Foundation.EventCenter.AddListener<string>(Game.Foundation.GameEvent.MainTitleChange, titles.Add);
+        UIManager.Instance.ShowView<Velmora.Game.Editor.DivView>(BaseView.Main, BaseView.Div);
+        DataManager.DivUpdateTileSysConfig(6, Terrain.沙漠, TavokEvent.出生);
+        var config = DataManager.gameConfig;
+        string Colour(Terrain terrain) => config.GetTerrainSysConfigBySysId(terrain)!.color;
+        const string grid = "Div/tileGList/";
+        Assert.Equal("地图10001", titles[^1]);
+        AssertCaptions(
+            (grid + "6/tagGTextField", "6"),
+            (grid + "6/tileTypeGTextField", $"[color=#{Colour(Terrain.沙漠)}]沙漠[/color]"),
+            (grid + "6/titleGTextField", "[color=#D9C921]出生[/color]"),
+            (grid + "25/titleGTextField", S60_36("返回", "英雄小屋")),
+            (grid + "26/titleGTextField", S60_36("重置", "重新设计")),
+            (grid + "27/titleGTextField", S60_36("格式刷", "复制黏贴")),
+            (grid + "28/titleGTextField", S60_36("载入", "读取数据")),
+            (grid + "29/titleGTextField", S60_36("保存", "缓存数据")));
+
+        UiDriver.Tap(grid + "7");
+        const string palette = "DivMenu/menuGList/";
+        var kind = config.GetGameEventSysList(1)[0];
+        var pages = (config.gameEventSysList.Count + 12) / 13;
+        Assert.Equal(MainTitle("选择菜单", "(7)", White), titles[^1]);
+        AssertCaptions(
+            (palette + "0/titleGTextField", S60_36("草地", "草地:可自由通行", Colour(Terrain.草地))),
+            (palette + "1/titleGTextField", S60_36("沼泽", "沼泽:探索后增援推迟3格,探路天赋可减免", Colour(Terrain.沼泽))),
+            (palette + "10/titleGTextField", S60_36(kind.name, kind.descDiv)),
+            (palette + "23/titleGTextField", S60_36("上一页", $"{pages}/{pages}")),
+            (palette + "24/titleGTextField", S60_36("下一页", $"2/{pages}")),
+            (palette + "25/titleGTextField", S60_36("返回", "Div地图")),
+            (palette + "27/titleGTextField", S60_36("主页", "英雄小屋")),
+            (palette + "28/titleGTextField", S60_36("删除", "重置数据")),
+            (palette + "29/titleGTextField", S60_36("确定", $"[color=#{Colour(Terrain.草地)}]草地[/color]|{kind.name}")));
+
+        UiDriver.Tap(palette + "25");
+        UiDriver.Tap(grid + "29");
+        const string header = "DivSave/funcGList/";
+        AssertCaptions(
+            (header + "0/titleGTextField", S60_36("名字", "地图10001")),
+            (header + "1/titleGTextField", S60_36("sID", "10001")),
+            (header + "2/titleGTextField", S60_36("Tag", "a")),
+            (header + "5/titleGTextField", S60_36("返回", "Div地图")),
+            (header + "7/titleGTextField", S60_36("主页", "英雄小屋")),
+            (header + "9/titleGTextField", S60_36("保存", "缓存数据")));
+    }
 }
