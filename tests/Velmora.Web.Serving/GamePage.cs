@@ -69,6 +69,12 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>Calls a hook of the web app's fixture screen (a large text over the game).</summary>
     public Task ScreenAsync(string method, params object[] arguments) => HookAsync<object?>("screen", method, arguments);
 
+    /// <summary>
+    /// Waits until no UI lock covers the game: the hut's background login, for one, shows the
+    /// loading screen for as long as its request runs, and a tap meanwhile lands on that screen.
+    /// </summary>
+    public Task UntilUnlockedAsync() => Assertions.Expect(Drawn("Loading")).ToBeHiddenAsync();
+
     /// <summary>The element that draws the named object of the UI tree.</summary>
     public ILocator Drawn(string name) => Page.Locator($"#game [data-name='{name}']");
 

@@ -34,6 +34,7 @@ public sealed class EditorPageTests(Chromium chromium, DebugBuildServer server)
 
         var entry = Cell(game, "Heros", "heroGList", 10);
         await Assertions.Expect(entry).ToContainTextAsync("Div\n自制地图");
+        await game.UntilUnlockedAsync();
         await entry.ClickAsync(Tap);
         await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
 

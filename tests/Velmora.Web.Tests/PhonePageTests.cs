@@ -15,6 +15,8 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
+        await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
+        await game.UntilUnlockedAsync();
         return game;
     }
 
