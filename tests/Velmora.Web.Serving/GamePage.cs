@@ -27,8 +27,6 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>Uncaught script errors, failed requests and blocked content since the page opened.</summary>
     public List<string> Errors { get; } = new();
 
-    private const float ExpectTimeoutMs = 20_000;
-
     /// <summary>
     /// A phone-shaped window by default: 540 x 1080 CSS pixels; with <paramref name="touch"/> it takes
     /// taps of a finger. <paramref name="anyServer"/> lifts the page's content policy, for a test that
@@ -36,8 +34,6 @@ public sealed class GamePage : IAsyncDisposable
     /// </summary>
     public static async Task<GamePage> OpenAsync(IBrowser browser, IGameServer server, int width = 540, int height = 1080, bool anyServer = false, bool touch = false)
     {
-        // A page under a busy machine answers late, not wrongly: wait for it longer than the default.
-        Assertions.SetDefaultExpectTimeout(ExpectTimeoutMs);
         var context = await browser.NewContextAsync(new BrowserNewContextOptions
         {
             BaseURL = server.Address,

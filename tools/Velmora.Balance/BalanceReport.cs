@@ -15,7 +15,7 @@ public sealed class BalanceReport
     public IReadOnlyList<RunRecord> Runs { get; }
 
     /// <summary>The gate where the median run ended (a run past the cap counts as the cap + 1).</summary>
-    public int MedianEndGate => Median(Runs.Select(EndOf));
+    public int MedianEndGate => Median(Runs.Select(r => r.EndGate));
 
     /// <summary>The largest share of the runs that ended on one gate of 1 to <see cref="GoalGate"/>.</summary>
     public double WorstGateShare => Runs.Count == 0 ? 0 : Runs
@@ -35,9 +35,7 @@ public sealed class BalanceReport
         }
     }
 
-    public double MeanEndGate => Runs.Count == 0 ? 0 : Runs.Average(EndOf);
-
-    private static int EndOf(RunRecord r) => r.EndGate;
+    public double MeanEndGate => Runs.Count == 0 ? 0 : Runs.Average(r => r.EndGate);
 
     public string Describe(string title)
     {
@@ -45,7 +43,7 @@ public sealed class BalanceReport
         var text = new StringBuilder();
         text.AppendLine(string.Format(inv, "== {0}: {1} runs; end gate median {2}, mean {3:0.0}; worst single gate {4:P0}; stories in gates 1-7 {5:P0}",
             title, Runs.Count, MedianEndGate, MeanEndGate, WorstGateShare, StoryShare));
-        text.AppendLine("   ended at gate: " + string.Join(" ", Runs.GroupBy(EndOf).OrderBy(g => g.Key)
+        text.AppendLine("   ended at gate: " + string.Join(" ", Runs.GroupBy(r => r.EndGate).OrderBy(g => g.Key)
             .Select(g => $"{g.Key}{(g.First().ReachedCap ? "+" : "")}:{g.Count()}")));
         text.AppendLine(string.Format(inv, "   days median {0}; battles won median {1}, lost median {2}; revived {3:P0}; met tavern {4:P0}, pavilion {5:P0}",
             Median(Runs.Select(r => r.Days)), Median(Runs.Select(r => r.BattlesWon)), Median(Runs.Select(r => r.BattlesLost)),

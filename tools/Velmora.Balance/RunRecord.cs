@@ -7,9 +7,11 @@ public sealed class RunRecord
     public required bool Custom { get; init; }
     public required int Seed { get; init; }
 
-    /// <summary>The gate the run stood on when it ended, or the cap when it got past it.</summary>
+    public const string PastTheCap = "past the cap";
+
+    /// <summary>The gate the run stood on when it ended: past the cap, the first gate after it.</summary>
     public int EndGate { get; set; }
-    public bool ReachedCap { get; set; }
+    public bool ReachedCap => EndReason == PastTheCap;
     public string EndReason { get; set; } = "";
     /// <summary>The tile whose battle ended the run (kind and gate), when a battle did.</summary>
     public string? EndTile { get; set; }

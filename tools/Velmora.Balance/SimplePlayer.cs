@@ -26,7 +26,8 @@ public sealed class SimplePlayer
     private readonly RunRecord record;
     private readonly int gateCap;
     private BattleLoop loop = null!;
-    private int chestsOnGate;
+    // The pavilion of this gate was visited: its chests are opened at that one visit.
+    private bool pavilionVisited;
 
     private SimplePlayer(RunRecord record, int gateCap)
     {
@@ -82,8 +83,7 @@ public sealed class SimplePlayer
             if (Map.gate != lastGate) ArriveAtGate(ref lastGate);
             if (Map.gate > gateCap)
             {
-                record.ReachedCap = true;
-                End("past the cap");
+                End(RunRecord.PastTheCap);
                 return;
             }
             if (Rules.BigGameOver())
@@ -109,7 +109,7 @@ public sealed class SimplePlayer
     private void ArriveAtGate(ref int lastGate)
     {
         lastGate = Map.gate;
-        chestsOnGate = 0;
+        pavilionVisited = false;
         record.AtGate[Map.gate] = (Map.goldNum, Rules.userTable.diamondNum, Rules.GetHeroPower(Map.hero!));
         if (Map.gate is >= 1 and <= 7)
         {
@@ -194,7 +194,7 @@ public sealed class SimplePlayer
         .Where(t => Rules.RetouchTileById(t.id) && (Rules.IsExchange(t.id)
             ? !Map.lookExchange && Rules.HasHire()
             : Rules.IsTreasureBox(t.id)
-                ? chestsOnGate < 2 && Map.boxs.Any(b => b != 0)
+                ? !pavilionVisited && Map.boxs.Any(b => b != 0)
                 : !t.probed && !Rules.IsFight(t.id) && !Rules.IsEnter(t.id)
                     && !(Rules.IsSeaTerrain(t.id) && !Rules.ProbeSea())
                     && !(Rules.IsContract(t.id) && RecruitOffer(t) is null)))
@@ -215,8 +215,8 @@ public sealed class SimplePlayer
         {
             DataManager.LookBoxs(tileId);
             // The first chest is free, the second comes after an advert.
-            while (chestsOnGate < 2 && Map.boxs.FindIndex(b => b != 0) is var box and >= 0 && DataManager.DrawBox(box, 0)) chestsOnGate++;
-            chestsOnGate = 2;
+            for (var opened = 0; opened < 2 && Map.boxs.FindIndex(b => b != 0) is var box and >= 0 && DataManager.DrawBox(box, 0); opened++) { }
+            pavilionVisited = true;
             return;
         }
         if (Rules.IsContract(tileId))
