@@ -3,7 +3,7 @@ using Velmora.Platform.Tween;
 
 namespace Velmora.Platform.UI;
 
-/// <summary>Reads a package's JSON (PACKAGES.md) into item descriptions; every fault names where it is.</summary>
+/// <summary>Reads a package item's JSON (PACKAGES.md) into its description; every fault names where it is.</summary>
 internal static class PackageReader
 {
     private static readonly HashSet<string> ObjectKeys =
@@ -14,40 +14,18 @@ internal static class PackageReader
         "itemCount", "items", "children", "controllers", "transitions",
     ];
 
-    /// <summary>Reads a package file into <paramref name="result"/>; gives the names of the part files it lists.</summary>
-    public static IReadOnlyList<string> Read(string packageName, string json, Dictionary<string, ObjectDef> result, string? partName = null)
+    /// <summary>Reads one item's text (as <see cref="PackageIndex"/> found it) into its description.</summary>
+    public static ObjectDef ReadItem(string name, string where, ReadOnlyMemory<byte> json)
     {
-        using var document = Parse(packageName, json);
-        var root = document.RootElement;
-        var where = partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"{where}: expected an object with \"items\".");
-        foreach (var property in root.EnumerateObject())
-        {
-            if (property.Name is not ("items" or "parts")) throw new FormatException($"{where}: unknown key \"{property.Name}\".");
-        }
-        foreach (var item in items.EnumerateObject())
-        {
-            var def = ReadObject(item.Value, $"{where}, item \"{item.Name}\"");
-            def.Name = item.Name;
-            if (def.Kind is not (ObjectKind.Component or ObjectKind.Button or ObjectKind.Label or ObjectKind.List))
-                throw new FormatException($"{where}, item \"{item.Name}\": an item is a component, button, label or list, not {def.Kind}.");
-            if (!result.TryAdd(item.Name, def)) throw new FormatException($"{where}: item \"{item.Name}\" is defined twice in the package.");
-        }
-        var parts = new List<string>();
-        if (root.TryGetProperty("parts", out var partList))
-        {
-            if (partName is not null) throw new FormatException($"{where}: a part cannot list parts of its own.");
-            if (partList.ValueKind != JsonValueKind.Array) throw new FormatException($"{where}: \"parts\" must be a list of part names.");
-            foreach (var part in partList.EnumerateArray())
-            {
-                parts.Add(part.GetString() ?? throw new FormatException($"{where}: \"parts\" must be a list of part names."));
-            }
-        }
-        return parts;
+        using var document = Parse(json, where);
+        var def = ReadObject(document.RootElement, where);
+        def.Name = name;
+        if (def.Kind is not (ObjectKind.Component or ObjectKind.Button or ObjectKind.Label or ObjectKind.List))
+            throw new FormatException($"{where}: an item is a component, button, label or list, not {def.Kind}.");
+        return def;
     }
 
-    private static JsonDocument Parse(string packageName, string json)
+    private static JsonDocument Parse(ReadOnlyMemory<byte> json, string where)
     {
         try
         {
@@ -55,7 +33,7 @@ internal static class PackageReader
         }
         catch (JsonException e)
         {
-            throw new FormatException($"package \"{packageName}\" is not valid JSON: {e.Message}", e);
+            throw new FormatException($"{where} is not valid JSON: {e.Message}", e);
         }
     }
 

@@ -5,13 +5,14 @@ namespace Velmora.Platform.UI;
 /// <summary>
 /// A package of designed items, read from resources at "UI/" + name (format in PACKAGES.md).
 /// Loading and unloading are bookkeeping: the data stays read, but items are created only from a loaded package.
+/// Loading checks the files' layout; each item's own data is read, and its faults reported, when it is first used.
 /// </summary>
 public sealed class UiPackage
 {
     private static readonly Dictionary<string, UiPackage> Known = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ObjectDef> items;
+    private readonly Dictionary<string, PackageItem> items;
 
-    private UiPackage(string name, Dictionary<string, ObjectDef> items)
+    private UiPackage(string name, Dictionary<string, PackageItem> items)
     {
         Name = name;
         this.items = items;
@@ -28,14 +29,14 @@ public sealed class UiPackage
     {
         if (!Known.TryGetValue(name, out var package))
         {
-            var json = ResourceLibrary.LoadText("UI/" + name)
+            var json = ResourceLibrary.LoadBytes("UI/" + name)
                 ?? throw new FileNotFoundException($"There is no UI package \"{name}\" (resource \"UI/{name}\").");
-            var items = new Dictionary<string, ObjectDef>(StringComparer.Ordinal);
-            foreach (var part in PackageReader.Read(name, json, items))
+            var items = new Dictionary<string, PackageItem>(StringComparer.Ordinal);
+            foreach (var part in PackageIndex.Add(name, json, items))
             {
-                var partJson = ResourceLibrary.LoadText($"UI/{name}/{part}")
+                var partJson = ResourceLibrary.LoadBytes($"UI/{name}/{part}")
                     ?? throw new FileNotFoundException($"UI package \"{name}\" lists the part \"{part}\", but there is no resource \"UI/{name}/{part}\".");
-                PackageReader.Read(name, partJson, items, part);
+                PackageIndex.Add(name, partJson, items, part);
             }
             package = new UiPackage(name, items);
             Known[name] = package;
@@ -69,14 +70,14 @@ public sealed class UiPackage
     public GObject Create(string itemName)
     {
         if (!IsLoaded) throw new InvalidOperationException($"UI package \"{Name}\" is unloaded; load it before creating \"{itemName}\".");
-        if (!items.TryGetValue(itemName, out var def))
+        if (!items.TryGetValue(itemName, out var item))
             throw new KeyNotFoundException($"UI package \"{Name}\" has no item \"{itemName}\".");
-        return PackageBuilder.BuildItem(ItemUrl.Of(Name, itemName), def);
+        return PackageBuilder.BuildItem(ItemUrl.Of(Name, itemName), item.Def);
     }
 
     /// <summary>The designed size of an item.</summary>
     internal (double W, double H) ItemSize(string itemName) =>
-        items.TryGetValue(itemName, out var def) ? def.Size ?? (0, 0) : throw new KeyNotFoundException($"UI package \"{Name}\" has no item \"{itemName}\".");
+        items.TryGetValue(itemName, out var item) ? item.Def.Size ?? (0, 0) : throw new KeyNotFoundException($"UI package \"{Name}\" has no item \"{itemName}\".");
 
     internal static void Reset() => Known.Clear();
 }

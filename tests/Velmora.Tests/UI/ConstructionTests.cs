@@ -83,18 +83,57 @@ public sealed class ConstructionTests
         Assert.IsType<HookedCell>(UiFixture.Create<GObject>("Cell"));
     }
 
+    [Fact]
+    public void A_package_file_may_carry_comments_trailing_commas_and_escapes()
+    {
+        UiFixture.Reset("""
+            // the package
+            { "items": {
+                "A\u0042": { /* "}" */ "size": [1, 2,], "children": [ { "name": "t", "kind": "text", "text": "[{\"//\\" } ] },
+                "C": { "kind": "button", }, },
+            }
+            """);
+        var package = UiPackage.Load("Extra");
+        Assert.Equal(["AB", "C"], package.ItemNames);
+        var ab = (GComponent)UiPackage.CreateObject("Extra", "AB");
+        Assert.Equal((1, 2), (ab.Width, ab.Height));
+        Assert.Equal("[{\"//\\", ((GTextField)ab.GetChild("t")!).Text);
+        Assert.IsType<GButton>(UiPackage.CreateObject("Extra", "C"));
+    }
+
     [Theory]
-    [InlineData("""{ "items": { "A": { "kind": "graph" } } }""", "item \"A\"")]
-    [InlineData("""{ "items": { "A": { "children": [ { "name": "x", "kind": "text", "colour": "FFFFFF" } ] } } }""", "unknown key \"colour\"")]
-    [InlineData("""{ "items": { "A": { "children": [ { "name": "x", "kind": "text", "color": "red" } ] } } }""", "children \"x\"")]
-    [InlineData("""{ "items": { "A": { "transitions": [ { "name": "t", "frames": [ { "prop": "spin", "value": 1 } ] } ] } } }""", "transitions \"t\"")]
-    [InlineData("""{ "items": { "A": { "size": [1] } } }""", "\"size\" must be two numbers")]
     [InlineData("""{ "items": """, "not valid JSON")]
-    [InlineData("""{ "items": { "A": { "children": [ { "name": "x", "kind": "text", "autoSize": "grow" } ] } } }""", "autoSize must be \"shrink\"")]
-    public void Faulty_package_data_is_refused_at_load_saying_where(string json, string expected)
+    [InlineData("""{ "items": { "A": { "size": [1, 2 } } }""", "not valid JSON")]
+    [InlineData("""{ "items": { } } { }""", "not valid JSON")]
+    [InlineData("""{ "items": [] }""", "expected an object with \"items\"")]
+    [InlineData("""{ "parts": [] }""", "expected an object with \"items\"")]
+    [InlineData("""{ "items": { }, "part": [] }""", "unknown key \"part\"")]
+    [InlineData("""{ "items": { }, "parts": ["A", 1] }""", "list of part names")]
+    [InlineData("""{ "items": { "A": { }, "A": { } } }""", "defined twice")]
+    public void A_faulty_package_file_is_refused_at_load_saying_why(string json, string expected)
     {
         UiFixture.Reset(json);
         var error = Assert.Throws<FormatException>(() => UiPackage.Load("Extra"));
+        Assert.Contains("package \"Extra\"", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "graph" }""", "item \"A\"")]
+    [InlineData("""{ "children": [ { "name": "x", "kind": "text", "colour": "FFFFFF" } ] }""", "unknown key \"colour\"")]
+    [InlineData("""{ "children": [ { "name": "x", "kind": "text", "color": "red" } ] }""", "children \"x\"")]
+    [InlineData("""{ "transitions": [ { "name": "t", "frames": [ { "prop": "spin", "value": 1 } ] } ] }""", "transitions \"t\"")]
+    [InlineData("""{ "size": [1] }""", "\"size\" must be two numbers")]
+    [InlineData("""{ "children": [ { "name": "x", "kind": "text", "autoSize": "grow" } ] }""", "autoSize must be \"shrink\"")]
+    [InlineData("""[]""", "expected an object")]
+    [InlineData("""{ "size": [1, tru] }""", "not valid JSON")]
+    public void Faulty_item_data_is_refused_when_the_item_is_first_built_saying_where(string item, string expected)
+    {
+        UiFixture.Reset($$"""{ "items": { "B": { "size": [5, 5] }, "A": {{item}} } }""");
+        UiPackage.Load("Extra");
+        Assert.Equal(5, UiPackage.CreateObject("Extra", "B").Width);
+        var error = Assert.Throws<FormatException>(() => UiPackage.CreateObject("Extra", "A"));
+        Assert.Contains("package \"Extra\", item \"A\"", error.Message);
         Assert.Contains(expected, error.Message);
     }
 

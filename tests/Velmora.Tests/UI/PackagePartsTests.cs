@@ -18,9 +18,10 @@ public sealed class PackagePartsTests
     [Fact]
     public void Items_of_every_listed_part_belong_to_the_one_package()
     {
+        // Part B starts with a byte-order mark, as some editors save.
         Given(("UI/Big", """{ "parts": ["A", "B"], "items": { "Home": { "size": [10, 10] } } }"""),
               ("UI/Big/A", """{ "items": { "Map": { "size": [20, 20] } } }"""),
-              ("UI/Big/B", """{ "items": { "Hero": { "kind": "button", "size": [30, 30] } } }"""));
+              ("UI/Big/B", "\uFEFF" + """{ "items": { "Hero": { "kind": "button", "size": [30, 30] } } }"""));
         var package = UiPackage.Load("Big");
         Assert.Equal(["Home", "Map", "Hero"], package.ItemNames);
         Assert.Equal(30, UiPackage.CreateObjectFromUrl("UI://Big/Hero").Width);

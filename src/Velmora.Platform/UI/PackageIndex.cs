@@ -1,0 +1,226 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Velmora.Platform.UI;
+
+/// <summary>One item's text inside a package file, read into its description on first use.</summary>
+internal sealed class PackageItem(string name, string where, ReadOnlyMemory<byte> json)
+{
+    private ObjectDef? def;
+
+    public ObjectDef Def => def ??= PackageReader.ReadItem(name, where, json);
+}
+
+/// <summary>
+/// Finds the items of a package file (PACKAGES.md) without reading them: the file's layout is
+/// checked, and each item is kept as its text, which is read as JSON when the item is first used.
+/// Reading every item up front was most of the page's first frame, where the first screen needs
+/// a few of them; a plain pass over the bytes costs the browser's interpreter far less than a
+/// JSON reader's tokens.
+/// </summary>
+internal static class PackageIndex
+{
+    /// <summary>Adds the items of a package file to <paramref name="result"/>; gives the names of the part files it lists.</summary>
+    public static IReadOnlyList<string> Add(string packageName, byte[] json, Dictionary<string, PackageItem> result, string? partName = null)
+    {
+        var where = partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
+        var text = json.AsMemory(json.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        var scan = new Scan(text.Span, packageName);
+        var parts = new List<string>();
+        var hasItems = false;
+        for (var more = scan.First((byte)'{'); more; more = scan.Next((byte)'}'))
+        {
+            var key = scan.Key();
+            if (key == "items" && scan.Peek() == '{')
+            {
+                hasItems = true;
+                for (var item = scan.First((byte)'{'); item; item = scan.Next((byte)'}'))
+                {
+                    var name = scan.Key();
+                    var (start, end) = scan.Value();
+                    var entry = new PackageItem(name, $"{where}, item \"{name}\"", text[start..end]);
+                    if (!result.TryAdd(name, entry)) throw new FormatException($"{where}: item \"{name}\" is defined twice in the package.");
+                }
+            }
+            else if (key == "parts")
+            {
+                if (partName is not null) throw new FormatException($"{where}: a part cannot list parts of its own.");
+                if (scan.Peek() != '[') throw PartNames(where);
+                for (var part = scan.First((byte)'['); part; part = scan.Next((byte)']'))
+                {
+                    parts.Add(scan.Peek() == '"' ? scan.String() : throw PartNames(where));
+                }
+            }
+            else if (key != "items") throw new FormatException($"{where}: unknown key \"{key}\".");
+            else throw NoItems(where);
+        }
+        scan.End();
+        return hasItems ? parts : throw NoItems(where);
+    }
+
+    private static FormatException NoItems(string where) => new($"{where}: expected an object with \"items\".");
+
+    private static FormatException PartNames(string where) => new($"{where}: \"parts\" must be a list of part names.");
+
+    /// <summary>
+    /// Walks JSON text: strings, brackets, commas and colons, skipping whitespace and comments.
+    /// Values are only delimited here (strings closed, brackets paired); their tokens are checked
+    /// when the item is read.
+    /// </summary>
+    private ref struct Scan(ReadOnlySpan<byte> text, string packageName)
+    {
+        private readonly ReadOnlySpan<byte> text = text;
+        private int at;
+
+        public byte Peek()
+        {
+            SkipSpace();
+            return at < text.Length ? text[at] : (byte)0;
+        }
+
+        private void Expect(byte token)
+        {
+            if (Peek() != token) throw Invalid($"'{(char)token}' expected");
+            at++;
+        }
+
+        /// <summary>Opens an object or array; whether a first member follows before its close.</summary>
+        public bool First(byte open)
+        {
+            Expect(open);
+            return !Closes((byte)(open + 2));
+        }
+
+        /// <summary>After a member: whether another follows (a comma), a trailing comma before the close allowed.</summary>
+        public bool Next(byte close)
+        {
+            if (Closes(close)) return false;
+            Expect((byte)',');
+            return !Closes(close);
+        }
+
+        private bool Closes(byte close)
+        {
+            if (Peek() != close) return false;
+            at++;
+            return true;
+        }
+
+        public string Key()
+        {
+            if (Peek() != '"') throw Invalid("a key expected");
+            var key = String();
+            Expect((byte)':');
+            if (Peek() == 0) throw Invalid("the text ends before a value");
+            return key;
+        }
+
+        public string String()
+        {
+            var start = at;
+            SkipString();
+            var quoted = text[start..at];
+            if (quoted.IndexOf((byte)'\\') < 0) return Encoding.UTF8.GetString(quoted[1..^1]);
+            var reader = new Utf8JsonReader(quoted);
+            try
+            {
+                reader.Read();
+                return reader.GetString()!;
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            {
+                throw Invalid("a faulty escape in a text");
+            }
+        }
+
+        /// <summary>The bounds of the value that starts here.</summary>
+        public (int Start, int End) Value()
+        {
+            SkipSpace();
+            var start = at;
+            Span<byte> open = stackalloc byte[64];
+            var depth = 0;
+            do
+            {
+                if (at >= text.Length) throw Invalid("the text ends inside a value");
+                switch (text[at])
+                {
+                    case (byte)'"':
+                        SkipString();
+                        break;
+                    case (byte)'{' or (byte)'[':
+                        if (depth == open.Length) throw Invalid("values nested too deep");
+                        open[depth++] = (byte)(text[at] + 2);
+                        at++;
+                        break;
+                    case (byte)'}' or (byte)']' when depth == 0:
+                        throw Invalid("a value expected");
+                    case (byte)'}' or (byte)']':
+                        if (text[at] != open[--depth]) throw Invalid($"'{(char)open[depth]}' expected");
+                        at++;
+                        break;
+                    case (byte)',' when depth == 0:
+                        throw Invalid("a value expected");
+                    case (byte)'/':
+                        var before = at;
+                        SkipSpace();
+                        // Not a comment: the item's reading reports it.
+                        if (at == before) at++;
+                        break;
+                    default:
+                        at++;
+                        while (depth == 0 && at < text.Length && text[at] is not ((byte)',' or (byte)'}' or (byte)']' or (byte)'/') && !IsSpace(text[at])) at++;
+                        break;
+                }
+                if (depth > 0) SkipSpace();
+            }
+            while (depth > 0);
+            return (start, at);
+        }
+
+        /// <summary>Only whitespace and comments may follow the package's object.</summary>
+        public void End()
+        {
+            if (Peek() != 0) throw Invalid("nothing may follow the package");
+        }
+
+        private void SkipString()
+        {
+            for (at++; at < text.Length; at++)
+            {
+                if (text[at] == '\\') at++;
+                else if (text[at] == '"')
+                {
+                    at++;
+                    return;
+                }
+                else if (text[at] < 0x20) break;
+            }
+            throw Invalid("a text is not closed, or holds a control character");
+        }
+
+        private void SkipSpace()
+        {
+            while (at < text.Length)
+            {
+                if (IsSpace(text[at])) at++;
+                else if (text[at] == '/' && at + 1 < text.Length && text[at + 1] == '/')
+                {
+                    while (at < text.Length && text[at] != '\n') at++;
+                }
+                else if (text[at] == '/' && at + 1 < text.Length && text[at + 1] == '*')
+                {
+                    var end = text[(at + 2)..].IndexOf("*/"u8);
+                    if (end < 0) throw Invalid("a comment is not closed");
+                    at += end + 4;
+                }
+                else return;
+            }
+        }
+
+        private static bool IsSpace(byte b) => b is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t';
+
+        private readonly FormatException Invalid(string what) =>
+            new($"package \"{packageName}\" is not valid JSON: {what} at byte {at}.");
+    }
+}
