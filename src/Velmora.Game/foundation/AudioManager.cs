@@ -24,15 +24,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private Tween? setMusicTweener;
 
     /// <summary>Every sound the manager can play, by resource name: effects first, then the music.</summary>
-    public static IReadOnlyList<string> SoundNames { get; } =
-    [
-        .. Enum.GetNames<AudioName>(),
-        "胜利",
-        .. Enumerable.Range(1, 9).Select(GrassName),
-        .. Enumerable.Range(1, 15).Select(AttackName),
-        .. Enumerable.Range(1, 3).Select(GameOverName),
-        .. Enumerable.Range(1, 3).Select(MusicName),
-    ];
+    public static IReadOnlyList<string> SoundNames => Sounds.Names;
 
     protected override void OnAttached()
     {
@@ -156,5 +148,19 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             useAudioSource.RemoveAt(i);
             unuseAudioSource.Add(source);
         }
+    }
+
+    // Kept apart so that a world reset, which sets MusicMute, does not list the sounds before any is needed.
+    private static class Sounds
+    {
+        public static readonly IReadOnlyList<string> Names =
+        [
+            .. Enum.GetNames<AudioName>(),
+            "胜利",
+            .. Enumerable.Range(1, 9).Select(GrassName),
+            .. Enumerable.Range(1, 15).Select(AttackName),
+            .. Enumerable.Range(1, 3).Select(GameOverName),
+            .. Enumerable.Range(1, 3).Select(MusicName),
+        ];
     }
 }

@@ -33,8 +33,9 @@ public sealed class EmbeddedResourceSource : IResourceSource
         if (!byPath.TryGetValue(path, out var name)) return null;
         using var stream = assembly.GetManifestResourceStream(name);
         if (stream is null) return null;
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
+        // An embedded resource knows its length: read it once into its own array.
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 }

@@ -23,12 +23,17 @@ public static class ResourceLibrary
     /// <summary>The paths of every source inside a folder ("Pictures" gives "Pictures/a", "Pictures/b/c"), each once.</summary>
     public static IReadOnlyList<string> PathsUnder(string folder)
     {
+        // Plain loops: the browser lists the pictures at start-up, where each query operator's first use costs.
         var prefix = folder + "/";
-        return Sources.SelectMany(source => source.Paths)
-            .Where(path => path.StartsWith(prefix, StringComparison.Ordinal))
-            .Distinct(StringComparer.Ordinal)
-            .Order(StringComparer.Ordinal)
-            .ToList();
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var source in Sources)
+        {
+            foreach (var path in source.Paths)
+                if (path.StartsWith(prefix, StringComparison.Ordinal)) found.Add(path);
+        }
+        var paths = new List<string>(found);
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
     }
 
     /// <summary>The UTF-8 text at the path (a leading byte-order mark dropped), or null when no source has it.</summary>

@@ -30,7 +30,6 @@ public static class DBManager
 
     private static string tempKey = "";
     private static readonly Dictionary<(string kind, int id), string> recordKeys = new();
-    private static readonly string[] KindNames = Enum.GetNames<TableName>();
     private static readonly Dictionary<string, SList> tableIdMap = new();
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
@@ -150,7 +149,13 @@ public static class DBManager
         return key;
     }
 
-    private static string KindName(TableName kind) => KindNames[(int)kind];
+    private static string KindName(TableName kind) => Kinds.Names[(int)kind];
+
+    // Named on first use rather than at the world reset, which comes long before the first record.
+    private static class Kinds
+    {
+        public static readonly string[] Names = Enum.GetNames<TableName>();
+    }
 
     private static void LoadIdList(string kind)
     {
