@@ -45,20 +45,20 @@ internal static class CodecSource
         s.AppendLine($"    internal static void Write({Data}RecordWriter w, {record.TypeName} r)");
         s.AppendLine("    {");
         if (record.Fields.Count == 0) s.AppendLine("        w.WriteRaw(\"{}\"u8);");
-        for (var i = 0; i < record.Fields.Count; i++)
-        {
-            var field = record.Fields[i];
-            s.AppendLine($"        w.WriteRaw(Key{i});");
-            s.AppendLine("        " + WriteValue(field.Value, "r." + field.Name, index, 0));
-        }
+        for (var i = 0; i < record.Fields.Count; i++) s.AppendLine("        " + WriteField(record.Fields[i], i, index));
         if (record.Fields.Count > 0) s.AppendLine("        w.WriteByte((byte)'}');");
         s.AppendLine("    }");
         s.AppendLine();
-        // Each key with what comes before it, encoded once.
+        // Each key with what comes before it, encoded once; a flag's key with either of its values.
         for (var i = 0; i < record.Fields.Count; i++)
         {
             var key = (i == 0 ? "{" : ",") + "\\\"" + record.Fields[i].Name + "\\\":";
-            s.AppendLine($"    private static readonly byte[] Key{i} = \"{key}\"u8.ToArray();");
+            if (record.Fields[i].Value.Kind == ValueKind.Boolean)
+            {
+                s.AppendLine($"    private static readonly byte[] Key{i}True = \"{key}true\"u8.ToArray();");
+                s.AppendLine($"    private static readonly byte[] Key{i}False = \"{key}false\"u8.ToArray();");
+            }
+            else s.AppendLine($"    private static readonly byte[] Key{i} = \"{key}\"u8.ToArray();");
         }
         s.AppendLine();
         s.Append("    private static readonly byte[][] Keys = [");
@@ -84,6 +84,19 @@ internal static class CodecSource
         s.AppendLine("        }");
         s.AppendLine("    }");
         s.AppendLine("    }");
+    }
+
+    // A key and a number, or a flag, is one call: the browser's interpreter pays for every call.
+    private static string WriteField(RecordField field, int n, Dictionary<INamedTypeSymbol, int> index)
+    {
+        var e = "r." + field.Name;
+        return field.Value switch
+        {
+            { Kind: ValueKind.Int32 } => $"w.WriteInt32(Key{n}, {e});",
+            { Kind: ValueKind.Enum, EnumUnderlying: "int" } => $"w.WriteInt32(Key{n}, (int){e});",
+            { Kind: ValueKind.Boolean } => $"w.WriteRaw({e} ? Key{n}True : Key{n}False);",
+            _ => $"w.WriteRaw(Key{n}); " + WriteValue(field.Value, e, index, 0),
+        };
     }
 
     private static string WriteValue(RecordValue value, string e, Dictionary<INamedTypeSymbol, int> index, int depth)

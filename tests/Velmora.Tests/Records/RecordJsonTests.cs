@@ -27,6 +27,24 @@ public sealed class RecordJsonTests
         Assert.Equal(text, RecordJson.Read<DivTable>(json).name);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(1_000_000_007)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    [InlineData(-100)]
+    [InlineData(int.MinValue)]
+    public void Whole_numbers_are_written_in_the_invariant_form_as_fields_and_list_items(int value)
+    {
+        var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($",\"gate\":{text},", RecordJson.Write(new RebelTable { gate = value }));
+        Assert.Contains($"\"boxs\":[1,{text}]", RecordJson.Write(new MapTable { boxs = [1, value] }));
+    }
+
     [Fact]
     public void A_lone_surrogate_is_written_as_the_replacement_character()
     {

@@ -29,6 +29,8 @@ internal sealed class RecordWriter
 
     public void Clear() => length = 0;
 
+    // Inlined, so that the browser's interpreter writes most of a record without a call per value.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteByte(byte value)
     {
         Ensure(1);
@@ -36,6 +38,7 @@ internal sealed class RecordWriter
     }
 
     /// <summary>Bytes encoded once, such as a key with its separator and colon (`,"name":`).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteRaw(byte[] bytes)
     {
         Ensure(bytes.Length);
@@ -51,24 +54,39 @@ internal sealed class RecordWriter
         length += bytes.Length;
     }
 
+    /// <summary>A key encoded once (see <see cref="WriteRaw(byte[])"/>), then the number: one call a field.</summary>
+    public void WriteInt32(byte[] key, int value)
+    {
+        WriteRaw(key);
+        WriteInt32(value);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteInt32(int value)
     {
-        Ensure(11);
-        // Most record numbers are small; they skip the general formatter.
-        if ((uint)value < 10)
+        Ensure(MaxInt32Length);
+        WriteDigits(value);
+    }
+
+    private const int MaxInt32Length = 11;
+
+    // A plain loop: the general formatter costs the interpreter far more than the digits do.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteDigits(int value)
+    {
+        var bytes = buffer;
+        var at = length;
+        if (value < 0) bytes[at++] = (byte)'-';
+        var rest = value < 0 ? (uint)-(long)value : (uint)value;
+        var end = at + 1;
+        for (var left = rest; left >= 10; left /= 10) end++;
+        length = end;
+        do
         {
-            buffer[length++] = (byte)('0' + value);
-            return;
+            bytes[--end] = (byte)('0' + rest % 10);
+            rest /= 10;
         }
-        if ((uint)value < 100)
-        {
-            buffer[length] = (byte)('0' + value / 10);
-            buffer[length + 1] = (byte)('0' + value % 10);
-            length += 2;
-            return;
-        }
-        Utf8Formatter.TryFormat(value, buffer.AsSpan(length), out var n);
-        length += n;
+        while (rest != 0);
     }
 
     public void WriteInt64(long value)
@@ -142,6 +160,7 @@ internal sealed class RecordWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Ensure(int more)
     {
         if (length + more > buffer.Length) Grow(more);
