@@ -15,18 +15,24 @@ public static partial class DataManager
     public const int MaxGain = 999999;
     public const int MaxDiamond = 999999;
 
-    // Created in this order on first use and again on every world reset.
-    public static UserData userData = new();
-    public static DivData divData = new();
-    public static AIData aiData = new();
-    public static GameConfig gameConfig = new();
+    // Each made on first use after a world reset: the page resets the world at start-up, long
+    // before the login screen's Enter loads the game.
+    private static UserData? currentUserData;
+    private static DivData? currentDivData;
+    private static AIData? currentAIData;
+    private static GameConfig? currentGameConfig;
+
+    public static UserData userData => currentUserData ??= new UserData();
+    public static DivData divData => currentDivData ??= new DivData();
+    public static AIData aiData => currentAIData ??= new AIData();
+    public static GameConfig gameConfig => currentGameConfig ??= new GameConfig();
 
     internal static void Reset()
     {
-        userData = new UserData();
-        divData = new DivData();
-        aiData = new AIData();
-        gameConfig = new GameConfig();
+        currentUserData = null;
+        currentDivData = null;
+        currentAIData = null;
+        currentGameConfig = null;
     }
 
     /// <summary>Start-up load, run on every entry into the game.</summary>

@@ -32,6 +32,7 @@ async function boot() {
   performance.mark('runtime ready');
   runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer, pictures });
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
+  performance.mark('exports bound');
 
   http.attach(exports.Browser.FetchHttpTransport.Complete);
   native.attach(exports.Browser.BrowserNativeBridge.Deliver);
