@@ -16,9 +16,12 @@ internal static class RendererCost
         {
             await using var game = await GamePage.OpenAsync(chromium.Browser, server);
             var ms = await game.Page.EvaluateAsync<double[]>("""
-                ([cells, frames, what, look]) => {
+                async ([cells, frames, what, look]) => {
                   document.querySelector('link[href="css/look.css"]').disabled = !look;
                   velmora.bench.Build(cells);
+                  // The new cells fade in as screens do; in the game that is over within frames, and
+                  // restyling 500 running fades would be most of what is measured.
+                  await Promise.all(document.getAnimations().filter((a) => a.effect.getComputedTiming().endTime < Infinity).map((a) => a.finished));
                   const flush = [], total = [];
                   for (let k = 0; k < frames; k++) {
                     velmora.bench.Change(k + 1, what);

@@ -15,7 +15,7 @@ internal static partial class HtmlRenderer
     public static void Flush()
     {
         var batch = UiHost.Collect();
-        if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.Texts);
+        if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.TextEnds, batch.Texts);
     }
 
     [JSExport]
@@ -54,5 +54,6 @@ internal static partial class HtmlRenderer
         [JSMarshalAs<JSType.MemoryView>] Span<int> ids,
         [JSMarshalAs<JSType.MemoryView>] Span<int> ops,
         [JSMarshalAs<JSType.MemoryView>] Span<double> numbers,
-        [JSMarshalAs<JSType.Array<JSType.String>>] string[] texts);
+        [JSMarshalAs<JSType.MemoryView>] Span<int> textEnds,
+        string texts);
 }

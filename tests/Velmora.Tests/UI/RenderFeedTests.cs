@@ -7,7 +7,7 @@ public sealed class RenderFeedTests
     public RenderFeedTests() => UiFixture.Reset();
 
     private static List<(int Id, RenderOp Op, double N0, double N1, string Text)> Ops(RenderBatch batch) =>
-        Enumerable.Range(0, batch.Count).Select(i => (batch.Ids[i], batch.Op(i), batch.Number(i, 0), batch.Number(i, 1), batch.Texts[i])).ToList();
+        Enumerable.Range(0, batch.Count).Select(i => (batch.Ids[i], batch.Op(i), batch.Number(i, 0), batch.Number(i, 1), batch.Text(i))).ToList();
 
     [Fact]
     public void A_new_tree_arrives_created_then_attached_in_child_order_then_with_its_state()
@@ -143,5 +143,24 @@ public sealed class RenderFeedTests
         var rect = Enumerable.Range(0, batch.Count).Single(i => batch.Op(i) == RenderOp.Rect);
         Assert.Equal([5, 0x2FFAE5, 0x191B1D], new[] { batch.Number(rect, 0), batch.Number(rect, 1), batch.Number(rect, 2) });
         Assert.Contains(Ops(batch), o => o.Op == RenderOp.Size && o.N0 == 50 && o.N1 == 60);
+    }
+
+    [Fact]
+    public void A_frame_of_more_changes_than_the_writer_first_holds_keeps_every_number_and_text()
+    {
+        UiHost.Collect();
+        var fields = Enumerable.Range(0, 700).Select(i => new GTextField { Text = $"[color=#FEFE00]{i}[/color]" }).ToList();
+        foreach (var field in fields) UiRoot.Instance.AddChild(field);
+        UiHost.Collect();
+        for (var i = 0; i < fields.Count; i++)
+        {
+            fields[i].SetXY(i + 1, -i);
+            fields[i].Text = i % 2 == 0 ? $"第{i}格" : "";
+        }
+
+        var ops = Ops(UiHost.Collect());
+        Assert.Equal(fields.Select((f, i) => (f.Id, i + 1.0, (double)-i)), ops.Where(o => o.Op == RenderOp.Position).Select(o => (o.Id, o.N0, o.N1)));
+        Assert.Equal(fields.Select(f => (f.Id, f.Text)), ops.Where(o => o.Op == RenderOp.Text).Select(o => (o.Id, o.Text)));
+        Assert.All(ops.Where(o => o.Op == RenderOp.Position), o => Assert.Equal("", o.Text));
     }
 }

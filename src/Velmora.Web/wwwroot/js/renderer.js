@@ -1,5 +1,6 @@
 // Mirrors the UI tree as one absolutely positioned element per object, from one batch of changes
-// a frame (parallel arrays: ids, ops, 4 numbers per op, texts; see the UI toolkit's RENDER.md).
+// a frame (parallel arrays: ids, ops, 4 numbers per op, where each op's text ends in the one string
+// of texts; see the UI toolkit's RENDER.md).
 // Input goes back as points in design units: the tree does its own hit test.
 import { fill } from './markup.js';
 
@@ -169,16 +170,18 @@ function viewOf(target) {
 }
 
 /** One frame's changes, in the order the tree wrote them; the number arrays are views, valid during the call only. */
-export function apply(idsView, opsView, numbersView, texts) {
+export function apply(idsView, opsView, numbersView, textEndsView, texts) {
   const ids = idsView.slice();
   const ops = opsView.slice();
   const numbers = numbersView.slice();
+  const textEnds = textEndsView.slice();
+  const text = (i) => texts.slice(i > 0 ? textEnds[i - 1] : 0, textEnds[i]);
   for (let i = 0; i < ids.length; i++) {
     const id = ids[i];
     const n = i * STRIDE;
     const op = ops[i];
     if (op === Op.Create) {
-      const view = new View(id, numbers[n], texts[i]);
+      const view = new View(id, numbers[n], text(i));
       views[id] = view;
       if (view.kind === Kind.Root) host.append(view.el);
       continue;
@@ -242,10 +245,12 @@ export function apply(idsView, opsView, numbersView, texts) {
         if (view.kind === Kind.Text || view.kind === Kind.Input) style.color = hex(numbers[n]);
         else if (view.kind === Kind.Loader || (view.kind === Kind.Graph && view.filled)) style.backgroundColor = hex(numbers[n]);
         break;
-      case Op.Text:
-        if (view.content) fill(view.content, texts[i]);
-        else if (view.kind === Kind.Input && !view.composing && el.value !== texts[i]) el.value = texts[i];
+      case Op.Text: {
+        const value = text(i);
+        if (view.content) fill(view.content, value);
+        else if (view.kind === Kind.Input && !view.composing && el.value !== value) el.value = value;
         break;
+      }
       case Op.TextStyle:
         // A text that shrinks to fit draws every size of its markup at the tree's factor.
         style.setProperty('--fit', String(numbers[n + 3] || 1));
@@ -259,18 +264,18 @@ export function apply(idsView, opsView, numbersView, texts) {
         // The colour alone: the looks' gradients and textures lie over it.
         style.backgroundColor = view.filled ? hex(numbers[n + 2]) : '';
         break;
-      case Op.Url:
-        el.dataset.url = texts[i];
-        if (view.kind === Kind.Loader) showPicture(view, texts[i]);
+      case Op.Url: {
+        const address = text(i);
+        el.dataset.url = address;
+        if (view.kind === Kind.Loader) showPicture(view, address);
         break;
-      case Op.Look:
-        if (texts[i]) el.dataset.look = texts[i];
+      }
+      case Op.Look: {
+        const look = text(i);
+        if (look) el.dataset.look = look;
         else delete el.dataset.look;
         break;
-      case Op.Look:
-        if (texts[i]) el.dataset.look = texts[i];
-        else delete el.dataset.look;
-        break;
+      }
       case Op.Progress:
         if (view.bar) view.bar.style.width = `${numbers[n + 1] > 0 ? Math.min(100, (100 * numbers[n]) / numbers[n + 1]) : 0}%`;
         break;
