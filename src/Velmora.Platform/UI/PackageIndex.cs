@@ -138,44 +138,44 @@ internal static class PackageIndex
         {
             SkipSpace();
             var start = at;
-            Span<byte> open = stackalloc byte[64];
+            if (text[at] is not ((byte)'{' or (byte)'['))
+            {
+                SkipPlainValue();
+                return (start, at);
+            }
+            Span<byte> closes = stackalloc byte[64];
             var depth = 0;
-            do
+            // One pass with no calls for the plain bytes: the interpreter pays for every step here.
+            while (true)
             {
                 if (at >= text.Length) throw Invalid("the text ends inside a value");
-                switch (text[at])
+                var b = text[at];
+                if (b == '"') SkipString();
+                else if (b is (byte)'{' or (byte)'[')
                 {
-                    case (byte)'"':
-                        SkipString();
-                        break;
-                    case (byte)'{' or (byte)'[':
-                        if (depth == open.Length) throw Invalid("values nested too deep");
-                        open[depth++] = (byte)(text[at] + 2);
-                        at++;
-                        break;
-                    case (byte)'}' or (byte)']' when depth == 0:
-                        throw Invalid("a value expected");
-                    case (byte)'}' or (byte)']':
-                        if (text[at] != open[--depth]) throw Invalid($"'{(char)open[depth]}' expected");
-                        at++;
-                        break;
-                    case (byte)',' when depth == 0:
-                        throw Invalid("a value expected");
-                    case (byte)'/':
-                        var before = at;
-                        SkipSpace();
-                        // Not a comment: the item's reading reports it.
-                        if (at == before) at++;
-                        break;
-                    default:
-                        at++;
-                        while (depth == 0 && at < text.Length && text[at] is not ((byte)',' or (byte)'}' or (byte)']' or (byte)'/') && !IsSpace(text[at])) at++;
-                        break;
+                    if (depth == closes.Length) throw Invalid("values nested too deep");
+                    closes[depth++] = (byte)(b + 2);
+                    at++;
                 }
-                if (depth > 0) SkipSpace();
+                else if (b is (byte)'}' or (byte)']')
+                {
+                    if (b != closes[--depth]) throw Invalid($"'{(char)closes[depth]}' expected");
+                    at++;
+                    if (depth == 0) return (start, at);
+                }
+                else if (b != '/' || !SkipComment()) at++;
             }
-            while (depth > 0);
-            return (start, at);
+        }
+
+        private void SkipPlainValue()
+        {
+            if (text[at] == '"')
+            {
+                SkipString();
+                return;
+            }
+            if (text[at] is (byte)',' or (byte)'}' or (byte)']') throw Invalid("a value expected");
+            while (at < text.Length && text[at] is not ((byte)',' or (byte)'}' or (byte)']' or (byte)'/') && !IsSpace(text[at])) at++;
         }
 
         /// <summary>Only whitespace and comments may follow the package's object.</summary>
@@ -188,15 +188,15 @@ internal static class PackageIndex
         {
             for (at++; at < text.Length; at++)
             {
-                if (text[at] == '\\') at++;
-                else if (text[at] == '"')
+                var b = text[at];
+                if (b == '"')
                 {
                     at++;
                     return;
                 }
-                else if (text[at] < 0x20) break;
+                if (b == '\\') at++;
             }
-            throw Invalid("a text is not closed, or holds a control character");
+            throw Invalid("a text is not closed");
         }
 
         private void SkipSpace()
@@ -204,18 +204,25 @@ internal static class PackageIndex
             while (at < text.Length)
             {
                 if (IsSpace(text[at])) at++;
-                else if (text[at] == '/' && at + 1 < text.Length && text[at + 1] == '/')
-                {
-                    while (at < text.Length && text[at] != '\n') at++;
-                }
-                else if (text[at] == '/' && at + 1 < text.Length && text[at + 1] == '*')
-                {
-                    var end = text[(at + 2)..].IndexOf("*/"u8);
-                    if (end < 0) throw Invalid("a comment is not closed");
-                    at += end + 4;
-                }
-                else return;
+                else if (text[at] != '/' || !SkipComment()) return;
             }
+        }
+
+        /// <summary>Whether a comment starts here; it is passed over. A lone slash is left for the item's reading to report.</summary>
+        private bool SkipComment()
+        {
+            var rest = text[at..];
+            if (rest.StartsWith("//"u8))
+            {
+                var end = rest.IndexOf((byte)'\n');
+                at = end < 0 ? text.Length : at + end;
+                return true;
+            }
+            if (!rest.StartsWith("/*"u8)) return false;
+            var close = rest[2..].IndexOf("*/"u8);
+            if (close < 0) throw Invalid("a comment is not closed");
+            at += close + 4;
+            return true;
         }
 
         private static bool IsSpace(byte b) => b is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t';

@@ -6,14 +6,6 @@ namespace Velmora.Platform.UI;
 /// <summary>Reads a package item's JSON (PACKAGES.md) into its description; every fault names where it is.</summary>
 internal static class PackageReader
 {
-    private static readonly HashSet<string> ObjectKeys =
-    [
-        "name", "kind", "item", "xy", "size", "scale", "visible", "touchable", "enabled", "grayed", "hole", "alpha",
-        "sortingOrder", "color", "look", "visibleOn", "text", "fontSize", "autoSize", "align", "valign", "maxLength", "rect", "url",
-        "value", "max", "mode", "selected", "title", "columns", "lineGap", "columnGap", "defaultItem", "virtual",
-        "itemCount", "items", "children", "controllers", "transitions",
-    ];
-
     /// <summary>Reads one item's text (as <see cref="PackageIndex"/> found it) into its description.</summary>
     public static ObjectDef ReadItem(string name, string where, ReadOnlyMemory<byte> json)
     {
@@ -40,56 +32,60 @@ internal static class PackageReader
     private static ObjectDef ReadObject(JsonElement element, string where)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object.");
-        var e = Props.Of(element);
-        foreach (var name in e.Names)
+        var def = new ObjectDef();
+        // One pass over the keys that are there (a repeated key: the last one holds); looking up every
+        // possible key of every object was the dearest part of reading a package in the browser.
+        foreach (var property in element.EnumerateObject())
         {
-            if (!ObjectKeys.Contains(name)) throw new FormatException($"{where}: unknown key \"{name}\".");
+            var v = property.Value;
+            var key = property.Name;
+            switch (key)
+            {
+                case "name": def.Name = Text(v, key, where); break;
+                case "kind": def.Kind = ParseKind(Text(v, key, where), where); break;
+                case "item": def.Item = Text(v, key, where); break;
+                case "xy": def.XY = Pair(v, key, where); break;
+                case "size": def.Size = Pair(v, key, where); break;
+                case "scale": def.Scale = Pair(v, key, where); break;
+                case "visible": def.Visible = Flag(v, key, where); break;
+                case "touchable": def.Touchable = Flag(v, key, where); break;
+                case "enabled": def.Enabled = Flag(v, key, where); break;
+                case "grayed": def.Grayed = Flag(v, key, where); break;
+                case "hole": def.Hole = Flag(v, key, where); break;
+                case "alpha": def.Alpha = Number(v, key, where); break;
+                case "sortingOrder": def.SortingOrder = Whole(v, key, where); break;
+                case "color": def.Color = Colour(v, key, where); break;
+                case "look": def.Look = Text(v, key, where); break;
+                case "visibleOn": def.VisibleOn = ReadGear(v, where); break;
+                case "text": def.Text = Text(v, key, where); break;
+                case "fontSize": def.FontSize = Whole(v, key, where); break;
+                case "autoSize":
+                    var autoSize = Text(v, key, where);
+                    def.ShrinkToFit = autoSize == "shrink" ? true : throw new FormatException($"{where}: autoSize must be \"shrink\", not \"{autoSize}\".");
+                    break;
+                case "align": def.Align = Enum<TextAlign>(Text(v, key, where), where, key); break;
+                case "valign": def.VerticalAlign = Enum<VerticalAlign>(Text(v, key, where), where, key); break;
+                case "maxLength": def.MaxLength = Whole(v, key, where); break;
+                case "rect": def.Rect = ReadRect(v, where); break;
+                case "url": def.Url = Text(v, key, where); break;
+                case "value": def.Value = Number(v, key, where); break;
+                case "max": def.Max = Number(v, key, where); break;
+                case "mode": def.Mode = Enum<ButtonMode>(Text(v, key, where), where, key); break;
+                case "selected": def.Selected = Flag(v, key, where); break;
+                case "title": def.Title = Text(v, key, where); break;
+                case "columns": def.Columns = Whole(v, key, where); break;
+                case "lineGap": def.LineGap = Number(v, key, where); break;
+                case "columnGap": def.ColumnGap = Number(v, key, where); break;
+                case "defaultItem": def.DefaultItem = Text(v, key, where); break;
+                case "virtual": def.Virtual = Flag(v, key, where); break;
+                case "itemCount": def.ItemCount = Whole(v, key, where); break;
+                case "items": def.Items = ReadList(v, where, key, ReadChild); break;
+                case "children": def.Children = ReadList(v, where, key, ReadChild); break;
+                case "controllers": def.Controllers = ReadList(v, where, key, ReadController); break;
+                case "transitions": def.Transitions = ReadList(v, where, key, ReadTransition); break;
+                default: throw new FormatException($"{where}: unknown key \"{key}\".");
+            }
         }
-        var def = new ObjectDef
-        {
-            Name = Str(e, "name", where) ?? "",
-            Item = Str(e, "item", where),
-            XY = Pair(e, "xy", where),
-            Size = Pair(e, "size", where),
-            Scale = Pair(e, "scale", where),
-            Visible = Bool(e, "visible", where),
-            Touchable = Bool(e, "touchable", where),
-            Enabled = Bool(e, "enabled", where),
-            Grayed = Bool(e, "grayed", where),
-            Hole = Bool(e, "hole", where),
-            Alpha = Num(e, "alpha", where),
-            SortingOrder = Int(e, "sortingOrder", where),
-            Color = Color(e, "color", where),
-            Look = Str(e, "look", where),
-            Text = Str(e, "text", where),
-            FontSize = Int(e, "fontSize", where),
-            MaxLength = Int(e, "maxLength", where),
-            Url = Str(e, "url", where),
-            Value = Num(e, "value", where),
-            Max = Num(e, "max", where),
-            Selected = Bool(e, "selected", where),
-            Title = Str(e, "title", where),
-            Columns = Int(e, "columns", where),
-            LineGap = Num(e, "lineGap", where),
-            ColumnGap = Num(e, "columnGap", where),
-            DefaultItem = Str(e, "defaultItem", where),
-            Virtual = Bool(e, "virtual", where),
-            ItemCount = Int(e, "itemCount", where),
-        };
-        if (Str(e, "kind", where) is { } kind) def.Kind = ParseKind(kind, where);
-        if (Str(e, "align", where) is { } align) def.Align = Enum<TextAlign>(align, where, "align");
-        if (Str(e, "valign", where) is { } valign) def.VerticalAlign = Enum<VerticalAlign>(valign, where, "valign");
-        if (Str(e, "autoSize", where) is { } autoSize)
-        {
-            def.ShrinkToFit = autoSize == "shrink" ? true : throw new FormatException($"{where}: autoSize must be \"shrink\", not \"{autoSize}\".");
-        }
-        if (Str(e, "mode", where) is { } mode) def.Mode = Enum<ButtonMode>(mode, where, "mode");
-        if (e.TryGet("rect", out var rect)) def.Rect = ReadRect(rect, where);
-        if (e.TryGet("visibleOn", out var gear)) def.VisibleOn = ReadGear(gear, where);
-        if (e.TryGet("children", out var children)) def.Children = ReadList(children, where, "children", ReadChild);
-        if (e.TryGet("items", out var items)) def.Items = ReadList(items, where, "items", ReadChild);
-        if (e.TryGet("controllers", out var controllers)) def.Controllers = ReadList(controllers, where, "controllers", ReadController);
-        if (e.TryGet("transitions", out var transitions)) def.Transitions = ReadList(transitions, where, "transitions", ReadTransition);
         return def;
     }
 
@@ -222,38 +218,40 @@ internal static class PackageReader
     private static double NonNegative(double value, string where) =>
         value >= 0 ? value : throw new FormatException($"{where}: times cannot be negative.");
 
-    private static string? Str(Props e, string key, string where) =>
-        !e.TryGet(key, out var v) ? null
-        : v.ValueKind == JsonValueKind.String ? v.GetString()
-        : throw new FormatException($"{where}: \"{key}\" must be a text.");
+    private static string? Str(Props e, string key, string where) => e.TryGet(key, out var v) ? Text(v, key, where) : null;
 
-    private static bool? Bool(Props e, string key, string where) =>
-        !e.TryGet(key, out var v) ? null
-        : v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
-        : throw new FormatException($"{where}: \"{key}\" must be true or false.");
+    private static bool? Bool(Props e, string key, string where) => e.TryGet(key, out var v) ? Flag(v, key, where) : null;
 
-    private static double? Num(Props e, string key, string where) =>
-        !e.TryGet(key, out var v) ? null
-        : v.ValueKind == JsonValueKind.Number ? v.GetDouble()
-        : throw new FormatException($"{where}: \"{key}\" must be a number.");
+    private static double? Num(Props e, string key, string where) => e.TryGet(key, out var v) ? Number(v, key, where) : null;
 
-    private static int? Int(Props e, string key, string where) =>
-        !e.TryGet(key, out var v) ? null
-        : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i
-        : throw new FormatException($"{where}: \"{key}\" must be a whole number.");
+    private static int? Int(Props e, string key, string where) => e.TryGet(key, out var v) ? Whole(v, key, where) : null;
 
-    private static (double X, double Y)? Pair(Props e, string key, string where)
+    private static (double X, double Y)? Pair(Props e, string key, string where) => e.TryGet(key, out var v) ? Pair(v, key, where) : null;
+
+    private static int? Color(Props e, string key, string where) => e.TryGet(key, out var v) ? Colour(v, key, where) : null;
+
+    private static string Text(JsonElement v, string key, string where) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"{where}: \"{key}\" must be a text.");
+
+    private static bool Flag(JsonElement v, string key, string where) =>
+        v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw new FormatException($"{where}: \"{key}\" must be true or false.");
+
+    private static double Number(JsonElement v, string key, string where) =>
+        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw new FormatException($"{where}: \"{key}\" must be a number.");
+
+    private static int Whole(JsonElement v, string key, string where) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new FormatException($"{where}: \"{key}\" must be a whole number.");
+
+    private static (double X, double Y) Pair(JsonElement v, string key, string where)
     {
-        if (!e.TryGet(key, out var v)) return null;
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number))
             throw new FormatException($"{where}: \"{key}\" must be two numbers, [a, b].");
         return (v[0].GetDouble(), v[1].GetDouble());
     }
 
-    private static int? Color(Props e, string key, string where)
+    private static int Colour(JsonElement v, string key, string where)
     {
-        var text = Str(e, key, where);
-        if (text is null) return null;
+        var text = Text(v, key, where);
         return UiColor.TryParse(text, out var color) ? color : throw new FormatException($"{where}: \"{key}\" must be a colour \"RRGGBB\", not \"{text}\".");
     }
 
@@ -272,8 +270,6 @@ internal static class PackageReader
         }
 
         public static Props Of(JsonElement element) => new(element);
-
-        public IEnumerable<string> Names => byName.Keys;
 
         public bool TryGet(string key, out JsonElement value) => byName.TryGetValue(key, out value);
     }
