@@ -16,14 +16,33 @@ public sealed class EmbeddedResourceSource : IResourceSource
     {
         this.assembly = assembly;
         foreach (var name in assembly.GetManifestResourceNames())
+            if (name.StartsWith(Prefix, StringComparison.Ordinal)) byPath.TryAdd(PathOf(name), name);
+    }
+
+    /// <summary>"resources/UI/Main.json" gives "UI/Main"; a backslash counts as a slash.</summary>
+    /// <remarks>
+    /// One plain pass over the characters: the browser lists every resource at start-up, where its
+    /// interpreter runs this far faster than the general searches and replacements of strings.
+    /// </remarks>
+    private static string PathOf(string name)
+    {
+        var path = name.ToCharArray(Prefix.Length, name.Length - Prefix.Length);
+        var end = path.Length;
+        for (var i = 0; i < path.Length; i++)
         {
-            if (!name.StartsWith(Prefix, StringComparison.Ordinal)) continue;
-            var path = name[Prefix.Length..].Replace('\\', '/');
-            var dot = path.LastIndexOf('.');
-            var slash = path.LastIndexOf('/');
-            if (dot > slash) path = path[..dot];
-            byPath.TryAdd(path, name);
+            switch (path[i])
+            {
+                case '\\':
+                case '/':
+                    path[i] = '/';
+                    end = path.Length;
+                    break;
+                case '.':
+                    end = i;
+                    break;
+            }
         }
+        return new string(path, 0, end);
     }
 
     public IEnumerable<string> Paths => byPath.Keys;
