@@ -294,31 +294,36 @@ public sealed class FightView : BaseView
             () => CFPManager.Instance.UseMagic(spellId, cast));
     }
 
-    // Results shown as a number rising from the cell after a fixed prefix, in the prefix's colour.
-    private static readonly Dictionary<MyStatus, (string? Prefix, string Hex)> NumberTips = new()
+    // Kept apart from the view so that a world reset, which clears the battle, does not build them:
+    // they are needed only once a battle shows its results.
+    private static class Results
     {
-        [MyStatus.吸血] = ("吸血", UIManager.level2Color),
-        [MyStatus.自愈] = ("自愈", UIManager.level2Color),
-        [MyStatus.伤害] = (null, UIManager.titleColor),
-        [MyStatus.运气] = ("暴击", UIManager.level6Color),
-        [MyStatus.闪避] = ("闪避 ", UIManager.lockColor),
-        [MyStatus.吸收] = ("吸收 ", UIManager.lockColor),
-        [MyStatus.同化] = ("鬼魂", UIManager.level2Color),
-        [MyStatus.不灭] = ("不灭", UIManager.level2Color),
-        [MyStatus.同心] = ("同心", UIManager.level2Color),
-        [MyStatus.链接] = ("链接", UIManager.level2Color),
-    };
+        // Results shown as a number rising from the cell after a fixed prefix, in the prefix's colour.
+        public static readonly Dictionary<MyStatus, (string? Prefix, string Hex)> NumberTips = new()
+        {
+            [MyStatus.吸血] = ("吸血", UIManager.level2Color),
+            [MyStatus.自愈] = ("自愈", UIManager.level2Color),
+            [MyStatus.伤害] = (null, UIManager.titleColor),
+            [MyStatus.运气] = ("暴击", UIManager.level6Color),
+            [MyStatus.闪避] = ("闪避 ", UIManager.lockColor),
+            [MyStatus.吸收] = ("吸收 ", UIManager.lockColor),
+            [MyStatus.同化] = ("鬼魂", UIManager.level2Color),
+            [MyStatus.不灭] = ("不灭", UIManager.level2Color),
+            [MyStatus.同心] = ("同心", UIManager.level2Color),
+            [MyStatus.链接] = ("链接", UIManager.level2Color),
+        };
 
-    // The results that strike the unit: its cell flashes.
-    private static readonly HashSet<MyStatus> Blows = [MyStatus.伤害, MyStatus.运气, MyStatus.法术伤害, MyStatus.风暴, MyStatus.审判, MyStatus.一拳];
+        // The results that strike the unit: its cell flashes.
+        public static readonly HashSet<MyStatus> Blows = [MyStatus.伤害, MyStatus.运气, MyStatus.法术伤害, MyStatus.风暴, MyStatus.审判, MyStatus.一拳];
+    }
 
     /// <summary>Shows one result of the rules on its cell; the pauses show nothing.</summary>
     private void DoAction(AttackInfo info)
     {
         var cell = fights[info.standId];
         var config = DataManager.gameConfig;
-        if (Blows.Contains(info.status)) cell.ShowHit();
-        if (NumberTips.TryGetValue(info.status, out var tip))
+        if (Results.Blows.Contains(info.status)) cell.ShowHit();
+        if (Results.NumberTips.TryGetValue(info.status, out var tip))
         {
             NumberTip(cell, info.value, tip.Prefix, tip.Hex);
             return;
