@@ -18,6 +18,7 @@ internal static partial class GameBench
     /// <summary>
     /// Microseconds of a save through the page's store, of its JSON alone and of gzip + Base64 of
     /// the JSON, with the JSON's bytes: for the full map record, then the map record of 61 KB.
+    /// Each the best of rounds that take turns, so that a slow moment of the page weighs on all three alike.
     /// </summary>
     [JSExport]
     internal static double[] Saves()
@@ -28,10 +29,14 @@ internal static partial class GameBench
         {
             DBManager.Sava(record);
             var json = RecordJson.WriteUtf8(record);
-            figures.Add(Microseconds(() => DBManager.Sava(record)));
-            figures.Add(Microseconds(() => RecordJson.WriteUtf8(record)));
-            figures.Add(Microseconds(() => Pack(json)));
-            figures.Add(json.Length);
+            double sava = double.MaxValue, write = double.MaxValue, pack = double.MaxValue;
+            for (var round = 0; round < 5; round++)
+            {
+                sava = Math.Min(sava, Microseconds(() => DBManager.Sava(record)));
+                write = Math.Min(write, Microseconds(() => RecordJson.WriteUtf8(record)));
+                pack = Math.Min(pack, Microseconds(() => Pack(json)));
+            }
+            figures.AddRange([sava, write, pack, json.Length]);
         }
         return [.. figures];
     }
@@ -57,7 +62,7 @@ internal static partial class GameBench
         for (var i = 0; i < 10; i++) action();
         var watch = Stopwatch.StartNew();
         var calls = 0;
-        while (watch.Elapsed.TotalSeconds < 0.3)
+        while (watch.Elapsed.TotalSeconds < 0.1)
         {
             action();
             calls++;
