@@ -20,13 +20,15 @@ internal sealed class PackageItem(string name, string where, ReadOnlyMemory<byte
 /// </summary>
 internal static class PackageIndex
 {
-    /// <summary>Adds the items of a package file to <paramref name="result"/>; gives the names of the part files it lists.</summary>
-    public static IReadOnlyList<string> Add(string packageName, byte[] json, Dictionary<string, PackageItem> result, string? partName = null)
+    /// <summary>The items of a package file, none of them among <paramref name="known"/>, and the names of the part files it lists.</summary>
+    public static (Dictionary<string, PackageItem> Items, List<string> Parts) Read(
+        string packageName, byte[] json, IReadOnlyDictionary<string, PackageItem> known, string? partName = null)
     {
         var where = partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
         var text = json.AsMemory(json.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
-        var scan = new Scan(text.Span, packageName);
+        var scan = new Scan(text.Span, where);
         var parts = new List<string>();
+        var found = new Dictionary<string, PackageItem>(StringComparer.Ordinal);
         var hasItems = false;
         for (var more = scan.First((byte)'{'); more; more = scan.Next((byte)'}'))
         {
@@ -39,7 +41,7 @@ internal static class PackageIndex
                     var name = scan.Key();
                     var (start, end) = scan.Value();
                     var entry = new PackageItem(name, $"{where}, item \"{name}\"", text[start..end]);
-                    if (!result.TryAdd(name, entry)) throw new FormatException($"{where}: item \"{name}\" is defined twice in the package.");
+                    if (known.ContainsKey(name) || !found.TryAdd(name, entry)) throw new FormatException($"{where}: item \"{name}\" is defined twice in the package.");
                 }
             }
             else if (key == "parts")
@@ -55,7 +57,7 @@ internal static class PackageIndex
             else throw NoItems(where);
         }
         scan.End();
-        return hasItems ? parts : throw NoItems(where);
+        return hasItems ? (found, parts) : throw NoItems(where);
     }
 
     private static FormatException NoItems(string where) => new($"{where}: expected an object with \"items\".");
@@ -67,7 +69,7 @@ internal static class PackageIndex
     /// Values are only delimited here (strings closed, brackets paired); their tokens are checked
     /// when the item is read.
     /// </summary>
-    private ref struct Scan(ReadOnlySpan<byte> text, string packageName)
+    private ref struct Scan(ReadOnlySpan<byte> text, string where)
     {
         private readonly ReadOnlySpan<byte> text = text;
         private int at;
@@ -228,6 +230,6 @@ internal static class PackageIndex
         private static bool IsSpace(byte b) => b is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t';
 
         private readonly FormatException Invalid(string what) =>
-            new($"package \"{packageName}\" is not valid JSON: {what} at byte {at}.");
+            new($"{where} is not valid JSON: {what} at byte {at}.");
     }
 }

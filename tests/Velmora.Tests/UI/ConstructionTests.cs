@@ -110,12 +110,16 @@ public sealed class ConstructionTests
     [InlineData("""{ "items": { }, "part": [] }""", "unknown key \"part\"")]
     [InlineData("""{ "items": { }, "parts": ["A", 1] }""", "list of part names")]
     [InlineData("""{ "items": { "A": { }, "A": { } } }""", "defined twice")]
-    public void A_faulty_package_file_is_refused_at_load_saying_why(string json, string expected)
+    public void A_faulty_package_file_is_refused_at_every_ask_for_its_items_saying_why(string json, string expected)
     {
         UiFixture.Reset(json);
-        var error = Assert.Throws<FormatException>(() => UiPackage.Load("Extra"));
-        Assert.Contains("package \"Extra\"", error.Message);
-        Assert.Contains(expected, error.Message);
+        UiPackage.Load("Extra");
+        for (var ask = 0; ask < 2; ask++)
+        {
+            var error = Assert.Throws<FormatException>(() => UiPackage.CreateObject("Extra", "A"));
+            Assert.Contains("package \"Extra\"", error.Message);
+            Assert.Contains(expected, error.Message);
+        }
     }
 
     [Theory]

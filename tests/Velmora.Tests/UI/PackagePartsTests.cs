@@ -30,18 +30,27 @@ public sealed class PackagePartsTests
     [Theory]
     [InlineData("""{ "items": { "Home": { } } }""", "defined twice")]
     [InlineData("""{ "parts": ["C"], "items": { } }""", "cannot list parts")]
-    public void A_faulty_part_is_refused_naming_the_part(string partJson, string expected)
+    [InlineData("""{ "items": { "Map": [1 } }""", "not valid JSON")]
+    public void A_faulty_part_is_read_only_when_an_item_past_it_is_asked_for_and_is_refused_naming_the_part(string partJson, string expected)
     {
-        Given(("UI/Big", """{ "parts": ["A"], "items": { "Home": { } } }"""), ("UI/Big/A", partJson));
-        var error = Assert.Throws<FormatException>(() => UiPackage.Load("Big"));
-        Assert.Contains("part \"A\"", error.Message);
+        Given(("UI/Big", """{ "parts": ["Ok", "A"], "items": { "Home": { "size": [10, 10] } } }"""),
+              ("UI/Big/Ok", """{ "items": { "Map": { "size": [20, 20] } } }"""),
+              ("UI/Big/A", partJson));
+        UiPackage.Load("Big");
+        Assert.Equal(10, UiPackage.CreateObject("Big", "Home").Width);
+        Assert.Equal(20, UiPackage.CreateObject("Big", "Map").Width);
+        var error = Assert.Throws<FormatException>(() => UiPackage.CreateObject("Big", "Hero"));
         Assert.Contains(expected, error.Message);
+        Assert.Contains("part \"A\"", error.Message);
+        Assert.Throws<FormatException>(() => UiPackage.Get("Big")!.ItemNames);
     }
 
     [Fact]
-    public void A_listed_part_that_is_missing_is_reported()
+    public void A_listed_part_that_is_missing_is_reported_when_the_package_file_is_read()
     {
-        Given(("UI/Big", """{ "parts": ["Gone"], "items": { } }"""));
-        Assert.Contains("UI/Big/Gone", Assert.Throws<FileNotFoundException>(() => UiPackage.Load("Big")).Message);
+        Given(("UI/Big", """{ "parts": ["Gone"], "items": { "Home": { } } }"""));
+        UiPackage.Load("Big");
+        for (var ask = 0; ask < 2; ask++)
+            Assert.Contains("UI/Big/Gone", Assert.Throws<FileNotFoundException>(() => UiPackage.CreateObject("Big", "Home")).Message);
     }
 }
