@@ -12,10 +12,14 @@ internal static partial class RendererBench
 {
     private static readonly List<GObject> Objects = new();
 
-    /// <summary>Adds the given number of cells, each a framed box with a caption, and draws them once.</summary>
+    /// <summary>Adds a screen of the given number of cells, each a framed box with a caption, and draws them once.</summary>
     [JSExport]
     internal static void Build(int cells)
     {
+        // In a screen, as the game draws cells: the root's own children restyle at a cost of their own (they fade in).
+        var screen = new GComponent { Name = "benchScreen" };
+        screen.SetSize(UiRoot.DesignWidth, UiRoot.DesignHeight);
+        UiRoot.Instance.AddChild(screen);
         for (var i = 0; i < cells; i++)
         {
             var cell = new GComponent { Name = "bench" };
@@ -26,7 +30,7 @@ internal static partial class RendererBench
             cell.AddChild(frame);
             cell.AddChild(caption);
             cell.SetSize(90, 60);
-            UiRoot.Instance.AddChild(cell);
+            screen.AddChild(cell);
             Objects.Add(cell);
             Objects.Add(caption);
         }

@@ -16,36 +16,51 @@ public static class RenderFeed
         var due = Dirty.ToArray();
         Dirty.Clear();
         var changes = new Changes[due.Length];
+        var any = Changes.None;
         for (var i = 0; i < due.Length; i++)
         {
             changes[i] = due[i].PendingChanges;
+            any |= changes[i];
             due[i].PendingChanges = Changes.None;
         }
 
         // Objects born and gone within one collection never reach the renderer.
         bool Skipped(int i) => (changes[i] & (Changes.Created | Changes.Disposed)) == (Changes.Created | Changes.Disposed);
 
-        for (var i = 0; i < due.Length; i++)
+        // Most frames only move and recaption: the passes for changes no object has are skipped.
+        if ((any & Changes.Created) != 0)
         {
-            if ((changes[i] & Changes.Created) != 0 && !Skipped(i))
-                Writer.Add(due[i].Id, RenderOp.Create, (int)due[i].Kind, text: due[i].Name);
+            for (var i = 0; i < due.Length; i++)
+            {
+                if ((changes[i] & Changes.Created) != 0 && !Skipped(i))
+                    Writer.Add(due[i].Id, RenderOp.Create, (int)due[i].Kind, text: due[i].Name);
+            }
         }
-        for (var i = 0; i < due.Length; i++)
+        if ((any & Changes.Parent) != 0)
         {
-            if ((changes[i] & Changes.Parent) != 0 && due[i].Parent is null && (changes[i] & Changes.Created) == 0 && !due[i].IsDisposed)
-                Writer.Add(due[i].Id, RenderOp.Detach);
+            for (var i = 0; i < due.Length; i++)
+            {
+                if ((changes[i] & Changes.Parent) != 0 && due[i].Parent is null && (changes[i] & Changes.Created) == 0 && !due[i].IsDisposed)
+                    Writer.Add(due[i].Id, RenderOp.Detach);
+            }
         }
-        for (var i = 0; i < due.Length; i++)
+        if ((any & Changes.Children) != 0)
         {
-            if ((changes[i] & Changes.Children) != 0 && due[i] is GComponent parent && !parent.IsDisposed) WriteChildren(parent);
+            for (var i = 0; i < due.Length; i++)
+            {
+                if ((changes[i] & Changes.Children) != 0 && due[i] is GComponent parent && !parent.IsDisposed) WriteChildren(parent);
+            }
         }
         for (var i = 0; i < due.Length; i++)
         {
             if (!due[i].IsDisposed) due[i].WriteState(Writer, changes[i]);
         }
-        for (var i = 0; i < due.Length; i++)
+        if ((any & Changes.Disposed) != 0)
         {
-            if (due[i].IsDisposed && !Skipped(i)) Writer.Add(due[i].Id, RenderOp.Dispose);
+            for (var i = 0; i < due.Length; i++)
+            {
+                if (due[i].IsDisposed && !Skipped(i)) Writer.Add(due[i].Id, RenderOp.Dispose);
+            }
         }
         return Writer.Finish();
     }

@@ -39,6 +39,7 @@ class View {
       this.el.autocomplete = 'off';
       this.el.spellcheck = false;
     }
+    this.style = this.el.style;
     this.el.className = `v ${KIND_CLASS[kind] ?? 'component'}`;
     if (name) this.el.dataset.name = name;
     this.el.vid = id;
@@ -63,8 +64,8 @@ export function pictures(addresses, svgs) {
 
 function showPicture(view, address) {
   const url = pictureUrls.get(address);
-  view.el.style.maskImage = url ?? '';
-  view.el.style.webkitMaskImage = url ?? '';
+  view.style.maskImage = url ?? '';
+  view.style.webkitMaskImage = url ?? '';
   view.el.classList.toggle('pictured', url !== undefined);
 }
 
@@ -189,7 +190,7 @@ export function apply(idsView, opsView, numbersView, textEndsView, texts) {
     const view = views[id];
     if (view === undefined) continue;
     const el = view.el;
-    const style = el.style;
+    const style = view.style;
     switch (op) {
       case Op.Attach: {
         const parent = views[numbers[n]];
@@ -290,10 +291,11 @@ export function apply(idsView, opsView, numbersView, textEndsView, texts) {
         break;
     }
   }
-  for (const view of moved) {
+  for (let k = 0; k < moved.length; k++) {
+    const view = moved[k];
     view.moved = false;
     const scale = view.sx !== 1 || view.sy !== 1 ? ` scale(${view.sx}, ${view.sy})` : '';
-    view.el.style.transform = `translate(${view.x}px, ${view.y}px)${scale}`;
+    view.style.transform = `translate(${view.x}px, ${view.y}px)${scale}`;
   }
   moved.length = 0;
 }
