@@ -18,35 +18,41 @@ internal static partial class HtmlRenderer
         if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.TextEnds, batch.Texts);
     }
 
-    [JSExport]
-    internal static void TouchBegin(double x, double y) => UiHost.TouchBegin(x, y);
+    // The page's input comes in through two exports, not one per call: binding each export costs
+    // the page's start-up a few milliseconds. The numbers match js/renderer.js's `At` and `To`.
+    private enum At { TouchBegin, TouchEnd, Tap, Input, Button, List }
 
-    [JSExport]
-    internal static void TouchEnd(double x, double y) => UiHost.TouchEnd(x, y);
+    private enum To { Type, Submit, Scroll }
 
+    /// <summary>A touch at a point, or a hit test there: answers the id of the input, button or list found, -1 for none or a touch.</summary>
     [JSExport]
-    internal static void TapAt(double x, double y) => UiHost.TapAt(x, y);
-
-    [JSExport]
-    internal static void TypeText(int id, string text) => UiHost.TypeText(id, text);
-
-    [JSExport]
-    internal static void SubmitText(int id) => UiHost.SubmitText(id);
-
-    [JSExport]
-    internal static int InputAt(double x, double y) => UiHost.InputAt(x, y);
-
-    [JSExport]
-    internal static int ButtonAt(double x, double y) => UiHost.ButtonAt(x, y);
-
-    [JSExport]
-    internal static int ListAt(double x, double y) => UiHost.ListAt(x, y);
-
-    /// <summary>The player dragged or wheeled a list by the given design units.</summary>
-    [JSExport]
-    internal static void ScrollListBy(int id, double delta)
+    internal static int AtPoint(int kind, double x, double y)
     {
-        if (UiRoot.Instance.FindById(id) is GList list) UiHost.ScrollList(id, list.ScrollY + delta);
+        switch ((At)kind)
+        {
+            case At.TouchBegin: UiHost.TouchBegin(x, y); return -1;
+            case At.TouchEnd: UiHost.TouchEnd(x, y); return -1;
+            case At.Tap: UiHost.TapAt(x, y); return -1;
+            case At.Input: return UiHost.InputAt(x, y);
+            case At.Button: return UiHost.ButtonAt(x, y);
+            case At.List: return UiHost.ListAt(x, y);
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such input at a point");
+        }
+    }
+
+    /// <summary>Input for one object: its typed text, Enter in it, or a drag or wheel of a list by <paramref name="delta"/> design units.</summary>
+    [JSExport]
+    internal static void ToObject(int kind, int id, double delta, string? text)
+    {
+        switch ((To)kind)
+        {
+            case To.Type: UiHost.TypeText(id, text ?? ""); break;
+            case To.Submit: UiHost.SubmitText(id); break;
+            case To.Scroll:
+                if (UiRoot.Instance.FindById(id) is GList list) UiHost.ScrollList(id, list.ScrollY + delta);
+                break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such input for an object");
+        }
     }
 
     [JSImport("renderer.apply", "velmora")]

@@ -19,6 +19,9 @@ const ALIGN = ['left', 'center', 'right'];
 const VALIGN = ['flex-start', 'center', 'flex-end'];
 // A press that moves further than this (design units) is a drag, not a tap.
 const DRAG_DISTANCE = 24;
+// The kinds of input the tree's two entry points take; the numbers match HtmlRenderer's.
+const At = { TouchBegin: 0, TouchEnd: 1, Tap: 2, Input: 3, Button: 4, List: 5 };
+const To = { Type: 0, Submit: 1, Scroll: 2 };
 
 const hex = (color) => `#${(color & 0xffffff).toString(16).padStart(6, '0')}`;
 
@@ -75,7 +78,7 @@ let host;
 
 /**
  * @param {HTMLElement} element the box the tree is drawn into
- * @param {object} tree the C# input entry points (TouchBegin, TouchEnd, TapAt, ButtonAt, InputAt, ListAt, TypeText, SubmitText, ScrollListBy)
+ * @param {object} tree the C# input entry points: AtPoint(At kind, x, y) and ToObject(To kind, id, delta, text)
  * @param {{point: (e: PointerEvent) => {x: number, y: number}, scale: () => number}} design page to design units
  */
 export function mount(element, tree, design) {
@@ -87,9 +90,9 @@ export function mount(element, tree, design) {
     if (!press || e.pointerId !== press.pointer) return;
     release();
     const p = design.point(e);
-    tree.TouchEnd(p.x, p.y);
+    tree.AtPoint(At.TouchEnd, p.x, p.y);
     if (tap && !press.dragging) {
-      tree.TapAt(p.x, p.y);
+      tree.AtPoint(At.Tap, p.x, p.y);
       tapped = p;
     }
     press = null;
@@ -100,10 +103,10 @@ export function mount(element, tree, design) {
     // through must let drags through too.
     release();
     // Only what the tree would press looks pressed: an untouchable cell never does.
-    const button = views[tree.ButtonAt(p.x, p.y)];
+    const button = views[tree.AtPoint(At.Button, p.x, p.y)];
     button?.el.classList.add('pressed');
-    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: tree.ListAt(p.x, p.y), button, dragging: false };
-    tree.TouchBegin(p.x, p.y);
+    press = { pointer: e.pointerId, x: p.x, y: p.y, lastY: p.y, list: tree.AtPoint(At.List, p.x, p.y), button, dragging: false };
+    tree.AtPoint(At.TouchBegin, p.x, p.y);
   });
   host.addEventListener('pointermove', (e) => {
     if (!press || e.pointerId !== press.pointer) return;
@@ -114,7 +117,7 @@ export function mount(element, tree, design) {
     }
     if (!press.dragging) return;
     // The drag scrolls by the whole way the finger went, the first few units included.
-    if (press.list >= 0) tree.ScrollListBy(press.list, press.lastY - p.y);
+    if (press.list >= 0) tree.ToObject(To.Scroll, press.list, press.lastY - p.y, null);
     press.lastY = p.y;
   });
   host.addEventListener('pointerup', (e) => end(e, true));
@@ -122,10 +125,10 @@ export function mount(element, tree, design) {
   host.addEventListener('pointerleave', (e) => end(e, false));
   host.addEventListener('wheel', (e) => {
     const p = design.point(e);
-    const list = tree.ListAt(p.x, p.y);
+    const list = tree.AtPoint(At.List, p.x, p.y);
     if (list < 0) return;
     e.preventDefault();
-    tree.ScrollListBy(list, e.deltaY / design.scale());
+    tree.ToObject(To.Scroll, list, e.deltaY / design.scale(), null);
   }, { passive: false });
   // The element under the finger may be a layer that lets taps through (the top bar spans the
   // screen), where the browser would focus nothing: the tree says which input a tap landed on.
@@ -136,7 +139,7 @@ export function mount(element, tree, design) {
   });
   host.addEventListener('click', () => {
     if (!tapped) return;
-    const input = views[tree.InputAt(tapped.x, tapped.y)];
+    const input = views[tree.AtPoint(At.Input, tapped.x, tapped.y)];
     tapped = null;
     const focused = document.activeElement;
     if (input) {
@@ -150,7 +153,7 @@ export function mount(element, tree, design) {
     const view = viewOf(e.target);
     if (!view || view.kind !== Kind.Input) return;
     e.preventDefault();
-    tree.SubmitText(view.id);
+    tree.ToObject(To.Submit, view.id, 0, null);
   });
   // Pinyin and other input methods compose a word before they commit it: only the committed text
   // goes to the tree, and the tree's answer never replaces a word being composed.
@@ -158,7 +161,7 @@ export function mount(element, tree, design) {
     const view = viewOf(e.target);
     if (!view || view.kind !== Kind.Input) return;
     view.composing = e.type === 'compositionstart' || (e.type === 'input' && e.isComposing);
-    if (!view.composing && e.type !== 'compositionstart') tree.TypeText(view.id, e.target.value);
+    if (!view.composing && e.type !== 'compositionstart') tree.ToObject(To.Type, view.id, 0, e.target.value);
   };
   for (const type of ['input', 'compositionstart', 'compositionend']) host.addEventListener(type, typed);
 }
