@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 
 namespace Velmora.Records.Generator;
 
-/// <summary>The C# source of the writers, readers and their registration for one assembly's records.</summary>
+/// <summary>The C# source of the writers, readers and the lookup of one assembly's records.</summary>
 internal static class CodecSource
 {
     private const string Data = "global::Velmora.Game.Data.";
@@ -22,13 +22,17 @@ internal static class CodecSource
         s.AppendLine("internal static class GeneratedRecordCodecs");
         s.AppendLine("{");
         s.AppendLine("    [global::System.Runtime.CompilerServices.ModuleInitializer]");
-        s.AppendLine("    internal static void Register()");
+        s.AppendLine($"    internal static void Register() => {Data}RecordCodecs.Register(Find);");
+        s.AppendLine();
+        // A record's codec is made when it is first asked for, so that loading the assembly makes none.
+        s.AppendLine($"    private static {Data}RecordCodec Find(global::System.Type type)");
         s.AppendLine("    {");
         for (var i = 0; i < records.Count; i++)
         {
             var type = records[i].TypeName;
-            s.AppendLine($"        {Data}RecordCodecs.Register(typeof({type}), new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r)));");
+            s.AppendLine($"        if (type == typeof({type})) return new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r));");
         }
+        s.AppendLine("        return null;");
         s.AppendLine("    }");
         for (var i = 0; i < records.Count; i++) WriteCodec(s, records[i], i, index);
         s.AppendLine("}");

@@ -174,6 +174,42 @@ public sealed class RecordJsonTests
         Assert.Equal(5, hero.attack);
     }
 
+    [Fact]
+    public void A_class_with_no_codec_is_refused_by_name_and_records_of_both_assemblies_are_found()
+    {
+        var refusal = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Unmarked()));
+        Assert.Equal($"Record JSON has no codec for {typeof(Unmarked)}: mark it, or a base class, [JsonRecord].", refusal.Message);
+        Assert.Equal(7, RecordJson.Read<Sample>("{\"big\":7}").big);
+        Assert.Equal(2, RecordJson.Read<DivTable>("{\"id\":2}").id);
+    }
+
+    [Fact]
+    public void Threads_asking_at_once_for_a_codec_not_yet_made_all_get_the_same_one()
+    {
+        var codecs = new RecordCodec[8];
+        using var start = new Barrier(codecs.Length);
+        var threads = Enumerable.Range(0, codecs.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            codecs[i] = RecordCodecs.Of(typeof(FirstAskedInParallel));
+        })).ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+        Assert.All(codecs, codec => Assert.Same(codecs[0], codec));
+    }
+
+    private sealed class Unmarked
+    {
+        public int x;
+    }
+
+    // Asked for by no other test, so the threads above are the first to ask for its codec.
+    [JsonRecord]
+    internal sealed class FirstAskedInParallel
+    {
+        public int x;
+    }
+
     [JsonRecord]
     public sealed class Sample
     {

@@ -11,14 +11,34 @@ internal delegate void RecordFieldsReader(ref Utf8JsonReader reader, object reco
 /// <summary>The generated writer and reader of one record class.</summary>
 internal sealed record RecordCodec(Func<object> Create, RecordFieldsWriter Write, RecordFieldsReader Read);
 
-/// <summary>The generated codecs by record class; each assembly with records registers its own when it loads.</summary>
+/// <summary>Makes the codec of a record class of one assembly, or gives null for a class it has none for.</summary>
+internal delegate RecordCodec? RecordCodecLookup(Type type);
+
+/// <summary>
+/// The generated codecs by record class. Each assembly with records registers its lookup when it loads;
+/// a class's codec is made the first time it is asked for.
+/// </summary>
 internal static class RecordCodecs
 {
-    private static readonly ConcurrentDictionary<Type, RecordCodec> Codecs = new();
+    private static readonly Lock Registering = new();
+    private static RecordCodecLookup[] lookups = [];
 
-    public static void Register(Type type, RecordCodec codec) => Codecs[type] = codec;
+    public static void Register(RecordCodecLookup lookup)
+    {
+        lock (Registering) Volatile.Write(ref lookups, [.. lookups, lookup]);
+    }
 
-    public static RecordCodec Of(Type type) => Codecs.TryGetValue(type, out var codec)
-        ? codec
-        : throw new NotSupportedException($"Record JSON has no codec for {type}: mark it, or a base class, [JsonRecord].");
+    public static RecordCodec Of(Type type)
+    {
+        if (Made.Codecs.TryGetValue(type, out var codec)) return codec;
+        foreach (var lookup in Volatile.Read(ref lookups))
+            if (lookup(type) is { } found) return Made.Codecs.GetOrAdd(type, found);
+        throw new NotSupportedException($"Record JSON has no codec for {type}: mark it, or a base class, [JsonRecord].");
+    }
+
+    // Apart, so that registering at load time does not build the table.
+    private static class Made
+    {
+        public static readonly ConcurrentDictionary<Type, RecordCodec> Codecs = new();
+    }
 }
