@@ -17,6 +17,10 @@ public partial class UserData
 
     private readonly Dictionary<int, SoliderInfo_Fight> liveStackMap = new();
 
+    // The neighbour cells of a stack and the target found on each, refilled by each strike query.
+    private readonly int[] targetCells = new int[TargetNeighbours.Length];
+    private readonly SoliderInfo_Fight?[] targetsFound = new SoliderInfo_Fight?[TargetNeighbours.Length];
+
     // The cells a stack may reach, refilled by each query that needs them.
     private readonly List<int> reachScratch = new();
 
@@ -217,16 +221,20 @@ public partial class UserData
                 if (IsEnemyOf(stack, other)) targets.Add(other);
             return targets;
         }
-        foreach (var (dx, dy) in TargetNeighbours)
+        // One walk over the stacks: each neighbour cell keeps the first enemy found on it.
+        var cells = targetCells;
+        var found = targetsFound;
+        for (var i = 0; i < cells.Length; i++) cells[i] = GetRoundTile(stack.standId, TargetNeighbours[i].dx, TargetNeighbours[i].dy);
+        Array.Clear(found);
+        foreach (var other in LiveStacks())
         {
-            var cell = GetRoundTile(stack.standId, dx, dy);
-            foreach (var other in LiveStacks())
+            for (var i = 0; i < cells.Length; i++)
             {
-                if (other.standId != cell || !IsEnemyOf(stack, other)) continue;
-                targets.Add(other);
-                break;
+                if (found[i] is null && other.standId == cells[i] && IsEnemyOf(stack, other)) found[i] = other;
             }
         }
+        foreach (var target in found)
+            if (target is not null) targets.Add(target);
         return targets;
     }
 

@@ -15,7 +15,8 @@ public static class GameLoop
     private static readonly List<FrameTask> Tasks = new();
     private static readonly List<Action> EndOfFrame = new();
     private static readonly Queue<(string Target, string Method, string Argument)> Messages = new();
-    private static readonly List<Action> FlushHooks = new();
+    // Replaced, never changed, when a hook is added: a frame walks the hooks without copying them.
+    private static Action[] flushHooks = [];
     private static float timeScale = 1f;
 
     /// <summary>Multiplies every delayed call, tween, transition and scaled wait.</summary>
@@ -60,7 +61,7 @@ public static class GameLoop
         Tweens.Update(unscaledSeconds * timeScale);
         StepTasks();
         RunEndOfFrame();
-        foreach (var hook in FlushHooks.ToArray()) hook();
+        foreach (var hook in flushHooks) hook();
     }
 
     /// <summary>Runs frames of a fixed real step until the given span of scaled game time has passed.</summary>
@@ -92,7 +93,7 @@ public static class GameLoop
     public static void PostMessage(string target, string method, string argument) => Messages.Enqueue((target, method, argument));
 
     /// <summary>Registers a hook that runs last in every frame (the UI flush).</summary>
-    public static void OnFrameFlushed(Action hook) => FlushHooks.Add(hook);
+    public static void OnFrameFlushed(Action hook) => flushHooks = [.. flushHooks, hook];
 
     /// <summary>Forgets every scene node, task, message, hook and timer: a fresh world.</summary>
     public static void Reset(IRandomSource? random = null, IRandomSource? cosmeticRandom = null)
@@ -101,7 +102,7 @@ public static class GameLoop
         Tasks.Clear();
         EndOfFrame.Clear();
         Messages.Clear();
-        FlushHooks.Clear();
+        flushHooks = [];
         Tweens.Reset();
         timeScale = 1f;
         DeltaTime = UnscaledDeltaTime = 0;
@@ -123,27 +124,44 @@ public static class GameLoop
         }
     }
 
+    /// <summary>
+    /// Starts and updates the behaviours that still have a frame step, in the order they were
+    /// added; those added meanwhile wait for the next frame. A behaviour whose update proves to be
+    /// the empty default leaves the list, since most behaviours have none and a battle runs
+    /// thousands of frames.
+    /// </summary>
     private static void UpdateBehaviours()
     {
-        foreach (var behaviour in Scene.Behaviours.ToArray())
+        var framed = Scene.Framed;
+        var count = framed.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
+            var behaviour = framed[i];
             if (!behaviour.Started)
             {
                 behaviour.Started = true;
                 behaviour.OnFirstFrame();
             }
             behaviour.OnFrame();
+            if (!behaviour.HasNoFrameStep) framed[kept++] = behaviour;
         }
+        if (kept == count) return;
+        // Those added during the walk move down behind the kept ones, in their order.
+        for (var i = count; i < framed.Count; i++) framed[kept++] = framed[i];
+        framed.RemoveRange(kept, framed.Count - kept);
     }
 
     private static void StepTasks()
     {
+        if (Tasks.Count == 0) return;
         foreach (var task in Tasks.ToArray()) task.Step();
         Tasks.RemoveAll(t => !t.IsRunning);
     }
 
     private static void RunEndOfFrame()
     {
+        if (EndOfFrame.Count == 0) return;
         // Actions queued by an end-of-frame action wait for the next frame's end.
         var due = EndOfFrame.ToArray();
         EndOfFrame.Clear();

@@ -42,7 +42,7 @@ public sealed class SceneNode
         var behaviour = new T();
         behaviour.Attach(this);
         behaviours.Add(behaviour);
-        Scene.Behaviours.Add(behaviour);
+        Scene.Framed.Add(behaviour);
         behaviour.OnAttached();
         return behaviour;
     }
@@ -67,11 +67,12 @@ public sealed class SceneNode
 internal static class Scene
 {
     internal static readonly List<SceneNode> Roots = new();
-    internal static readonly List<NodeBehaviour> Behaviours = new();
+    /// <summary>Behaviours not started yet or with a frame step of their own, in the order they were added.</summary>
+    internal static readonly List<NodeBehaviour> Framed = new();
 
     internal static void Reset()
     {
         Roots.Clear();
-        Behaviours.Clear();
+        Framed.Clear();
     }
 }

@@ -43,6 +43,37 @@ public sealed class FramePumpTests
         }
     }
 
+    private sealed class StartOnly : NodeBehaviour
+    {
+        protected internal override void OnFirstFrame() => Recorder.Log.Add("quiet start");
+    }
+
+    private sealed class Spawner : NodeBehaviour
+    {
+        protected internal override void OnFirstFrame() => Node.AddBehaviour<Recorder>();
+        protected internal override void OnFrame() => Recorder.Log.Add("spawner update");
+    }
+
+    [Fact]
+    public void Behaviours_without_a_frame_step_start_once_and_the_others_keep_their_order_frame_after_frame()
+    {
+        var log = Recorder.Log = new List<string>();
+        var node = SceneNode.FindOrCreate("Screens");
+        node.AddBehaviour<StartOnly>();
+        node.AddBehaviour<Spawner>();
+        node.AddBehaviour<StartOnly>();
+        log.Clear();
+
+        // The recorder the spawner adds in the first frame starts in the second, after the spawner's update.
+        GameLoop.RunFrames(3);
+        Assert.Equal(
+        [
+            "quiet start", "awake", "spawner update", "quiet start",
+            "spawner update", "start", "update",
+            "spawner update", "update",
+        ], log);
+    }
+
     [Fact]
     public void A_zero_second_call_never_fires_inside_its_caller_even_when_made_from_a_callback()
     {

@@ -12,7 +12,8 @@ public sealed partial class GameConfig
     /// <summary>The first hero of the race.</summary>
     public HeroSysConfig? GetHeroSysConfigByRace(string race) => heroMapByRace.GetValueOrDefault(race);
 
-    public SoliderSysConfig? GetSoliderConfigBySysId(int sysId) => soliderMap.GetValueOrDefault(sysId);
+    // Asked on nearly every battle query: the dictionary's own lookup, without the interface calls of GetValueOrDefault.
+    public SoliderSysConfig? GetSoliderConfigBySysId(int sysId) => soliderMap.TryGetValue(sysId, out var row) ? row : null;
 
     public List<SoliderSysConfig>? GetSoliderListByRace(string race) => soliderRaceMap.GetValueOrDefault(race);
 
