@@ -18,6 +18,7 @@ const fill = loading.querySelector('.fill');
 const label = loading.querySelector('.label');
 const stage = document.getElementById('stage');
 const velmora = (globalThis.velmora = { firstFrameAt: null, frames: 0 });
+const writing = writer.ask();
 
 function progress(loaded, total) {
   const percent = Math.round((100 * loaded) / Math.max(total, 1));
@@ -41,7 +42,7 @@ async function boot() {
   renderer.mount(document.getElementById('game'), exports.Rendering.HtmlRenderer, { point: designPoint, scale: designScale });
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
 
-  await writer.turn(() => {
+  await writing.turn(() => {
     loading.classList.add('waiting');
     label.textContent = '游戏已在另一个页面中打开。关闭那个页面后，这里会自动进入游戏。';
   });
@@ -78,6 +79,7 @@ function frames(step) {
 
 boot().catch((e) => {
   console.error(e);
+  writing.release();
   label.textContent = '加载失败，请刷新页面重试。';
   loading.classList.add('failed');
 });

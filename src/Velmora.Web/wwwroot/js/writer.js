@@ -4,27 +4,35 @@
 
 const lockName = 'velmora-writer';
 
-// Held until the page goes away.
-const forever = () => new Promise(() => {});
-
-/** Resolves when this page may write; calls onWait first when another page holds the lock. */
-export async function turn(onWait) {
+/**
+ * Asks for the lock at once, so that the answer comes while the page loads the runtime, and gives
+ * `turn`, which resolves when this page may write (calling onWait first when another page holds
+ * the lock), and `release`, for a page that failed to start.
+ */
+export function ask() {
   if (!navigator.locks) {
-    console.warn('Web Locks are unavailable: a second page of the game could overwrite this one.');
-    return;
+    return {
+      turn: async () => console.warn('Web Locks are unavailable: a second page of the game could overwrite this one.'),
+      release() {},
+    };
   }
-  const first = await new Promise((resolve) => {
+  let release;
+  const held = new Promise((resolve) => (release = resolve));
+  const first = new Promise((resolve) => {
     navigator.locks.request(lockName, { ifAvailable: true }, (lock) => {
       resolve(lock !== null);
-      return lock === null ? undefined : forever();
+      return lock === null ? undefined : held;
     });
   });
-  if (first) return;
-  onWait();
-  await new Promise((resolve) => {
-    navigator.locks.request(lockName, () => {
-      resolve();
-      return forever();
+  const turn = async (onWait) => {
+    if (await first) return;
+    onWait();
+    await new Promise((resolve) => {
+      navigator.locks.request(lockName, () => {
+        resolve();
+        return held;
+      });
     });
-  });
+  };
+  return { turn, release: () => release() };
 }
