@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Velmora.Game.Foundation;
 using Velmora.Platform;
 using Velmora.Platform.Audio;
@@ -26,6 +27,27 @@ public sealed class PoolerTests
 
         Pooler.AddUrl("GameConfig", "Config/Other");
         Assert.Equal("other", Pooler.GetResource<string>("GameConfig"));
+    }
+
+    [Fact]
+    public void A_name_added_before_any_look_up_still_overrides_the_shipped_map()
+    {
+        Pooler.LoadResourcesPath();
+        Pooler.AddUrl("GameConfig", "Config/Other");
+        ResourceLibrary.Register(new MemoryResourceSource().Add("Config/Other", "other"));
+
+        Assert.Equal("other", Pooler.GetResource<string>("GameConfig"));
+        Assert.NotNull(Pooler.GetResource<string>("Map_0"));
+    }
+
+    [Fact]
+    public void A_faulty_name_map_is_reported_at_every_look_up()
+    {
+        ResourceLibrary.Register(new MemoryResourceSource().Add("AutoLoad/autoLoad", "{\"GameConfig\":"));
+        Pooler.LoadResourcesPath();
+
+        Assert.ThrowsAny<JsonException>(() => Pooler.GetResource<string>("GameConfig"));
+        Assert.ThrowsAny<JsonException>(() => Pooler.GetResource<string>("GameConfig"));
     }
 
     [Theory]
