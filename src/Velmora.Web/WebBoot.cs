@@ -18,6 +18,7 @@ namespace Velmora.Web;
 public static partial class WebBoot
 {
     private static readonly CssScreenEffects Effects = new();
+    private static int framesBegun;
 
     public static void Start()
     {
@@ -36,7 +37,6 @@ public static partial class WebBoot
             ProjectFolder.Current = new DownloadProjectFolder();
         }
         BrowserPage.SetTitle(TavokConfig.appName);
-        PictureLibrary.Send();
         HtmlRenderer.Start();
         new SceneNode("Game").AddBehaviour<Game.UI.Velmora>();
     }
@@ -45,6 +45,8 @@ public static partial class WebBoot
     [JSExport]
     internal static void Frame(double seconds)
     {
+        // The login screen shows no pictures: they go to the page once it is drawn.
+        if (framesBegun < 2 && ++framesBegun == 2) PictureLibrary.Send();
         GameLoop.Step(seconds);
         Effects.Flush();
         HtmlRenderer.Flush();

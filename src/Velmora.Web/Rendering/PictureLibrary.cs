@@ -4,7 +4,7 @@ using Velmora.Platform.Resources;
 namespace Velmora.Web.Rendering;
 
 /// <summary>
-/// The pictures of resources/Pictures go to the page once, at start: loaders then name them by
+/// The pictures of resources/Pictures go to the page once, after the first frame: loaders then name them by
 /// address ("Pictures/&lt;name&gt;") and the renderer draws them without asking the server again.
 /// </summary>
 internal static partial class PictureLibrary
