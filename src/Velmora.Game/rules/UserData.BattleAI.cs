@@ -24,10 +24,11 @@ public partial class UserData
     {
         isRemote = Fight_AI_IsRemoteAttack(soliderInfo, mad, tileMap);
         var candidates = new List<SoliderInfo_Fight>();
+        var reach = Reach(soliderInfo);
         foreach (var other in tileMap.Values)
         {
             if (!IsAIEnemy(soliderInfo, other, mad)) continue;
-            if (isRemote || IsNear(soliderInfo.standId, other.standId) || Fight_AI_InAttackRange(soliderInfo, other, tileMap))
+            if (isRemote || IsNear(soliderInfo.standId, other.standId) || InAttackRange(soliderInfo, reach, other, tileMap))
             {
                 candidates.Add(other);
             }
@@ -36,12 +37,15 @@ public partial class UserData
     }
 
     /// <summary>The stack can step next to the target: a free neighbour of it lies within reach.</summary>
-    public bool Fight_AI_InAttackRange(SoliderInfo_Fight s1, SoliderInfo_Fight s2, Dictionary<int, SoliderInfo_Fight> tileMap)
+    public bool Fight_AI_InAttackRange(SoliderInfo_Fight s1, SoliderInfo_Fight s2, Dictionary<int, SoliderInfo_Fight> tileMap) =>
+        InAttackRange(s1, Reach(s1), s2, tileMap);
+
+    private bool InAttackRange(SoliderInfo_Fight s1, int reach, SoliderInfo_Fight s2, Dictionary<int, SoliderInfo_Fight> tileMap)
     {
         foreach (var (dx, dy) in StrikeSides)
         {
             var cell = GetRoundTile(s2.standId, dx, dy);
-            if (cell >= 0 && !tileMap.ContainsKey(cell) && IsWithinReach(s1, cell)) return true;
+            if (cell >= 0 && !tileMap.ContainsKey(cell) && CaclTileDistance(s1.standId, cell) <= reach) return true;
         }
         return false;
     }
@@ -50,11 +54,12 @@ public partial class UserData
     public List<int> Fight_AI_GetSites(SoliderInfo_Fight s1, SoliderInfo_Fight s2, Dictionary<int, SoliderInfo_Fight> tileMap)
     {
         var sites = new List<int>();
+        var reach = Reach(s1);
         foreach (var (dx, dy) in StrikeSides)
         {
             var cell = GetRoundTile(s2.standId, dx, dy);
             if (cell < 0) continue;
-            if (cell == s1.standId || !tileMap.ContainsKey(cell) && IsWithinReach(s1, cell)) sites.Add(cell);
+            if (cell == s1.standId || !tileMap.ContainsKey(cell) && CaclTileDistance(s1.standId, cell) <= reach) sites.Add(cell);
         }
         return sites;
     }
@@ -143,8 +148,8 @@ public partial class UserData
     private static bool IsAIEnemy(SoliderInfo_Fight stack, SoliderInfo_Fight other, bool mad) =>
         other != stack && (mad || other.camp != stack.camp);
 
-    private bool IsWithinReach(SoliderInfo_Fight stack, int cell) =>
-        CaclTileDistance(stack.standId, cell) <= (Fly(UnitType(stack).kind) ? FlyingReach : GetMoveRange(stack));
+    /// <summary>How far the stack may go to strike: asked once a question, not once a cell.</summary>
+    private int Reach(SoliderInfo_Fight stack) => Fly(UnitType(stack).kind) ? FlyingReach : GetMoveRange(stack);
 
     /// <summary>One of the items, drawn uniformly.</summary>
     internal static T Pick<T>(List<T> items) => items[GameLoop.Random.Next(0, items.Count)];

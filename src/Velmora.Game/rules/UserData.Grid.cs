@@ -36,13 +36,15 @@ public partial class UserData
     private List<int> FillDiamondTiles(int centre, int radius, List<int> cells)
     {
         cells.Clear();
-        for (var dy = -radius; dy <= radius; dy++)
+        // Only the columns of each row that lie inside the diamond and on the grid: a move asks this every turn.
+        var size = mapTable.size;
+        var (cx, cy) = (GetTileX(centre), GetTileY(centre));
+        for (var y = Math.Max(cy - radius, 0); y <= Math.Min(cy + radius, size - 1); y++)
         {
-            for (var dx = -radius; dx <= radius; dx++)
+            var span = radius - Math.Abs(y - cy);
+            for (var x = Math.Max(cx - span, 0); x <= Math.Min(cx + span, size - 1); x++)
             {
-                if ((dx == 0 && dy == 0) || Math.Abs(dx) + Math.Abs(dy) > radius) continue;
-                var cell = GetRoundTile(centre, dx, dy);
-                if (cell >= 0) cells.Add(cell);
+                if (x != cx || y != cy) cells.Add(x + size * y);
             }
         }
         return cells;

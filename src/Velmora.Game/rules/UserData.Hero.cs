@@ -126,13 +126,16 @@ public partial class UserData
     /// </summary>
     public int GetTroopsMorale(HeroTable hero)
     {
+        // A loop, not a query: every stack of both sides asks it as a battle is set up.
         var playing = Playing();
-        var races = hero.soliders
-            .Where(s => playing ? s.num > 0 : s.level > 0)
-            .Select(s => gameConfig.GetSoliderConfigBySysId(s.sysId)!.race)
-            .Distinct()
-            .Count();
-        return races == 0 ? 1 : -Math.Min(races - 1, 2);
+        var races = new List<string>();
+        foreach (var stack in hero.soliders)
+        {
+            if (playing ? stack.num <= 0 : stack.level <= 0) continue;
+            var race = gameConfig.GetSoliderConfigBySysId(stack.sysId)!.race;
+            if (!races.Contains(race)) races.Add(race);
+        }
+        return races.Count == 0 ? 1 : -Math.Min(races.Count - 1, 2);
     }
 
     /// <summary>Probes between two reinforcements of the army.</summary>

@@ -87,7 +87,9 @@ public partial class UserData
     public HeroTable? GetEnemyHeroTable(int tileId)
     {
         if (tiles.TryGetValue(tileId, out var tile) && tile.g == TavokEvent.流放者) return rebelTable;
-        return mapTable.heroes.FirstOrDefault(h => h.id == tileId);
+        foreach (var hero in mapTable.heroes)
+            if (hero.id == tileId) return hero;
+        return null;
     }
 
     public HeroTable GetMapHero() => mapTable.hero!;
@@ -136,5 +138,11 @@ public partial class UserData
 
     public bool GetHighValue(string counter) => highScoreMap.Contains(counter);
 
-    public TalentInfo? GetTalentInfo(HeroTable hero, TalentType kind) => hero.talents.FirstOrDefault(t => t.sysId == kind);
+    // Loops rather than queries here: battles ask them for every stack and blow.
+    public TalentInfo? GetTalentInfo(HeroTable hero, TalentType kind)
+    {
+        foreach (var talent in hero.talents)
+            if (talent.sysId == kind) return talent;
+        return null;
+    }
 }

@@ -39,15 +39,22 @@ public static class Tweens
     internal static void Update(double scaledSeconds)
     {
         // Tweens created during this update wait for the next one.
-        Running.AddRange(Added);
-        Added.Clear();
+        if (Added.Count > 0)
+        {
+            Running.AddRange(Added);
+            Added.Clear();
+        }
         // By index: a callback adds only to the waiting list, so the running list keeps its order.
         for (var i = 0; i < Running.Count; i++)
         {
             var tween = Running[i];
             if (!tween.Advance(scaledSeconds)) tween.Kill();
         }
-        Running.RemoveAll(t => !t.IsActive);
+        // In place and in order, without a predicate call for every tween of every frame.
+        var kept = 0;
+        for (var i = 0; i < Running.Count; i++)
+            if (Running[i].IsActive) Running[kept++] = Running[i];
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 
     internal static void Reset()

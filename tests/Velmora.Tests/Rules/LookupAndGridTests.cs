@@ -108,6 +108,15 @@ public sealed class LookupAndGridTests
         Assert.Equal([1, 5], Rules.GetDiamondTiles(0, 1));
         Assert.Equal([7, 11, 13, 17], Rules.GetDiamondTiles(12, 1));
         Assert.Equal([2, 6, 7, 8, 10, 11, 13, 14, 16, 17, 18, 22], Rules.GetDiamondTiles(12, 2));
+        // Cut by every edge of the grid: each cell within reach once, in id order, from every centre and reach.
+        for (var centre = 0; centre < 25; centre++)
+        {
+            for (var radius = 0; radius <= 9; radius++)
+            {
+                var expected = Enumerable.Range(0, 25).Where(c => c != centre && Rules.CaclTileDistance(c, centre) <= radius);
+                Assert.Equal(expected, Rules.GetDiamondTiles(centre, radius));
+            }
+        }
     }
 
     [Fact]

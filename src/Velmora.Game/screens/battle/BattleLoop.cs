@@ -31,6 +31,9 @@ public sealed class BattleLoop
     /// <summary>The pause of the record being played.</summary>
     private Tween? tweener;
 
+    // Made once: every record played pauses with it.
+    private Action? endPause;
+
     /// <summary>
     /// The pending loop step: after the opening, a drained playback or a cast. One at a time: a
     /// revival announced during a cast's pause drains the queue again, and its step takes the
@@ -333,11 +336,13 @@ public sealed class BattleLoop
             StartAction();
             return;
         }
-        tweener = TweenerManager.DelayDo(info.time, () =>
-        {
-            tweener = null;
-            StartAction();
-        });
+        tweener = TweenerManager.DelayDo(info.time, endPause ??= EndPause);
+    }
+
+    private void EndPause()
+    {
+        tweener = null;
+        StartAction();
     }
 
     private void OnFightAttackBeforeInfo(AttackInfo info)
