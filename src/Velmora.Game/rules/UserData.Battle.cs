@@ -175,14 +175,16 @@ public partial class UserData
     /// <summary>The cells the stack may stand on at the end of its move; other stacks never block the way.</summary>
     public List<int> GetMoveTiles(SoliderInfo_Fight stack)
     {
-        var tiles = new List<int> { stack.standId };
+        var reach = ReachableCells(stack);
+        // Sized once: the list the screen keeps is made on every turn.
+        var tiles = new List<int>(reach.Count + 2) { stack.standId };
         if (stack.preRoundStandId != stack.standId) tiles.Add(stack.preRoundStandId);
         // A cell is taken when a live stack stands on it or it is listed already.
         Span<bool> taken = stackalloc bool[mapTable.size * mapTable.size];
         foreach (var other in LiveStacks()) Take(taken, other.standId);
         Take(taken, stack.standId);
         Take(taken, stack.preRoundStandId);
-        foreach (var cell in ReachableCells(stack))
+        foreach (var cell in reach)
         {
             if (taken[cell]) continue;
             taken[cell] = true;

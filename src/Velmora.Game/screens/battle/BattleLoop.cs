@@ -31,8 +31,8 @@ public sealed class BattleLoop
     /// <summary>The pause of the record being played.</summary>
     private Tween? tweener;
 
-    // Made once: every record played pauses with it.
-    private Action? endPause;
+    // Made once: every record played pauses with the one, every loop step is the other.
+    private Action? endPause, nextMove;
 
     /// <summary>
     /// The pending loop step: after the opening, a drained playback or a cast. One at a time: a
@@ -360,7 +360,7 @@ public sealed class BattleLoop
     private void ScheduleStep(double seconds)
     {
         nextStep?.Kill();
-        nextStep = TweenerManager.DelayDo(seconds, OnNextMove);
+        nextStep = TweenerManager.DelayDo(seconds, nextMove ??= OnNextMove);
     }
 
     private void CheckGameOver()
