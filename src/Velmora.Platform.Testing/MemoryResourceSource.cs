@@ -8,9 +8,11 @@ public sealed class MemoryResourceSource : IResourceSource
 {
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
 
-    public MemoryResourceSource Add(string path, string text)
+    public MemoryResourceSource Add(string path, string text) => Add(path, Encoding.UTF8.GetBytes(text));
+
+    public MemoryResourceSource Add(string path, byte[] bytes)
     {
-        files[path] = Encoding.UTF8.GetBytes(text);
+        files[path] = bytes;
         return this;
     }
 

@@ -3,12 +3,20 @@ using System.Text.Json;
 
 namespace Velmora.Platform.UI;
 
-/// <summary>One item's text inside a package file, read into its description on first use.</summary>
-internal sealed class PackageItem(string name, string where, ReadOnlyMemory<byte> json)
+/// <summary>One item's text inside a package file, or its digest, read into its description on first use.</summary>
+internal sealed class PackageItem
 {
+    private readonly string name;
+    private readonly string? where;
+    private readonly ReadOnlyMemory<byte> data;
     private ObjectDef? def;
 
-    public ObjectDef Def => def ??= PackageReader.ReadItem(name, where, json);
+    public PackageItem(string name, string where, ReadOnlyMemory<byte> json) => (this.name, this.where, data) = (name, where, json);
+
+    /// <summary>An item of a digest (<see cref="PackageDigest"/>), which was read without a mistake when it was made.</summary>
+    public PackageItem(string name, ReadOnlyMemory<byte> digest) => (this.name, data) = (name, digest);
+
+    public ObjectDef Def => def ??= where is null ? PackageDigest.ReadItem(data) : PackageReader.ReadItem(name, where, data);
 }
 
 /// <summary>
@@ -24,7 +32,7 @@ internal static class PackageIndex
     public static (Dictionary<string, PackageItem> Items, List<string> Parts) Read(
         string packageName, byte[] json, IReadOnlyDictionary<string, PackageItem> known, string? partName = null)
     {
-        var where = partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
+        var where = Where(packageName, partName);
         var text = json.AsMemory(json.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
         var scan = new Scan(text.Span, where);
         var parts = new List<string>();
@@ -41,7 +49,7 @@ internal static class PackageIndex
                     var name = scan.Key();
                     var (start, end) = scan.Value();
                     var entry = new PackageItem(name, $"{where}, item \"{name}\"", text[start..end]);
-                    if (known.ContainsKey(name) || !found.TryAdd(name, entry)) throw new FormatException($"{where}: item \"{name}\" is defined twice in the package.");
+                    if (known.ContainsKey(name) || !found.TryAdd(name, entry)) throw DefinedTwice(where, name);
                 }
             }
             else if (key == "parts")
@@ -59,6 +67,12 @@ internal static class PackageIndex
         scan.End();
         return hasItems ? (found, parts) : throw NoItems(where);
     }
+
+    /// <summary>How faults name a package file.</summary>
+    public static string Where(string packageName, string? partName) =>
+        partName is null ? $"package \"{packageName}\"" : $"package \"{packageName}\", part \"{partName}\"";
+
+    public static FormatException DefinedTwice(string where, string item) => new($"{where}: item \"{item}\" is defined twice in the package.");
 
     private static FormatException NoItems(string where) => new($"{where}: expected an object with \"items\".");
 

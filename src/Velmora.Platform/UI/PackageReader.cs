@@ -6,6 +6,10 @@ namespace Velmora.Platform.UI;
 /// <summary>Reads a package item's JSON (PACKAGES.md) into its description; every fault names where it is.</summary>
 internal static class PackageReader
 {
+    /// <summary>The keyframes' eases by name; a digest names them by their place here.</summary>
+    public static readonly (string Name, Func<double, double> Curve)[] Eases =
+        [("linear", Ease.Linear), ("outQuad", Ease.OutQuad), ("inQuad", Ease.InQuad), ("inOutQuad", Ease.InOutQuad)];
+
     /// <summary>Reads one item's text (as <see cref="PackageIndex"/> found it) into its description.</summary>
     public static ObjectDef ReadItem(string name, string where, ReadOnlyMemory<byte> json)
     {
@@ -163,14 +167,8 @@ internal static class PackageReader
             TransitionProperty.Alpha => [v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw new FormatException($"{where}: an alpha value is a number.")],
             _ => Pair(e, "value", where) is { } pair ? [pair.X, pair.Y] : [],
         };
-        var ease = Str(e, "ease", where) switch
-        {
-            null or "linear" => (Func<double, double>)Ease.Linear,
-            "outQuad" => Ease.OutQuad,
-            "inQuad" => Ease.InQuad,
-            "inOutQuad" => Ease.InOutQuad,
-            var other => throw new FormatException($"{where}: unknown ease \"{other}\"."),
-        };
+        var easeName = Str(e, "ease", where) ?? "linear";
+        var ease = Array.Find(Eases, ease => ease.Name == easeName).Curve ?? throw new FormatException($"{where}: unknown ease \"{easeName}\".");
         return new KeyframeDef(time, target, property, values, Bool(e, "tween", where) ?? false, ease, Str(e, "label", where));
     }
 

@@ -100,7 +100,10 @@ public sealed class UiPackage
     private bool LookThroughNextFile()
     {
         if (!unread.TryPeek(out var file)) return false;
-        var (found, parts) = PackageIndex.Read(Name, file.Json, items, file.Part);
+        var (found, parts) = ResourceLibrary.LoadBytes(PackageDigest.PathOf(Name, file.Part)) is { } digest
+            && PackageDigest.Read(Name, file.Part, file.Json, digest, items) is { } digested
+                ? digested
+                : PackageIndex.Read(Name, file.Json, items, file.Part);
         var partFiles = new List<(string?, byte[])>();
         foreach (var part in parts)
         {
