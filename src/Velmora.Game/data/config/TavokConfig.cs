@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Velmora.Platform.Resources;
 
@@ -39,11 +40,42 @@ public static class TavokConfig
             : throw new InvalidOperationException($"The settings resource \"{SettingsPath}\" has no \"{key}\".");
     }
 
+    // Read with the plain reader, straight from the bytes: the page's start-up reads the title here,
+    // and each layer of JSON code it runs for the first time costs the browser's interpreter.
     private static Dictionary<string, string> LoadSettings()
     {
-        var text = ResourceLibrary.LoadText(SettingsPath)
+        var bytes = ResourceLibrary.LoadBytes(SettingsPath)
             ?? throw new InvalidOperationException($"The settings resource \"{SettingsPath}\" is missing.");
-        using var document = JsonDocument.Parse(text);
-        return document.RootElement.EnumerateObject().ToDictionary(m => m.Name, m => m.Value.ToString(), StringComparer.Ordinal);
+        var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new InvalidOperationException($"The settings resource \"{SettingsPath}\" is not a JSON object.");
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            settings.Add(name, Text(ref reader, json));
+        }
+        // Only whitespace may follow the object: anything else is refused here.
+        reader.Read();
+        return settings;
+    }
+
+    /// <summary>A setting's value as text: a string as it reads, any other value as a JSON document's element gives it.</summary>
+    private static string Text(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String: return reader.GetString()!;
+            case JsonTokenType.True: return bool.TrueString;
+            case JsonTokenType.False: return bool.FalseString;
+            case JsonTokenType.Null: return "";
+            case JsonTokenType.Number: return Encoding.UTF8.GetString(reader.ValueSpan);
+            default:
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                return Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+        }
     }
 }
