@@ -277,6 +277,33 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_save_stores_the_text_the_game_packs_whether_or_not_the_browser_has_its_own_Base64()
+    {
+        // Around the fallback's chunk of 0x8000 bytes, and a block of several chunks.
+        int[] sizes = [0, 1, 2, 3, 0x7fff, 0x8000, 0x8001, 100_000];
+        await using var game = await OpenAsync();
+        foreach (var (ownBase64, level) in new[] { (true, 7), (false, 8) })
+        {
+            if (!ownBase64)
+            {
+                await game.Page.AddInitScriptAsync("delete Uint8Array.prototype.toBase64");
+                await game.ReloadAsync();
+            }
+            Assert.Equal(ownBase64, await game.Page.EvaluateAsync<bool>("() => 'toBase64' in Uint8Array.prototype"));
+
+            var saved = await game.FixtureAsync<string>("SaveHero", $$"""{"id":5,"sysId":3,"level":{{level}},"talents":[{"sysId":1,"level":2}]}""");
+            Assert.Equal(await game.FixtureAsync<string>("Packed", saved), await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_HeroTable_5"));
+
+            foreach (var size in sizes)
+            {
+                var bytes = Enumerable.Range(0, size).Select(i => (byte)(i * 131 + (i >> 8))).ToArray();
+                Assert.Equal("", await game.Page.EvaluateAsync<string>("(b) => velmora.fixture.SaveBase64('base64 check', new Uint8Array(b))", bytes.Select(b => (int)b).ToArray()));
+                Assert.Equal(Convert.ToBase64String(bytes), await game.LocalStorageAsync("base64 check"));
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_full_store_is_told_once_and_what_the_screen_showed_is_saved_once_space_is_freed()
     {
         await using var game = await OpenAsync();

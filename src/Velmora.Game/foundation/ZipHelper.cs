@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Velmora.Game.Data;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Game.Foundation;
 
@@ -62,6 +63,13 @@ public static class ZipHelper
     {
         if (utf8.IsEmpty) return "";
         return isZip ? Convert.ToBase64String(Compress(utf8)) : Utf8.GetString(utf8);
+    }
+
+    /// <summary>Writes the packed text of UTF-8 text already in bytes under the key, at once.</summary>
+    public static void Pack(ReadOnlySpan<byte> utf8, IPreferenceStore store, string key)
+    {
+        if (isZip && !utf8.IsEmpty) store.SetBase64(key, Compress(utf8));
+        else store.SetString(key, Pack(utf8));
     }
 
     /// <summary>Unpacks to UTF-8 bytes (with packing off, the text's own bytes).</summary>

@@ -11,6 +11,12 @@ public interface IPreferenceStore
     /// <summary>Stores the text at once. Throws <see cref="PreferenceWriteException"/> when the store cannot take it.</summary>
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Stores the Base64 text of the bytes (standard alphabet, padded, no line breaks) at once, as
+    /// <see cref="SetString"/> stores that text. Throws <see cref="PreferenceWriteException"/> when the store cannot take it.
+    /// </summary>
+    void SetBase64(string key, ReadOnlySpan<byte> bytes) => SetString(key, Convert.ToBase64String(bytes));
+
     int GetInt(string key, int fallback = 0);
 
     /// <summary>Stores the value at once. Throws <see cref="PreferenceWriteException"/> when the store cannot take it.</summary>

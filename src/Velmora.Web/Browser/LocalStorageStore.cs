@@ -11,10 +11,13 @@ public sealed partial class LocalStorageStore : IPreferenceStore
 
     public string GetString(string key, string fallback = "") => Get(key) ?? fallback;
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Check(key, Set(key, value));
+
+    // The page encodes straight from the game's memory: its Base64 is native code, and the text
+    // never exists as a UTF-16 copy on either side.
+    public unsafe void SetBase64(string key, ReadOnlySpan<byte> bytes)
     {
-        var refusal = Set(key, value);
-        if (refusal is not null) throw new PreferenceWriteException(key, refusal);
+        fixed (byte* at = bytes) Check(key, SetBase64At(key, (nint)at, bytes.Length));
     }
 
     public int GetInt(string key, int fallback = 0) =>
@@ -24,12 +27,21 @@ public sealed partial class LocalStorageStore : IPreferenceStore
 
     public void DeleteKey(string key) => Remove(key);
 
+    private static void Check(string key, string? refusal)
+    {
+        if (refusal is not null) throw new PreferenceWriteException(key, refusal);
+    }
+
     [JSImport("storage.get", "velmora")]
     private static partial string? Get(string key);
 
     /// <returns>Null when stored, else why the browser refused (a full store, storage switched off).</returns>
     [JSImport("storage.set", "velmora")]
     private static partial string? Set(string key, string value);
+
+    /// <returns>As <see cref="Set"/>.</returns>
+    [JSImport("storage.setBase64", "velmora")]
+    private static partial string? SetBase64At(string key, nint at, int length);
 
     [JSImport("storage.remove", "velmora")]
     private static partial void Remove(string key);

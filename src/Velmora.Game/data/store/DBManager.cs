@@ -104,7 +104,7 @@ public static class DBManager
         {
             var json = RecordJson.WriteToScratch(record);
             if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), Encoding.UTF8.GetString(json));
-            Store.SetString(key, ZipHelper.Pack(json));
+            ZipHelper.Pack(json, Store, key);
         });
     }
 
@@ -240,7 +240,7 @@ public static class DBManager
         {
             var json = RecordJson.WriteToScratch(tableIdMap[kind]);
             if (isDebug) Debug("数据关联列表 " + kind + " 更新完成", Encoding.UTF8.GetString(json));
-            Store.SetString(key, ZipHelper.Pack(json));
+            ZipHelper.Pack(json, Store, key);
         });
     }
 
