@@ -25,7 +25,8 @@ internal static partial class RendererBench
             var cell = new GComponent { Name = "bench" };
             var frame = new GGraph();
             frame.DrawRect(90, 60, 2, 0xD9C921, 0x2A323A);
-            var caption = new GTextField { FontSize = 20, Align = TextAlign.Center, Text = "[color=#FEFE00]0[/color]" };
+            // Captioned as the game's cells are: centred, and shrunk when the text outgrows the cell.
+            var caption = new GTextField { FontSize = 36, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, ShrinkToFit = true, Text = "[color=#FEFE00]0[/color]" };
             caption.SetSize(90, 60);
             cell.AddChild(frame);
             cell.AddChild(caption);

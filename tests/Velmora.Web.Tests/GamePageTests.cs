@@ -245,7 +245,10 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
     {
         string[] cases =
         [
-            "plain 文本", "[color=#D9C921]标题[/color]\n[color=#ffffff]第二行[/color]", "[color=#FFFFFF][/color]",
+            "plain 文本", "plain 文本2", "[color=#D9C921]标题[/color]\n[color=#ffffff]第二行[/color]", "[color=#FFFFFF][/color]",
+            // One run between the same tags, its text changed, then markups that only look like that.
+            "[color=#D9C921]1[/color]", "[color=#D9C921]23][/color]", "[color=#D9C921]2[size=20]3[/color]", "[color=#D9C921]4[/color]",
+            "[color=#D9C921]x[/color]y[/color]", "a[/color]b", "a[/color]c", "[color=#D9C921][/color]",
             "[size=36]大[size=20]小[/size]中[/size]尾", "[color=#F22425]未闭合", "[/color]多余[/size]", "前[/color]后", "[color=#12345]坏[/color]",
             "[size=0]零[/size]", "[b]不是标签[/b]", "[abc[color=#02E702]绿]", "[color=#FE7E4F][size=48]嵌[/color]套[/size]", "［全角",
         ];

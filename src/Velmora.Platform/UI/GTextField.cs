@@ -8,6 +8,8 @@ public class GTextField : GObject
     private TextAlign align = TextAlign.Left;
     private VerticalAlign verticalAlign = VerticalAlign.Top;
     private bool shrinkToFit;
+    // The fit factor the renderer was last sent.
+    private double sentFit = double.NaN;
 
     public override ObjectKind Kind => ObjectKind.Text;
 
@@ -67,8 +69,13 @@ public class GTextField : GObject
     {
         base.WriteState(writer, changes);
         if ((changes & Changes.Text) != 0) writer.AddText(Id, RenderOp.Text, text);
-        // The fit follows the text and the field's size as well as the style.
-        var style = Changes.TextStyle | (shrinkToFit ? Changes.Text | Changes.Size : 0);
-        if ((changes & style) != 0) writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign, FitScale);
+        // The fit follows the text and the field's size as well as the style; a new count in a
+        // cell seldom changes it, and then the style is not sent again.
+        var restyled = (changes & Changes.TextStyle) != 0;
+        if (!restyled && !(shrinkToFit && (changes & (Changes.Text | Changes.Size)) != 0)) return;
+        var fit = FitScale;
+        if (!restyled && fit == sentFit) return;
+        sentFit = fit;
+        writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign, fit);
     }
 }

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Velmora.Platform.UI;
 
-/// <summary>Grows the arrays of a batch; reused from frame to frame.</summary>
+/// <summary>Grows the arrays of a batch; they and the batch are reused from frame to frame.</summary>
 internal sealed class RenderBatchWriter
 {
     private int[] ids = new int[256];
@@ -10,6 +10,7 @@ internal sealed class RenderBatchWriter
     private double[] numbers = new double[256 * RenderBatch.Stride];
     private int[] textEnds = new int[256];
     private readonly StringBuilder texts = new();
+    private readonly RenderBatch batch = new();
     private int count;
 
     // Written straight into kept arrays: in the browser's interpreter a list's Add is a call per number.
@@ -33,12 +34,7 @@ internal sealed class RenderBatchWriter
     public RenderBatch Finish()
     {
         if (count == 0) return RenderBatch.Empty;
-        var batch = new RenderBatch(
-            ids.AsSpan(0, count).ToArray(),
-            ops.AsSpan(0, count).ToArray(),
-            numbers.AsSpan(0, count * RenderBatch.Stride).ToArray(),
-            textEnds.AsSpan(0, count).ToArray(),
-            texts.ToString());
+        batch.Show(ids, ops, numbers, textEnds, texts.ToString(), count);
         count = 0;
         texts.Clear();
         return batch;

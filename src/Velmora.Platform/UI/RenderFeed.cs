@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Platform.UI;
 
 /// <summary>
@@ -6,16 +8,21 @@ namespace Velmora.Platform.UI;
 /// </summary>
 public static class RenderFeed
 {
-    private static readonly List<GObject> Dirty = new();
+    // Two lists that take turns: what changes while a batch is written goes to the next batch.
+    private static List<GObject> dirty = new();
+    private static List<GObject> collecting = new();
+    private static Changes[] changes = new Changes[256];
     private static readonly RenderBatchWriter Writer = new();
 
     /// <summary>Every change since the previous call, in one batch (see RENDER.md for the order of operations).</summary>
     public static RenderBatch Collect()
     {
-        if (Dirty.Count == 0) return RenderBatch.Empty;
-        var due = Dirty.ToArray();
-        Dirty.Clear();
-        var changes = new Changes[due.Length];
+        if (dirty.Count == 0) return RenderBatch.Empty;
+        // Not empty only after a collection that failed midway.
+        collecting.Clear();
+        (dirty, collecting) = (collecting, dirty);
+        var due = CollectionsMarshal.AsSpan(collecting);
+        if (changes.Length < due.Length) changes = new Changes[Math.Max(due.Length, changes.Length * 2)];
         var any = Changes.None;
         for (var i = 0; i < due.Length; i++)
         {
@@ -25,7 +32,7 @@ public static class RenderFeed
         }
 
         // Objects born and gone within one collection never reach the renderer.
-        bool Skipped(int i) => (changes[i] & (Changes.Created | Changes.Disposed)) == (Changes.Created | Changes.Disposed);
+        static bool Skipped(int i) => (changes[i] & (Changes.Created | Changes.Disposed)) == (Changes.Created | Changes.Disposed);
 
         // Most frames only move and recaption: the passes for changes no object has are skipped.
         if ((any & Changes.Created) != 0)
@@ -62,21 +69,22 @@ public static class RenderFeed
                 if (due[i].IsDisposed && !Skipped(i)) Writer.Add(due[i].Id, RenderOp.Dispose);
             }
         }
+        collecting.Clear();
         return Writer.Finish();
     }
 
     /// <summary>Drops what is pending: the next collection sends only later changes.</summary>
     public static void Discard()
     {
-        foreach (var obj in Dirty) obj.PendingChanges = Changes.None;
-        Dirty.Clear();
+        foreach (var obj in dirty) obj.PendingChanges = Changes.None;
+        dirty.Clear();
     }
 
-    internal static int PendingCount => Dirty.Count;
+    internal static int PendingCount => dirty.Count;
 
-    internal static void Enqueue(GObject obj) => Dirty.Add(obj);
+    internal static void Enqueue(GObject obj) => dirty.Add(obj);
 
-    internal static void Reset() => Dirty.Clear();
+    internal static void Reset() => dirty.Clear();
 
     private static void WriteChildren(GComponent parent)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Velmora.Platform.UI;
@@ -17,30 +16,26 @@ public static class RichText
     {
         var spans = new List<RichSpan>();
         if (string.IsNullOrEmpty(markup)) return spans;
-        var colors = new List<int>();
-        var sizes = new List<int>();
-        var run = new StringBuilder();
-
-        void Flush()
+        List<int>? colors = null;
+        List<int>? sizes = null;
+        var run = "";
+        // Where the literal text not yet in the run starts: it is taken a stretch at a time.
+        var literal = 0;
+        for (var i = 0; i < markup.Length; i++)
         {
-            if (run.Length == 0) return;
-            spans.Add(new RichSpan(run.ToString(), colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
-            run.Clear();
+            if (markup[i] != '[' || !TryReadTag(markup.AsSpan(i), out var tag, out var value, out var length)) continue;
+            run = Take(run, markup, literal, i);
+            literal = i + length;
+            i = literal - 1;
+            var stack = tag is Tag.Color or Tag.CloseColor ? colors ??= new() : sizes ??= new();
+            // A closing tag with nothing of its kind open is dropped.
+            if (tag is Tag.CloseColor or Tag.CloseSize && stack.Count == 0) continue;
+            Flush(spans, ref run, colors, sizes);
+            if (tag is Tag.Color or Tag.Size) stack.Add(value);
+            else stack.RemoveAt(stack.Count - 1);
         }
-
-        var i = 0;
-        while (i < markup.Length)
-        {
-            if (markup[i] == '[' && TryReadTag(markup.AsSpan(i), out var tag, out var value, out var length))
-            {
-                ApplyTag(tag, value, colors, sizes, Flush);
-                i += length;
-                continue;
-            }
-            run.Append(markup[i]);
-            i++;
-        }
-        Flush();
+        run = Take(run, markup, literal, markup.Length);
+        Flush(spans, ref run, colors, sizes);
         return spans;
     }
 
@@ -53,7 +48,7 @@ public static class RichText
         return plain.ToString();
     }
 
-    private enum Tag
+    internal enum Tag
     {
         Color,
         CloseColor,
@@ -61,20 +56,23 @@ public static class RichText
         CloseSize,
     }
 
-    private static bool TryReadTag(ReadOnlySpan<char> s, out Tag tag, out int value, out int length)
+    /// <summary>Whether the text starts with a tag (at its "["), which one, its colour or size, and its length.</summary>
+    internal static bool TryReadTag(ReadOnlySpan<char> s, out Tag tag, out int value, out int length)
     {
+        // Plain loops, not the span search and number parsing helpers: in the browser's interpreter
+        // those cost several times more, and a caption that shrinks to fit is read on every change.
         tag = default;
         value = 0;
         length = 0;
-        var close = s.IndexOf(']');
-        if (close < 0) return false;
+        var close = 1;
+        while (close < s.Length && s[close] != ']') close++;
+        if (close == s.Length) return false;
         var body = s[1..close];
         length = close + 1;
-        if (body.SequenceEqual("/color")) { tag = Tag.CloseColor; return true; }
-        if (body.SequenceEqual("/size")) { tag = Tag.CloseSize; return true; }
-        if (body.StartsWith("color=#") && UiColor.TryParse(body["color=".Length..], out value)) { tag = Tag.Color; return true; }
-        if (body.StartsWith("size=") && body.Length > 5 && IsDigits(body[5..])
-            && int.TryParse(body[5..], NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0)
+        if (Is(body, "/color")) { tag = Tag.CloseColor; return true; }
+        if (Is(body, "/size")) { tag = Tag.CloseSize; return true; }
+        if (body.Length > 7 && Is(body[..7], "color=#") && UiColor.TryParse(body[6..], out value)) { tag = Tag.Color; return true; }
+        if (body.Length > 5 && Is(body[..5], "size=") && TryReadWhole(body[5..], out value) && value > 0)
         {
             tag = Tag.Size;
             return true;
@@ -82,21 +80,42 @@ public static class RichText
         return false;
     }
 
-    private static bool IsDigits(ReadOnlySpan<char> s)
+    private static bool Is(ReadOnlySpan<char> s, string word)
     {
-        foreach (var c in s)
+        if (s.Length != word.Length) return false;
+        for (var i = 0; i < s.Length; i++)
         {
-            if (c is < '0' or > '9') return false;
+            if (s[i] != word[i]) return false;
         }
         return true;
     }
 
-    private static void ApplyTag(Tag tag, int value, List<int> colors, List<int> sizes, Action flush)
+    // Digits only (no sign, no spaces) and within an int, as a whole number of the invariant culture.
+    private static bool TryReadWhole(ReadOnlySpan<char> digits, out int value)
     {
-        var stack = tag is Tag.Color or Tag.CloseColor ? colors : sizes;
-        if (tag is Tag.CloseColor or Tag.CloseSize && stack.Count == 0) return;
-        flush();
-        if (tag is Tag.Color or Tag.Size) stack.Add(value);
-        else stack.RemoveAt(stack.Count - 1);
+        value = 0;
+        long whole = 0;
+        foreach (var c in digits)
+        {
+            if (c is < '0' or > '9') return false;
+            whole = whole * 10 + (c - '0');
+            if (whole > int.MaxValue) return false;
+        }
+        value = (int)whole;
+        return true;
+    }
+
+    // Only a run broken by dropped tags is made of more than one stretch.
+    private static string Take(string run, string markup, int from, int to)
+    {
+        if (from >= to) return run;
+        return run.Length == 0 ? markup.Substring(from, to - from) : string.Concat(run.AsSpan(), markup.AsSpan(from, to - from));
+    }
+
+    private static void Flush(List<RichSpan> spans, ref string run, List<int>? colors, List<int>? sizes)
+    {
+        if (run.Length == 0) return;
+        spans.Add(new RichSpan(run, colors is { Count: > 0 } ? colors[^1] : null, sizes is { Count: > 0 } ? sizes[^1] : null));
+        run = "";
     }
 }

@@ -9,30 +9,90 @@ public static class TextMeasure
 {
     public const double LineSpacing = 1.25;
 
-    public static double Ems(string text) => text.Sum(c => c >= 0x2E80 ? 1.0 : 0.5);
+    public static double Ems(string text)
+    {
+        var ems = 0.0;
+        foreach (var c in text) ems += Em(c);
+        return ems;
+    }
 
     /// <summary>Each line of the markup as (width, tallest size), sizes from its tags or the field's own.</summary>
     public static List<(double Width, int Size)> Lines(string markup, int fontSize)
     {
-        var lines = new List<(double Width, int Size)> { (0, 0) };
-        foreach (var span in RichText.Parse(markup))
-        {
-            var size = span.Size ?? fontSize;
-            var parts = span.Text.Split('\n');
-            for (var i = 0; i < parts.Length; i++)
-            {
-                if (i > 0) lines.Add((0, 0));
-                var (width, tallest) = lines[^1];
-                lines[^1] = (width + Ems(parts[i]) * size, parts[i].Length > 0 ? Math.Max(tallest, size) : tallest);
-            }
-        }
-        return lines.Select(l => (l.Width, l.Size == 0 ? fontSize : l.Size)).ToList();
+        var lines = new List<(double Width, int Size)>();
+        Measure(markup, fontSize, lines);
+        return lines;
     }
 
     /// <summary>The widest line and the height of all lines.</summary>
+    /// <remarks>Lists no lines: a caption that shrinks to fit is measured whenever its text changes.</remarks>
     public static (double Width, double Height) Size(string markup, int fontSize)
     {
-        var lines = Lines(markup, fontSize);
-        return (lines.Max(l => l.Width), lines.Sum(l => l.Size * LineSpacing));
+        var ruler = Measure(markup, fontSize, null);
+        return (ruler.Widest, ruler.Height);
+    }
+
+    private static double Em(char c) => c >= 0x2E80 ? 1.0 : 0.5;
+
+    // One pass over the markup that makes nothing: in the browser's interpreter every object made
+    // costs about as much as reading a tag.
+    private static Ruler Measure(string markup, int fontSize, List<(double Width, int Size)>? lines)
+    {
+        var ruler = new Ruler(fontSize, lines);
+        List<int>? sizes = null;
+        var size = fontSize;
+        for (var i = 0; i < markup.Length; i++)
+        {
+            var c = markup[i];
+            if (c == '[' && RichText.TryReadTag(markup.AsSpan(i), out var tag, out var value, out var length))
+            {
+                i += length - 1;
+                if (tag == RichText.Tag.Size)
+                {
+                    (sizes ??= new()).Add(value);
+                    size = value;
+                }
+                else if (tag == RichText.Tag.CloseSize && sizes is { Count: > 0 })
+                {
+                    sizes.RemoveAt(sizes.Count - 1);
+                    size = sizes.Count > 0 ? sizes[^1] : fontSize;
+                }
+                continue;
+            }
+            ruler.Add(c, size);
+        }
+        ruler.EndLine();
+        return ruler;
+    }
+
+    private struct Ruler(int fontSize, List<(double Width, int Size)>? lines)
+    {
+        private double width;
+        private int tallest;
+
+        public double Widest { get; private set; }
+        public double Height { get; private set; }
+
+        public void Add(char c, int size)
+        {
+            if (c == '\n')
+            {
+                EndLine();
+                return;
+            }
+            width += Em(c) * size;
+            tallest = Math.Max(tallest, size);
+        }
+
+        // A line without characters is as tall as the field's own size.
+        public void EndLine()
+        {
+            var size = tallest == 0 ? fontSize : tallest;
+            lines?.Add((width, size));
+            Widest = Math.Max(Widest, width);
+            Height += size * LineSpacing;
+            width = 0;
+            tallest = 0;
+        }
     }
 }

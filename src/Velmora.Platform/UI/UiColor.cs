@@ -20,7 +20,18 @@ public static class UiColor
     {
         if (hex.Length > 0 && hex[0] == '#') hex = hex[1..];
         color = 0;
-        return hex.Length == 6 && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out color);
+        if (hex.Length != 6) return false;
+        // A plain loop: markup is read on every change of a caption, and in the browser's
+        // interpreter the general number parser costs several times more.
+        var value = 0;
+        foreach (var c in hex)
+        {
+            var digit = c is >= '0' and <= '9' ? c - '0' : c is >= 'a' and <= 'f' ? c - 'a' + 10 : c is >= 'A' and <= 'F' ? c - 'A' + 10 : -1;
+            if (digit < 0) return false;
+            value = value * 16 + digit;
+        }
+        color = value;
+        return true;
     }
 
     public static string ToHex(int color) => color.ToString("X6", CultureInfo.InvariantCulture);

@@ -68,6 +68,31 @@ public sealed class RenderFeedTests
     }
 
     [Fact]
+    public void A_shrinking_caption_is_sent_its_style_again_only_when_its_fit_or_style_changes()
+    {
+        var field = new GTextField { FontSize = 36, ShrinkToFit = true, Text = "1" };
+        field.SetSize(90, 60);
+        UiRoot.Instance.AddChild(field);
+        Assert.Contains(Ops(UiHost.Collect()), o => o.Op == RenderOp.TextStyle && o.Id == field.Id);
+        // The font size and fit factor sent after the change, none when no style was sent.
+        double[] Fit(Action change)
+        {
+            change();
+            var batch = UiHost.Collect();
+            return Enumerable.Range(0, batch.Count).Where(i => batch.Op(i) == RenderOp.TextStyle).SelectMany(i => new[] { batch.Number(i, 0), batch.Number(i, 3) }).ToArray();
+        }
+
+        // Counts that fit, then texts and a size that each need another factor, then one that needs the same.
+        Assert.Empty(Fit(() => field.Text = "[color=#FEFE00]12[/color]"));
+        Assert.Equal([36, 0.5], Fit(() => field.Text = "[color=#FEFE00]1234567890[/color]"));
+        Assert.Equal([36, 0.25], Fit(() => field.SetSize(45, 60)));
+        Assert.Empty(Fit(() => field.Text = "123456789x"));
+        Assert.Equal([36, 1], Fit(() => field.Text = "1"));
+        // A change of style is always sent, fit or not.
+        Assert.Equal([40, 1], Fit(() => field.FontSize = 40));
+    }
+
+    [Fact]
     public void After_a_collection_only_what_changed_is_sent_and_unchanged_sets_send_nothing()
     {
         var screen = UiFixture.ShowScreen();

@@ -20,6 +20,8 @@ public sealed class RichTextTests
     [InlineData("x[/color]y[/size]z", "xyz||")]
     [InlineData("[color=#12345]a[/color] [size=0]b [size=-3]c [b]d[", "[color=#12345]a [size=0]b [size=-3]c [b]d[||")]
     [InlineData("[color=#GGGGGG]a", "[color=#GGGGGG]a||")]
+    [InlineData("[size=007]a[size=2147483647]b[size=2147483648]c[size=+3]d[size= 3]e[size=]f", "a||7 ; b[size=2147483648]c[size=+3]d[size= 3]e[size=]f||2147483647")]
+    [InlineData("[color=FEFE00]a[color=##FEFE00]b[color=#fefe0]c[color=#fefe001]d[color=#fEfE0a]e[/color ]f[/size", "[color=FEFE00]a[color=##FEFE00]b[color=#fefe0]c[color=#fefe001]d|| ; e[/color ]f[/size|FEFE0A|")]
     [InlineData("", "")]
     public void Markup_parses_into_spans_with_nesting_empty_spans_dropped_and_open_tags_running_to_the_end(string markup, string expected)
     {
