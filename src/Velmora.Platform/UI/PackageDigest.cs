@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Velmora.Platform.UI;
@@ -73,12 +74,16 @@ public static class PackageDigest
     /// <summary>An item's description from its digest.</summary>
     internal static ObjectDef ReadItem(ReadOnlyMemory<byte> digest) => new DigestReader(digest.Span).Object();
 
-    // FNV-1a over the file: one plain loop, cheap in the interpreter.
+    // FNV-1a over the file's 8-byte words, then its last bytes: few steps of a plain loop, which the
+    // interpreter runs cheaply.
     private static int Hash(ReadOnlySpan<byte> bytes)
     {
-        var hash = 2166136261;
-        foreach (var b in bytes) hash = (hash ^ b) * 16777619;
-        return (int)hash;
+        const ulong prime = 1099511628211;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        var hash = 14695981039346656037;
+        foreach (var word in words) hash = (hash ^ word) * prime;
+        foreach (var b in bytes[(words.Length * sizeof(ulong))..]) hash = (hash ^ b) * prime;
+        return (int)(hash ^ hash >> 32);
     }
 
     private enum Key : byte
