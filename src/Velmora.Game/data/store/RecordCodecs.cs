@@ -20,12 +20,20 @@ internal delegate RecordCodec? RecordCodecLookup(Type type);
 /// </summary>
 internal static class RecordCodecs
 {
-    private static readonly Lock Registering = new();
+    private static readonly object Registering = new();
     private static RecordCodecLookup[] lookups = [];
 
+    // Plain steps: this runs as the game's assembly loads, where the browser's interpreter pays for
+    // every kind of lock or collection it meets for the first time.
     public static void Register(RecordCodecLookup lookup)
     {
-        lock (Registering) Volatile.Write(ref lookups, [.. lookups, lookup]);
+        lock (Registering)
+        {
+            var grown = new RecordCodecLookup[lookups.Length + 1];
+            lookups.CopyTo(grown, 0);
+            grown[^1] = lookup;
+            Volatile.Write(ref lookups, grown);
+        }
     }
 
     public static RecordCodec Of(Type type)
