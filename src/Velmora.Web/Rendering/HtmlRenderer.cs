@@ -12,10 +12,16 @@ internal static partial class HtmlRenderer
     /// <summary>The tree's root is the 1080 x 2160 design box; the page scales the box to the window.</summary>
     public static void Start() => UiHost.SetScreenSize(UiRoot.DesignWidth, UiRoot.DesignHeight);
 
-    public static void Flush()
+    public static unsafe void Flush()
     {
         var batch = UiHost.Collect();
-        if (batch.Count > 0) Apply(batch.Ids, batch.Ops, batch.Numbers, batch.TextEnds, batch.Texts);
+        if (batch.Count == 0) return;
+        // The page reads the arrays where they lie: handing them over as views made it copy each one.
+        fixed (int* ids = batch.Ids, ops = batch.Ops, textEnds = batch.TextEnds)
+        fixed (double* numbers = batch.Numbers)
+        {
+            Apply((nint)ids, (nint)ops, (nint)numbers, (nint)textEnds, batch.Count, batch.Texts);
+        }
     }
 
     // The page's input comes in through two exports, not one per call: binding each export costs
@@ -56,10 +62,5 @@ internal static partial class HtmlRenderer
     }
 
     [JSImport("renderer.apply", "velmora")]
-    private static partial void Apply(
-        [JSMarshalAs<JSType.MemoryView>] Span<int> ids,
-        [JSMarshalAs<JSType.MemoryView>] Span<int> ops,
-        [JSMarshalAs<JSType.MemoryView>] Span<double> numbers,
-        [JSMarshalAs<JSType.MemoryView>] Span<int> textEnds,
-        string texts);
+    private static partial void Apply(nint ids, nint ops, nint numbers, nint textEnds, int count, string texts);
 }

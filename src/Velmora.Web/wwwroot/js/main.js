@@ -33,6 +33,7 @@ async function boot() {
   performance.mark('runtime ready');
   runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer, pictures });
   storage.attach(runtime.localHeapViewU8);
+  renderer.attach(runtime.localHeapViewU8);
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
   performance.mark('exports bound');
 

@@ -173,14 +173,31 @@ function viewOf(target) {
   return undefined;
 }
 
-/** One frame's changes, in the order the tree wrote them; the number arrays are views, valid during the call only. */
-export function apply(idsView, opsView, numbersView, textEndsView, texts) {
-  const ids = idsView.slice();
-  const ops = opsView.slice();
-  const numbers = numbersView.slice();
-  const textEnds = textEndsView.slice();
+let memory = null;
+
+/** Gives the module the game's memory, looked at anew on every frame: it may have grown since. */
+export function attach(heapView) {
+  memory = heapView;
+}
+
+/**
+ * One frame's changes, in the order the tree wrote them: count ids, ops and text ends and 4 numbers
+ * an op, at those places in the game's memory, which stay put during the call only.
+ */
+export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
+  let ids, ops, numbers, textEnds;
+  const read = () => {
+    const buffer = memory().buffer;
+    ids = new Int32Array(buffer, idsAt, count);
+    ops = new Int32Array(buffer, opsAt, count);
+    numbers = new Float64Array(buffer, numbersAt, count * STRIDE);
+    textEnds = new Int32Array(buffer, textEndsAt, count);
+  };
+  read();
   const text = (i) => texts.slice(i > 0 ? textEnds[i - 1] : 0, textEnds[i]);
-  for (let i = 0; i < ids.length; i++) {
+  for (let i = 0; i < count; i++) {
+    // Growing memory empties the old views; only a nested call into the game can grow it.
+    if (ids.length === 0) read();
     const id = ids[i];
     const n = i * STRIDE;
     const op = ops[i];
