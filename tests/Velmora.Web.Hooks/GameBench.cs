@@ -54,7 +54,7 @@ internal static partial class GameBench
         return [rate, 1e6 / Microseconds(() => Pack(json))];
     }
 
-    // Through the public forms, which copy the bytes once more than a save does.
+    // The floor a save is measured against: gzip and Base64 both in .NET, through the public forms.
     private static string Pack(byte[] json) => Convert.ToBase64String(ZipHelper.Compress(json));
 
     private static double Microseconds(Action action)

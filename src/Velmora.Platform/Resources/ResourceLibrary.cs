@@ -41,8 +41,7 @@ public static class ResourceLibrary
     {
         var bytes = LoadBytes(path);
         if (bytes is null) return null;
-        var text = Encoding.UTF8.GetString(bytes);
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        return Encoding.UTF8.GetString(bytes.AsSpan(Utf8Text.MarkLength(bytes)));
     }
 
     internal static void Reset() => Sources.Clear();

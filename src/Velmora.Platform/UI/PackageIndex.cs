@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Velmora.Platform.Resources;
 
 namespace Velmora.Platform.UI;
 
@@ -33,7 +34,7 @@ internal static class PackageIndex
         string packageName, byte[] json, IReadOnlyDictionary<string, PackageItem> known, string? partName = null)
     {
         var where = Where(packageName, partName);
-        var text = json.AsMemory(json.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        var text = json.AsMemory(Utf8Text.MarkLength(json));
         var scan = new Scan(text.Span, where);
         var parts = new List<string>();
         var found = new Dictionary<string, PackageItem>(StringComparer.Ordinal);
@@ -211,8 +212,9 @@ internal static class PackageIndex
                     return;
                 }
                 if (b == '\\') at++;
+                else if (b < 0x20) break;
             }
-            throw Invalid("a text is not closed");
+            throw Invalid("a text is not closed, or holds a control character");
         }
 
         private void SkipSpace()

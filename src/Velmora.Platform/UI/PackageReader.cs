@@ -37,8 +37,7 @@ internal static class PackageReader
     {
         if (element.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object.");
         var def = new ObjectDef();
-        // One pass over the keys that are there (a repeated key: the last one holds); looking up every
-        // possible key of every object was the dearest part of reading a package in the browser.
+        // One pass over the keys that are there (a repeated key: the last one holds).
         foreach (var property in element.EnumerateObject())
         {
             var v = property.Value;

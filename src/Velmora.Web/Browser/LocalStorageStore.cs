@@ -13,8 +13,8 @@ public sealed partial class LocalStorageStore : IPreferenceStore
 
     public void SetString(string key, string value) => Check(key, Set(key, value));
 
-    // The page encodes straight from the game's memory: its Base64 is native code, and the text
-    // never exists as a UTF-16 copy on either side.
+    // The page encodes straight from the game's memory: its Base64 is native code, and the text is
+    // never made as a .NET string nor handed across as one.
     public unsafe void SetBase64(string key, ReadOnlySpan<byte> bytes)
     {
         fixed (byte* at = bytes) Check(key, SetBase64At(key, (nint)at, bytes.Length));

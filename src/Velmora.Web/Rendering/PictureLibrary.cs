@@ -34,6 +34,6 @@ internal static partial class PictureLibrary
         Define([.. paths], block, lengths);
     }
 
-    [JSImport("pictures.define", "velmora")]
+    [JSImport("renderer.pictures", "velmora")]
     private static partial void Define(string[] addresses, byte[] utf8, int[] lengths);
 }

@@ -110,6 +110,7 @@ public sealed class ConstructionTests
     [InlineData("""{ "items": { }, "part": [] }""", "unknown key \"part\"")]
     [InlineData("""{ "items": { }, "parts": ["A", 1] }""", "list of part names")]
     [InlineData("""{ "items": { "A": { }, "A": { } } }""", "defined twice")]
+    [InlineData("{ \"items\": { \"A\tB\": { } } }", "holds a control character")]
     public void A_faulty_package_file_is_refused_at_every_ask_for_its_items_saying_why(string json, string expected)
     {
         UiFixture.Reset(json);

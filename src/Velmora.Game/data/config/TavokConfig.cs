@@ -46,7 +46,7 @@ public static class TavokConfig
     {
         var bytes = ResourceLibrary.LoadBytes(SettingsPath)
             ?? throw new InvalidOperationException($"The settings resource \"{SettingsPath}\" is missing.");
-        var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        var json = bytes.AsSpan(Utf8Text.MarkLength(bytes));
         var reader = new Utf8JsonReader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new InvalidOperationException($"The settings resource \"{SettingsPath}\" is not a JSON object.");

@@ -23,8 +23,8 @@ internal static class RecordCodecs
     private static readonly object Registering = new();
     private static RecordCodecLookup[] lookups = [];
 
-    // Plain steps: this runs as the game's assembly loads, where the browser's interpreter pays for
-    // every kind of lock or collection it meets for the first time.
+    // A plain lock and a copied array, not a newer lock type or a concurrent table: this runs as the
+    // game's assembly loads, where the browser's interpreter pays for every type it meets first.
     public static void Register(RecordCodecLookup lookup)
     {
         lock (Registering)

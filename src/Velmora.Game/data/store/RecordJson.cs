@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Velmora.Platform.Resources;
 
 namespace Velmora.Game.Data;
 
@@ -49,7 +50,7 @@ public static class RecordJson
     {
         ArgumentNullException.ThrowIfNull(target);
         var codec = RecordCodecs.Of(target.GetType());
-        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        utf8 = utf8[Utf8Text.MarkLength(utf8)..];
         if (utf8.IsEmpty) return;
         var reader = new Utf8JsonReader(utf8);
         try

@@ -9,7 +9,6 @@ import * as effects from './effects.js';
 import * as audio from './audio.js';
 import * as page from './page.js';
 import * as renderer from './renderer.js';
-import * as pictures from './pictures.js';
 import * as writer from './writer.js';
 import { keepFitted, designPoint, designScale } from './stage.js';
 
@@ -31,7 +30,7 @@ async function boot() {
   performance.mark('script');
   const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
   performance.mark('runtime ready');
-  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer, pictures });
+  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer });
   storage.attach(runtime.localHeapViewU8);
   renderer.attach(runtime.localHeapViewU8);
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;

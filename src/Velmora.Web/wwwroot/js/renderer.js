@@ -57,11 +57,20 @@ class View {
 // Picture addresses ("Pictures/<name>") to CSS images of their SVGs, drawn as masks in the loader's colour.
 const pictureUrls = new Map();
 
-/** The picture library, once at start: parallel arrays of addresses and SVG texts. */
-export function pictures(addresses, svgs) {
+const utf8 = new TextDecoder();
+
+/**
+ * The picture library, once after the first frame: the addresses, and their SVG files as one block
+ * of UTF-8 bytes with each file's length (a leading byte-order mark is dropped, as the game's own
+ * text loading does).
+ */
+export function pictures(addresses, block, lengths) {
+  let at = 0;
   for (let i = 0; i < addresses.length; i++) {
+    const svg = utf8.decode(block.subarray(at, at + lengths[i]));
+    at += lengths[i];
     // Data addresses: the page's content policy allows them for images, and they never go to the server.
-    pictureUrls.set(addresses[i], `url("data:image/svg+xml;charset=utf-8,${encodeURIComponent(svgs[i])}")`);
+    pictureUrls.set(addresses[i], `url("data:image/svg+xml;charset=utf-8,${encodeURIComponent(svg)}")`);
   }
 }
 
