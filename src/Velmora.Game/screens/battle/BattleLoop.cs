@@ -66,6 +66,9 @@ public sealed class BattleLoop
     /// <summary>The current unit moved from one cell to another; its strike targets are new.</summary>
     public event Action<int, int>? Moved;
 
+    /// <summary>The current unit stood: its turn ends where it is.</summary>
+    public event Action? Stood;
+
     /// <summary>The unit stood, struck, or the turn was taken from it (surrender, the computer hero's cast); with true the markers fade out too.</summary>
     public event Action<bool>? TurnEnded;
 
@@ -264,6 +267,7 @@ public sealed class BattleLoop
         if (!IsShown || Current is null) return;
         Current.handle = Current.moved = Current.attacked = true;
         Current.preRoundStandId = Current.standId;
+        Stood?.Invoke();
         TurnEnded?.Invoke(false);
         OnNextMove();
     }

@@ -88,6 +88,7 @@ public sealed class FightView : BaseView
         loop = new BattleLoop();
         loop.TurnStarted += OnTurnStarted;
         loop.Moved += OnMoved;
+        loop.Stood += () => Audio.PlayStand();
         loop.TurnEnded += OnTurnEnded;
         loop.ControlChanged += SetTurnControls;
         loop.RecordShown += DoAction;
