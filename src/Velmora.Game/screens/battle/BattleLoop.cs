@@ -356,9 +356,9 @@ public sealed class BattleLoop
 
     private void DoAction(AttackInfo info)
     {
-        // The copper goes when the theft is shown, not when the blow was resolved.
-        if (info.status == MyStatus.盗取 && info.value != 0) DataManager.StealGold(info.value);
         RecordShown?.Invoke(info);
+        // The copper goes once the theft is shown, not when the blow was resolved.
+        if (info.status == MyStatus.盗取 && info.value != 0) DataManager.StealGold(info.value);
     }
 
     private void ScheduleStep(double seconds)
