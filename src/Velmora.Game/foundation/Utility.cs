@@ -26,7 +26,10 @@ public static class Utility
 
     public static bool IsAndroid() => AppHost.IsAndroidBuild;
 
-    public static bool IsIos() => AppHost.IsIosBuild;
+    public static bool IsIOS() => AppHost.IsIosBuild;
+
+    /// <summary>No build of the game here is a desktop one.</summary>
+    public static bool IsPC() => false;
 
     /// <summary>RRGGBB, or RRGGBBAA; alpha is opaque when the text is shorter than 8 characters.</summary>
     public static Color HexToColor(string hex)

@@ -27,7 +27,7 @@ public sealed class TavokTools() : BridgeObject("tavokTools")
         var id = CallText("getDeviceId");
         if (id.Length == 0)
         {
-            var platform = Utility.IsAndroid() ? "android" : Utility.IsIos() ? "ios" : "pc";
+            var platform = Utility.IsAndroid() ? "android" : Utility.IsIOS() ? "ios" : "pc";
             var seconds = Utility.GetNowTime(false).ToString(CultureInfo.InvariantCulture);
             id = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", platform, seconds, GameLoop.CosmeticRandom.Next(1, 100000));
         }

@@ -79,5 +79,5 @@ public partial class UserData
     public bool OpenGuide() => Utility.IsEditor() || settingTable.openGuide;
 
     /// <summary>Whether the guide is on and at that step.</summary>
-    public bool GetGuide(int step) => OpenGuide() && settingTable.guideStep == step;
+    public bool GetGuide(StepGuide step) => OpenGuide() && settingTable.guideStep == (int)step;
 }

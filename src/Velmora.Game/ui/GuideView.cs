@@ -44,7 +44,7 @@ public sealed class GuideView : BaseView
     /// At the next update, when the step is due, the guide points at the target. A null target
     /// stands for the full-screen area, which does not exist before the guide's first show.
     /// </summary>
-    public static void ShowGuide(int step, GObject? target, string msg) =>
+    public static void ShowGuide(StepGuide step, GObject? target, string msg) =>
         Tweens.DelayedCall(0, () =>
         {
             if (!DataManager.userData.GetGuide(step)) return;
@@ -53,7 +53,7 @@ public sealed class GuideView : BaseView
         });
 
     /// <summary>When the step is due the guide moves on one step, and closes when asked.</summary>
-    public static void NextStep(int step, bool closeGuide = false)
+    public static void NextStep(StepGuide step, bool closeGuide = false)
     {
         if (!DataManager.userData.GetGuide(step)) return;
         DataManager.NextStep();

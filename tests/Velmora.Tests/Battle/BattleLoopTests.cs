@@ -137,9 +137,10 @@ public sealed class BattleLoopTests
 
         GameLoop.RunFor(3);
 
-        // The whole strike was resolved when its first step was shown.
+        // The whole strike was resolved when its first step was shown; the copper goes once its theft is shown.
         Assert.Equal((MyStatus.攻击, 1000), copperWhenShown[0]);
-        Assert.Equal((MyStatus.盗取, 0), copperWhenShown[1]);
+        Assert.Equal((MyStatus.盗取, 1000), copperWhenShown[1]);
+        Assert.Equal(0, w.Map.goldNum);
         Assert.Equal([-1000], w.Payloads(GameEvent.GoldChange));
     }
 

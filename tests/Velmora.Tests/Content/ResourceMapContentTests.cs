@@ -26,6 +26,7 @@ public sealed class ResourceMapContentTests
         // The host serves the privacy page itself, on whatever address it was started at.
         Assert.Equal("/privacy", TavokConfig.privacyPageAddress);
         Assert.False(string.IsNullOrWhiteSpace(TavokConfig.appName));
+        Assert.False(string.IsNullOrWhiteSpace(TavokConfig.applicationIdentifier));
         Assert.False(string.IsNullOrWhiteSpace(TavokConfig.antiAddictionClientId));
     }
 }

@@ -219,6 +219,7 @@ public sealed class DBManagerTests
     public void Keys_join_the_prefix_and_every_given_part()
     {
         DBManager.SetChannelAndAccount("web", "Player7");
+        Assert.Equal(("WEB", "PLAYER7"), (DBManager.channelId, DBManager.accountId));
         Assert.Equal("DEBUG_WEB_PLAYER7_a__c", DBManager.GetKey("a", "", "c"));
         Assert.Equal("DEBUG_WEB_PLAYER7", DBManager.GetKey());
     }
@@ -228,6 +229,7 @@ public sealed class DBManagerTests
     {
         Assert.Equal(0, DBManager.GetGameTime());
         DBManager.SetGameTime(125);
+        Assert.Equal(125, DBManager.totalTime);
         Assert.Equal("125", store.GetString("gametime"));
         Assert.Equal(125, DBManager.GetGameTime());
     }

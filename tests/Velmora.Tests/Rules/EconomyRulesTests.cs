@@ -238,9 +238,9 @@ public sealed class EconomyRulesTests
         Assert.False(Rules.IsEnterLuckyDraw() || Rules.IsOpenLuckyDraw() || Rules.CanDraw());
 
         Assert.True(Rules.OpenGuide()); // on in the record made on the first start
-        Assert.True(Rules.GetGuide(0));
+        Assert.True(Rules.GetGuide(StepGuide.选择英雄));
         DataManager.NextStep();
-        Assert.False(Rules.GetGuide(0));
-        Assert.True(Rules.GetGuide(1));
+        Assert.False(Rules.GetGuide(StepGuide.选择英雄));
+        Assert.True(Rules.GetGuide(StepGuide.点击冒险));
     }
 }

@@ -5,8 +5,8 @@ using Velmora.Platform.Resources;
 namespace Velmora.Game.Data;
 
 /// <summary>
-/// Build constants. The addresses, the title and the kit's client id are settings, read from the
-/// resource "Settings" on first use.
+/// Build constants. The addresses, the title, the application identifier and the kit's client id
+/// are settings, read from the resource "Settings" on first use.
 /// </summary>
 public static class TavokConfig
 {
@@ -14,6 +14,7 @@ public static class TavokConfig
 
     public const string version = "1.7";
     public const string gameVersion = "1.7";
+    public const string ios_buildNumber = "1.5";
     public const int bundleVersionCode = 17;
 
     private static Dictionary<string, string>? settings;
@@ -22,6 +23,9 @@ public static class TavokConfig
     public static string appName => Setting("productTitle");
 
     public static string companyName => Setting("productTitle");
+
+    /// <summary>The Android application identifier.</summary>
+    public static string applicationIdentifier => Setting("applicationIdentifier");
 
     /// <summary>The game server's base address (scheme, host and port); request paths are joined to it.</summary>
     public static string gameServer => Setting("serverAddress");

@@ -29,6 +29,14 @@ public static class DBManager
     public static bool isDebug;
 
     private static string tempKey = "";
+
+    /// <summary>The channel and the account the keys are made for, upper-cased.</summary>
+    public static string channelId { get; private set; } = "";
+
+    public static string accountId { get; private set; } = "";
+
+    /// <summary>The play time last written, in seconds.</summary>
+    public static int totalTime { get; private set; }
     private static readonly Dictionary<(string kind, int id), string> recordKeys = new();
     private static readonly Dictionary<string, SList> tableIdMap = new();
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
@@ -48,7 +56,9 @@ public static class DBManager
 
     public static void SetChannelAndAccount(string channel, string account)
     {
-        tempKey = MainKey + "_" + channel.ToUpperInvariant() + "_" + account.ToUpperInvariant();
+        channelId = channel.ToUpperInvariant();
+        accountId = account.ToUpperInvariant();
+        tempKey = MainKey + "_" + channelId + "_" + accountId;
         recordKeys.Clear();
         if (isDebug) Debug("当前游戏使用的数据键:" + tempKey);
     }
@@ -128,12 +138,17 @@ public static class DBManager
 
     public static int GetGameTime() => Store.GetInt(GameTimeKey);
 
-    public static void SetGameTime(int seconds) => UnsavedEntries.SetInt(GameTimeKey, seconds);
+    public static void SetGameTime(int seconds)
+    {
+        totalTime = seconds;
+        UnsavedEntries.SetInt(GameTimeKey, seconds);
+    }
 
     internal static void Reset()
     {
         isDebug = false;
-        tempKey = "";
+        tempKey = channelId = accountId = "";
+        totalTime = 0;
         recordKeys.Clear();
         tableIdMap.Clear();
         tableMap.Clear();

@@ -66,6 +66,9 @@ public sealed class BattleLoop
     /// <summary>The current unit moved from one cell to another; its strike targets are new.</summary>
     public event Action<int, int>? Moved;
 
+    /// <summary>The current unit stood: its turn ends where it is.</summary>
+    public event Action? Stood;
+
     /// <summary>The unit stood, struck, or the turn was taken from it (surrender, the computer hero's cast); with true the markers fade out too.</summary>
     public event Action<bool>? TurnEnded;
 
@@ -264,6 +267,7 @@ public sealed class BattleLoop
         if (!IsShown || Current is null) return;
         Current.handle = Current.moved = Current.attacked = true;
         Current.preRoundStandId = Current.standId;
+        Stood?.Invoke();
         TurnEnded?.Invoke(false);
         OnNextMove();
     }
@@ -352,9 +356,9 @@ public sealed class BattleLoop
 
     private void DoAction(AttackInfo info)
     {
-        // The copper goes when the theft is shown, not when the blow was resolved.
-        if (info.status == MyStatus.盗取 && info.value != 0) DataManager.StealGold(info.value);
         RecordShown?.Invoke(info);
+        // The copper goes once the theft is shown, not when the blow was resolved.
+        if (info.status == MyStatus.盗取 && info.value != 0) DataManager.StealGold(info.value);
     }
 
     private void ScheduleStep(double seconds)

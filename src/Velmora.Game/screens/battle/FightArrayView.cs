@@ -20,8 +20,6 @@ public sealed class FightArrayView : BaseView
     private const int FightFromEnd = 1;
     // Own site s stands at cell L-6-s.
     private const int FirstOwnSiteFromEnd = 6;
-    /// <summary>The guide step that points at the fight button.</summary>
-    internal const int FightGuideStep = 3;
 
     public GList? soliderGList;
     public GButton_FightArray[] soliders = [];
@@ -52,7 +50,7 @@ public sealed class FightArrayView : BaseView
         var lookArray = User.LookEnemyArray();
         for (var i = 0; i < Sites; i++) soliders[i].FreshSoliderInfo(enemy, lookArray ? enemy.sites[i] : 0);
         for (var s = Sites - 1; s >= 0; s--) FreshOwnSite(s);
-        GuideView.ShowGuide(FightGuideStep, FromEnd(FightFromEnd), "进入战斗");
+        GuideView.ShowGuide(StepGuide.进入战斗, FromEnd(FightFromEnd), "进入战斗");
     }
 
     private void FreshOwnSite(int site)

@@ -29,8 +29,6 @@ public sealed class FightView : BaseView
     private const int LookFromEnd = 2;
     private const int SpellFromEnd = 1;
 
-    private const int BattleGuideStep = 4;
-
     private const string BattleGuide =
         "[color=#D9C921][size=60]操作说明[/size][/color]\n"
         + "[color=#FEFE00]黄色[/color]方格代表[color=#FEFE00]待机[/color]\n"
@@ -88,6 +86,7 @@ public sealed class FightView : BaseView
         loop = new BattleLoop();
         loop.TurnStarted += OnTurnStarted;
         loop.Moved += OnMoved;
+        loop.Stood += () => Audio.PlayStand();
         loop.TurnEnded += OnTurnEnded;
         loop.ControlChanged += SetTurnControls;
         loop.RecordShown += DoAction;
@@ -136,7 +135,7 @@ public sealed class FightView : BaseView
             else loop.CastPlayerMagic(useMagicId, 0);
         }
         // The guide points at the whole screen.
-        GuideView.ShowGuide(BattleGuideStep, view, BattleGuide);
+        GuideView.ShowGuide(StepGuide.战斗教程, view, BattleGuide);
     }
 
     protected override void OnHide() => loop?.Hide();

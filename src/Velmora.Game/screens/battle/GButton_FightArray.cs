@@ -101,7 +101,7 @@ public sealed class GButton_FightArray : GameCell
     // A refused set-up (a battle already runs) leaves the line-up as it is.
     private void OnFight()
     {
-        GuideView.NextStep(FightArrayView.FightGuideStep, true);
+        GuideView.NextStep(StepGuide.进入战斗, true);
         Audio.PlayFight();
         if (!DataManager.Fight(tileId)) return;
         var ui = UIManager.Instance;

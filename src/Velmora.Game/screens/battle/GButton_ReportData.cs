@@ -49,6 +49,7 @@ public sealed class GButton_ReportData : ReportCell
         titleGTextField!.SetScale(0, 0);
         titleGTextField.Visible = true;
         FreshText(title, preDesc, 0, key);
+        MakeBadge();
         HideBadge();
         if (value == 0)
         {
@@ -143,16 +144,18 @@ public sealed class GButton_ReportData : ReportCell
         UI.ShowPopup(NoData, this);
     }
 
+    private void MakeBadge()
+    {
+        if (highGLabel is not null) return;
+        highGLabel = UI.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_HighScore);
+        highGLabel.SetXY((Width - highGLabel.Width) / 2, 0);
+        showHighTransition = highGLabel.GetTransition(BaseView.SHOW);
+        loopHighTransition = highGLabel.GetTransition("loop");
+    }
+
     private void ShowBadge()
     {
-        if (highGLabel is null)
-        {
-            highGLabel = UI.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_HighScore);
-            highGLabel.SetXY((Width - highGLabel.Width) / 2, 0);
-            showHighTransition = highGLabel.GetTransition(BaseView.SHOW);
-            loopHighTransition = highGLabel.GetTransition("loop");
-        }
-        highGLabel.Visible = true;
+        highGLabel!.Visible = true;
         showHighTransition?.Play(() => loopHighTransition?.Play(-1, 0));
     }
 

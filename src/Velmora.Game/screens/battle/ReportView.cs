@@ -55,7 +55,7 @@ public sealed class ReportView : BaseView
             if (i < loot.Count) row.FreshResInfo(loot[i].Key, loot[i].Value);
             else row.Hide();
         }
-        GuideView.NextStep(4, true);
+        GuideView.NextStep(StepGuide.战斗教程, true);
     }
 
     /// <summary>The rows after a header: the unit types with the most losses first, the rest hidden.</summary>

@@ -21,7 +21,6 @@ public sealed class BigMapView : BaseView
     private const double PopInterval = 0.1;
     private const int GoldPop = 1;
     private const int ManaPop = 2;
-    public const int ExploreGuideStep = 2;
 
     private const string ExploreGuide =
         "[color=#D9C921][size=60]探索说明[/size][/color]\n"
@@ -67,7 +66,7 @@ public sealed class BigMapView : BaseView
         FreshCalendar();
         DataManager.CheckEventTile();
         // The guide frames the whole screen until its own full-screen area exists.
-        if (User.GetGuide(ExploreGuideStep)) GuideView.ShowGuide(ExploreGuideStep, view, ExploreGuide);
+        if (User.GetGuide(StepGuide.进入入口)) GuideView.ShowGuide(StepGuide.进入入口, view, ExploreGuide);
     }
 
     protected override void OnHide() => Listen(false);

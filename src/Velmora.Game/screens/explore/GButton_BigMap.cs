@@ -235,7 +235,7 @@ public sealed class GButton_BigMap : GameCell
 
     private void OnEnterConfirm()
     {
-        GuideView.NextStep(BigMapView.ExploreGuideStep, true);
+        GuideView.NextStep(StepGuide.进入入口, true);
         Audio.PlayClick();
         DataManager.NextMap();
     }

@@ -30,12 +30,18 @@ public sealed class CloudTeamView : BaseView
     protected override void OnShow()
     {
         UIManager.SetMainTitle("阵容调整");
+        for (var site = 0; site < SiteCount; site++) FreshSite(site);
+        EventCenter.AddListener<int>(GameEvent.SoliderSiteChange, FreshSite);
+    }
+
+    // Hidden, the view hears nothing: every show draws all the sites afresh.
+    protected override void OnHide() => EventCenter.RemoveListener<int>(GameEvent.SoliderSiteChange, FreshSite);
+
+    private void FreshSite(int site)
+    {
         var stacks = heroTable.sites;
-        for (var site = 0; site < SiteCount; site++)
-        {
-            var stack = site < stacks.Count && stacks[site] != 0 ? DataManager.userData.GetSoliderInfo(heroTable, stacks[site]) : null;
-            sites[site].FreshSite(stack);
-        }
+        var stack = site < stacks.Count && stacks[site] != 0 ? DataManager.userData.GetSoliderInfo(heroTable, stacks[site]) : null;
+        sites[site].FreshSite(stack);
     }
 
     public void OnBack()

@@ -312,7 +312,7 @@ public sealed class GButton_Hero : HeroCell
 
     public void OnStart()
     {
-        GuideView.NextStep(1, true);
+        GuideView.NextStep(StepGuide.点击冒险, true);
         if (!User.UnlockHero(Hero.sysId))
         {
             Audio.PlayClick();

@@ -63,7 +63,7 @@ public sealed class GButton_Heros : HeroCell
 
     public void OnHeroClick()
     {
-        GuideView.NextStep(0);
+        GuideView.NextStep(StepGuide.选择英雄);
         Audio.PlayClick();
         if (heroTable is null) return;
         UI.HideView(BaseView.Heros).ShowView<HeroView>(BaseView.Main, BaseView.Hero, heroTable, User.GetHeroTables());

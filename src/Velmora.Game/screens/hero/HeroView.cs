@@ -55,7 +55,7 @@ public sealed class HeroView : BaseView
         FreshBar();
         FreshSites();
         main?.OnEnd();
-        GuideView.ShowGuide(1, soliders[29], "点击冒险");
+        GuideView.ShowGuide(StepGuide.点击冒险, soliders[29], "点击冒险");
     }
 
     protected override void OnHide() => MainView.Instance?.OnStart();

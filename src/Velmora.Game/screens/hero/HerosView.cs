@@ -58,7 +58,7 @@ public sealed class HerosView : BaseView
         UIManager.SetMainTitle("英雄小屋");
         heros[^1].BindScience();
         FreshHeroGList();
-        if (User.GetGuide(0))
+        if (User.GetGuide(StepGuide.选择英雄))
         {
             var ui = UIManager.Instance;
             ui.SetTouchable(false);
@@ -66,7 +66,7 @@ public sealed class HerosView : BaseView
             {
                 try
                 {
-                    GuideView.ShowGuide(0, heroGList!.GetChildAt(0), "选择英雄钟馗");
+                    GuideView.ShowGuide(StepGuide.选择英雄, heroGList!.GetChildAt(0), "选择英雄钟馗");
                 }
                 finally
                 {

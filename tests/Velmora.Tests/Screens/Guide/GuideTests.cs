@@ -1,4 +1,5 @@
 using Velmora.Game.Actions;
+using Velmora.Game.Data;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
@@ -53,18 +54,18 @@ public sealed class GuideTests
         UiDriver.Tap(FirstHero);
 
         var target = UiDriver.Find("Common/musicGButton");
-        GuideView.ShowGuide(1, target, "点击冒险");
+        GuideView.ShowGuide(StepGuide.点击冒险, target, "点击冒险");
         GameLoop.RunFrames(1);
         Assert.Equal(target.RootPosition, Frame.RootPosition);
         Assert.Equal("点击冒险", TestWorld.Popup);
 
-        GuideView.NextStep(2, true);
+        GuideView.NextStep(StepGuide.进入入口, true);
         Assert.Equal((1, true), (Step, Shown));
-        GuideView.NextStep(1, true);
+        GuideView.NextStep(StepGuide.点击冒险, true);
         Assert.Equal((2, false), (Step, Shown));
 
         // The whole-screen steps: the guide's own area lets every tap through.
-        GuideView.ShowGuide(2, GuideView.allListGGraph, "探索说明");
+        GuideView.ShowGuide(StepGuide.进入入口, GuideView.allListGGraph, "探索说明");
         GameLoop.RunFrames(1);
         Assert.True(Shown);
         Assert.Equal((0.0, 0.0, UiRoot.DesignWidth, UiRoot.DesignHeight), (Frame.X, Frame.Y, Frame.Width, Frame.Height));
@@ -74,13 +75,13 @@ public sealed class GuideTests
         var hit = UiRoot.Instance.HitTest(x, y)!;
         Assert.True(hit == exit || exit.IsAncestorOf(hit));
 
-        GuideView.NextStep(2, true);
-        GuideView.NextStep(3, true);
+        GuideView.NextStep(StepGuide.进入入口, true);
+        GuideView.NextStep(StepGuide.进入战斗, true);
         // A whole screen as the target is explained the same way, not by a popup beside it.
-        GuideView.ShowGuide(4, UiDriver.Find(BaseView.Main), "操作说明");
+        GuideView.ShowGuide(StepGuide.战斗教程, UiDriver.Find(BaseView.Main), "操作说明");
         GameLoop.RunFrames(1);
         Assert.Equal(["探索说明", "操作说明"], Probes());
-        GuideView.NextStep(4, true);
+        GuideView.NextStep(StepGuide.战斗教程, true);
         Assert.Equal((5, false), (Step, Shown));
 
         // A second start over the same store: the hut shows no guide.
@@ -100,8 +101,8 @@ public sealed class GuideTests
         Assert.False(Shown);
 
         DataManager.userData.settingTable.guideStep = 3;
-        GuideView.ShowGuide(3, UiDriver.Find(FirstHero), "进入战斗");
-        GuideView.NextStep(3, true);
+        GuideView.ShowGuide(StepGuide.进入战斗, UiDriver.Find(FirstHero), "进入战斗");
+        GuideView.NextStep(StepGuide.进入战斗, true);
         GameLoop.RunFrames(2);
 
         Assert.Equal((3, false), (Step, Shown));

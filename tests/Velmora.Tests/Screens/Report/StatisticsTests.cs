@@ -55,6 +55,9 @@ public sealed class StatisticsTests
         Assert.Equal("[size=96][color=#D9C921]数据统计[/color][/size][size=48][color=#FFFFFF](单局)[/color][/size]", titles.Single());
         // Non-zero rows start 0.03 s apart: the third (row 3) after 0.09 s; rows of 0 show at once.
         Assert.Equal(["最高战力·我\n0", "队伍升级\n0次", "完美探索\n0次", "探索地图\n0次"], DataRows(4));
+        // Every drawn row holds its badge, hidden until its count ends.
+        Assert.All(Enumerable.Range(0, 23), i =>
+            Assert.False(UiDriver.Find<GComponent>($"ReportData/reportDataGList/{i}").GetChild(BaseView.Label_Action_HighScore)!.Visible));
         GameLoop.RunFor(0.075);
         Assert.Equal((true, false), (Caption(1).ScaleX > 0, Caption(3).ScaleX > 0));
         GameLoop.RunFor(0.04);
