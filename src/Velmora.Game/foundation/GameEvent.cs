@@ -125,8 +125,6 @@ public enum GameEvent
     ReportDataChange = 70,
     NoReportDataChange = 71,
     onEnterGame = 72,
-    /// <summary>bool: the store refused a write and progress exists only in memory (true), or it took them all again (false).</summary>
-    UnsavedChange = 73,
 
     // The server's change records; the payload is the server's JSON object.
     configsChange = 100,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.Platform.Engine;
-using Velmora.Platform.Storage;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -22,8 +21,7 @@ public sealed class TavokTools() : BridgeObject("tavokTools")
     /// <summary>The kept device id, else the native one, else one made up from the platform, the time and a draw; kept once found.</summary>
     public string GetDeviceId()
     {
-        var store = Preferences.Store;
-        if (store.HasKey(DeviceIdKey)) return store.GetString(DeviceIdKey);
+        if (PreferenceEntries.HasKey(DeviceIdKey)) return PreferenceEntries.GetString(DeviceIdKey);
         var id = CallText("getDeviceId");
         if (id.Length == 0)
         {
@@ -31,7 +29,7 @@ public sealed class TavokTools() : BridgeObject("tavokTools")
             var seconds = Utility.GetNowTime(false).ToString(CultureInfo.InvariantCulture);
             id = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", platform, seconds, GameLoop.CosmeticRandom.Next(1, 100000));
         }
-        UnsavedEntries.SetString(DeviceIdKey, id);
+        PreferenceEntries.SetString(DeviceIdKey, id);
         return id;
     }
 }

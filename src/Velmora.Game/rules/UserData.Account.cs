@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Velmora.Platform.Engine;
-using Velmora.Platform.Storage;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -20,13 +19,12 @@ public partial class UserData
     /// <summary>The device's own user id: 16 lowercase hexadecimal digits, made on first use and kept for good.</summary>
     public string GetUserId()
     {
-        var store = Preferences.Store;
-        var id = store.GetString(UserIdKey);
+        var id = PreferenceEntries.GetString(UserIdKey);
         if (id.Length > 0) return id;
         // Not a game draw: the id must not shift the run's random sequence.
         var seed = Utility.GetNowTime(true) + "_" + GameLoop.CosmeticRandom.Next(10000, 100000);
         id = seed.GetMD5_16().ToLowerInvariant();
-        UnsavedEntries.SetString(UserIdKey, id);
+        PreferenceEntries.SetString(UserIdKey, id);
         return id;
     }
 

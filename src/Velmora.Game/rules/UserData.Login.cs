@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Velmora.Platform.Engine;
-using Velmora.Platform.Storage;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -27,7 +26,7 @@ public partial class UserData
         Listen<JsonNode?>(on, GameEvent.rankHeroDataChange, OnRankHeroDataChange);
     }
 
-    public string GetAccount() => Preferences.Store.GetString(AccountKey);
+    public string GetAccount() => PreferenceEntries.GetString(AccountKey);
 
     public void ClearAccessToken() => accessToken = "";
 
@@ -93,7 +92,7 @@ public partial class UserData
     {
         if (!WellShaped(GameEvent.accountChange, data is JsonObject)) return;
         account = Text(data!["account"]);
-        UnsavedEntries.SetString(AccountKey, account);
+        PreferenceEntries.SetString(AccountKey, account);
     }
 
     private void OnRoleChange(JsonNode? data)

@@ -50,6 +50,7 @@ public sealed class CommonView : BaseView
     public Transition autoTransition = null!;
     public GComponent? buffsGComponent;
     public GComponent_BigMap_Buff buffs = null!;
+    private bool toldUnsaved;
 
     private static UserData User => DataManager.userData;
 
@@ -95,7 +96,6 @@ public sealed class CommonView : BaseView
         EventCenter.AddListener(GameEvent.CollectDiamondChange, OnCollectDiamond);
         EventCenter.AddListener<bool>(GameEvent.ScienceViewChange, OnScienceViewChange);
         EventCenter.AddListener<MapTable>(GameEvent.MapTableChange, OnMapTableChange);
-        EventCenter.AddListener<bool>(GameEvent.UnsavedChange, OnUnsavedChange);
         view.SortingOrder = SortingOrder;
 
         goldGButton!.OnClick.Add(OnGoldClick);
@@ -120,7 +120,6 @@ public sealed class CommonView : BaseView
             BroadcastAsideMsg("又见面了");
         }
         ReportLoadProblems();
-        if (UnsavedEntries.Any) OnUnsavedChange(true);
 
         FreshTime();
         Tweens.Loop(1, FreshTime);
@@ -134,6 +133,8 @@ public sealed class CommonView : BaseView
 
     protected override void OnShow()
     {
+        UnsavedEntries.UnsavedChanged += OnUnsavedChange;
+        OnUnsavedChange(UnsavedEntries.Any);
         diamondTweener = Count(diamondGButton!, diamondTweener, User.GetDiamondNum(), 0);
         FreshGoldButton();
     }
@@ -153,9 +154,14 @@ public sealed class CommonView : BaseView
     public const string UnsavedText = "[color=#F22425]存储空间已满，进度暂时无法保存。请释放空间，游戏会自动补存。[/color]";
     public const string SavedAgainText = "[color=#02E702]存储空间已恢复，进度已全部保存。[/color]";
 
-    // Said once when saving stops and once when it works again, never at every refused write.
-    private static void OnUnsavedChange(bool unsaved)
+    protected override void OnHide() => UnsavedEntries.UnsavedChanged -= OnUnsavedChange;
+
+    // Said once when saving stops and once when it works again, never at every refused write;
+    // a change while the bar was away is told when it comes back.
+    private void OnUnsavedChange(bool unsaved)
     {
+        if (unsaved == toldUnsaved) return;
+        toldUnsaved = unsaved;
         BroadcastAsideMsg(unsaved ? UnsavedText : SavedAgainText);
         if (unsaved) UIManager.Instance.ShowPopup_Probe(UnsavedText, true);
     }

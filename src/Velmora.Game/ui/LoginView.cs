@@ -1,6 +1,5 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
-using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
@@ -45,12 +44,12 @@ public sealed class LoginView : BaseView
     protected override void OnShow()
     {
         EventCenter.AddListener(GameEvent.onEnterGame, OnEnterGame);
-        okGButton!.Selected = Preferences.Store.GetInt(PrivacyKey) == 1;
+        okGButton!.Selected = PreferenceEntries.GetInt(PrivacyKey) == 1;
     }
 
     protected override void OnHide() => EventCenter.RemoveListener(GameEvent.onEnterGame, OnEnterGame);
 
-    private void OnTick() => UnsavedEntries.SetInt(PrivacyKey, okGButton!.Selected ? 1 : 0);
+    private void OnTick() => PreferenceEntries.SetInt(PrivacyKey, okGButton!.Selected ? 1 : 0);
 
     private static void OnPrivacy() => AppHost.OpenUrl(TavokConfig.privacyPageAddress);
 

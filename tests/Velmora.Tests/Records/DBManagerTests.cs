@@ -165,7 +165,7 @@ public sealed class DBManagerTests
         TestWorld.Reset(full);
         DBManager.Init();
         var announced = new List<bool>();
-        EventCenter.AddListener<bool>(GameEvent.UnsavedChange, announced.Add);
+        UnsavedEntries.UnsavedChanged += announced.Add;
 
         full.Full = true;
         var map = new MapTable { gate = 3 };

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Velmora.Platform.Engine;
-using Velmora.Platform.Storage;
 using Velmora.Game.Actions;
 using Velmora.Game.Foundation;
 using Velmora.Game.Online;
@@ -42,8 +41,6 @@ public static class DBManager
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
 
-    private static IPreferenceStore Store => Preferences.Store;
-
     /// <summary>Entries found unreadable since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
@@ -80,7 +77,7 @@ public static class DBManager
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
 
         var key = RecordKey(name, id);
-        var packed = Store.GetString(key);
+        var packed = PreferenceEntries.GetString(key);
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
         if (!TryReadOver(record, key, packed)) record = new T { id = id };
@@ -109,13 +106,8 @@ public static class DBManager
         var name = record.GetType().Name;
         if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
         Cache(name, record);
-        var key = RecordKey(name, record.id);
-        UnsavedEntries.Write(key, () =>
-        {
-            var json = RecordJson.WriteToScratch(record);
-            if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id), Encoding.UTF8.GetString(json));
-            ZipHelper.Pack(json, Store, key);
-        });
+        WritePacked(RecordKey(name, record.id), () => record,
+            () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id));
     }
 
     /// <summary>Numbers and caches the record without writing it; true when it joined its id list and the cache.</summary>
@@ -131,17 +123,17 @@ public static class DBManager
     {
         var name = KindName(kind);
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
-        return Store.GetString(RecordKey(name, id));
+        return PreferenceEntries.GetString(RecordKey(name, id));
     }
 
     public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(KindName(kind));
 
-    public static int GetGameTime() => Store.GetInt(GameTimeKey);
+    public static int GetGameTime() => PreferenceEntries.GetInt(GameTimeKey);
 
     public static void SetGameTime(int seconds)
     {
         totalTime = seconds;
-        UnsavedEntries.SetInt(GameTimeKey, seconds);
+        PreferenceEntries.SetInt(GameTimeKey, seconds);
     }
 
     internal static void Reset()
@@ -178,7 +170,7 @@ public static class DBManager
         var key = GetKey(TableIdKey, kind);
         // A list whose write was refused is newer in memory than in the store.
         if (UnsavedEntries.Keys.Contains(key)) return;
-        var packed = Store.GetString(key);
+        var packed = PreferenceEntries.GetString(key);
         if (packed.Length == 0) return;
         if (isDebug) Debug("加载数据关联列表 " + kind + " 完成", packed);
         // Read over a copy so that a bad text leaves no half-read list behind.
@@ -197,7 +189,7 @@ public static class DBManager
         var rebuilt = new SList { funcName = kind };
         for (int id = 1, misses = 0; misses < IdProbeGap; id++)
         {
-            if (!Store.HasKey(RecordKey(kind, id)))
+            if (!PreferenceEntries.HasKey(RecordKey(kind, id)))
             {
                 misses++;
                 continue;
@@ -221,14 +213,7 @@ public static class DBManager
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
             string? keptUnder = key + CorruptSuffix;
-            try
-            {
-                Store.SetString(keptUnder, packed);
-            }
-            catch (PreferenceWriteException)
-            {
-                keptUnder = null;
-            }
+            if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
             loadProblems.Add(new StoreLoadProblem(key, keptUnder, e.Message));
             Log.Warning($"Unreadable saved entry {key} loaded as defaults ({e.Message}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
             return false;
@@ -248,15 +233,23 @@ public static class DBManager
 
     private static void WriteIdList(SList ids)
     {
-        var key = GetKey(TableIdKey, ids.funcName);
         var kind = ids.funcName;
         // The kind's list as it is when written: a second Init may have put another object in.
-        UnsavedEntries.Write(key, () =>
-        {
-            var json = RecordJson.WriteToScratch(tableIdMap[kind]);
-            if (isDebug) Debug("数据关联列表 " + kind + " 更新完成", Encoding.UTF8.GetString(json));
-            ZipHelper.Pack(json, Store, key);
-        });
+        WritePacked(GetKey(TableIdKey, kind), () => tableIdMap[kind], () => "数据关联列表 " + kind + " 更新完成");
+    }
+
+    // Packs what the object holds when the write is made, so a write kept for later and every
+    // read of it meanwhile carry the latest state.
+    private static void WritePacked(string key, Func<object> current, Func<string> debugLine)
+    {
+        UnsavedEntries.Write(key,
+            store =>
+            {
+                var json = RecordJson.WriteToScratch(current());
+                if (isDebug) Debug(debugLine(), Encoding.UTF8.GetString(json));
+                ZipHelper.Pack(json, store, key);
+            },
+            () => ZipHelper.Pack(RecordJson.WriteToScratch(current())));
     }
 
     private static bool Cache(string kind, BaseTable record)

@@ -1,25 +1,29 @@
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Tween;
-using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Data;
 
 /// <summary>
 /// Writes preference entries at once and keeps every write the store refused (a full store) to
 /// write again: before the next write and every few seconds, until the store takes them all.
-/// Meanwhile the game goes on from what it holds in memory; <see cref="GameEvent.UnsavedChange"/>
-/// announces when progress stops being saved and when it is saved again.
+/// Meanwhile the game goes on from what it holds in memory, a kept write answers every read of
+/// its key (<see cref="PreferenceEntries"/>), and <see cref="UnsavedChanged"/> tells when progress
+/// stops being saved and when it is saved again.
 /// </summary>
 public static class UnsavedEntries
 {
     public const double RetrySeconds = 3;
 
     // By key, so a later write of an entry replaces the refused one; first refused, first retried.
-    private static readonly OrderedDictionary<string, Action> pending = new();
+    private static readonly OrderedDictionary<string, Kept> pending = new();
     private static Tween? retryLoop;
 
-    private static IPreferenceStore Store => Preferences.Store;
+    /// <summary>
+    /// Raised with true when the store first refuses a write, so part of the progress exists only
+    /// in memory, and with false once it has taken every kept write; never at each refusal.
+    /// </summary>
+    public static event Action<bool>? UnsavedChanged;
 
     /// <summary>Whether some write is still refused, so part of the progress exists only in memory.</summary>
     public static bool Any => pending.Count > 0;
@@ -27,28 +31,34 @@ public static class UnsavedEntries
     /// <summary>The keys whose latest write the store has not taken yet.</summary>
     public static IEnumerable<string> Keys => pending.Keys;
 
-    public static void SetString(string key, string value) => Write(key, () => Store.SetString(key, value));
-
-    public static void SetInt(string key, int value) => Write(key, () => Store.SetInt(key, value));
-
     /// <summary>
     /// Writes an entry through <paramref name="write"/>, which must write what is current when it
-    /// runs; on a refusal it is kept and run again later.
+    /// runs; on a refusal it is kept and run again later, and <paramref name="text"/> gives the
+    /// entry's stored text, as current, to every read of the key meanwhile.
     /// </summary>
-    public static void Write(string key, Action write)
+    internal static void Write(string key, Action<IPreferenceStore> write, Func<string> text)
     {
         Retry();
-        if (!TryWrite(key, write)) Keep(key, write);
+        var kept = new Kept(write, text);
+        if (!TryWrite(kept)) Keep(key, kept);
         else if (pending.Remove(key) && pending.Count == 0) AllSaved();
+    }
+
+    /// <summary>The text a kept write of the key would store now; false when the store holds the key's latest write.</summary>
+    internal static bool TryGetText(string key, out string text)
+    {
+        var found = pending.TryGetValue(key, out var kept);
+        text = found ? kept!.Text() : "";
+        return found;
     }
 
     /// <summary>Writes again every refused entry, in the order they were refused.</summary>
     public static void Retry()
     {
         if (pending.Count == 0) return;
-        foreach (var (key, write) in pending.ToArray())
+        foreach (var (key, kept) in pending.ToArray())
         {
-            if (TryWrite(key, write)) pending.Remove(key);
+            if (TryWrite(kept)) pending.Remove(key);
         }
         if (pending.Count == 0) AllSaved();
     }
@@ -58,20 +68,21 @@ public static class UnsavedEntries
         retryLoop?.Kill();
         retryLoop = null;
         Log.Info("The store took every refused write: all progress is saved again.");
-        EventCenter.Broadcast(GameEvent.UnsavedChange, false);
+        UnsavedChanged?.Invoke(false);
     }
 
     internal static void Reset()
     {
         pending.Clear();
         retryLoop = null;
+        UnsavedChanged = null;
     }
 
-    private static bool TryWrite(string key, Action write)
+    private static bool TryWrite(Kept kept)
     {
         try
         {
-            write();
+            kept.Write(Preferences.Store);
             return true;
         }
         catch (PreferenceWriteException refusal)
@@ -81,12 +92,14 @@ public static class UnsavedEntries
         }
     }
 
-    private static void Keep(string key, Action write)
+    private static void Keep(string key, Kept kept)
     {
         var first = pending.Count == 0;
-        pending[key] = write;
+        pending[key] = kept;
         if (!first) return;
         retryLoop = Tweens.Loop(RetrySeconds, Retry);
-        EventCenter.Broadcast(GameEvent.UnsavedChange, true);
+        UnsavedChanged?.Invoke(true);
     }
+
+    private sealed record Kept(Action<IPreferenceStore> Write, Func<string> Text);
 }

@@ -41,4 +41,31 @@ public sealed class FullStoreTests
         Assert.Equal(hero.sysId, DataManager.userData.GetMapHero().sysId);
         Assert.True(DBManager.GetGameTime() >= 20);
     }
+
+    [Fact]
+    public void A_top_bar_away_or_of_an_earlier_world_says_nothing_and_one_back_on_screen_tells_what_changed_meanwhile()
+    {
+        var store = new RefusingStore();
+        StartOn(store);
+        Enter();
+        // A new process: the first world's top bar is gone with it.
+        StartOn(store);
+        Enter();
+        var ui = UIManager.Instance;
+        ui.HideView(BaseView.Common);
+
+        store.Full = true;
+        DBManager.SetGameTime(5);
+        Assert.Equal(0, Said(CommonView.UnsavedText));
+        ui.ShowView<CommonView>(BaseView.Main, BaseView.Common);
+        Assert.Equal(1, Said(CommonView.UnsavedText));
+
+        ui.HideView(BaseView.Common);
+        store.Full = false;
+        GameLoop.RunFor(UnsavedEntries.RetrySeconds);
+        Assert.Equal(0, Said(CommonView.SavedAgainText));
+        ui.ShowView<CommonView>(BaseView.Main, BaseView.Common);
+        ui.ShowView<CommonView>(BaseView.Main, BaseView.Common);
+        Assert.Equal((1, 1), (Said(CommonView.UnsavedText), Said(CommonView.SavedAgainText)));
+    }
 }
