@@ -4,17 +4,13 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
+using static Velmora.Web.Tests.EditorBuildSteps;
 
 namespace Velmora.Web.Tests;
 
 /// <summary>The editor build's hot keys, which its page reports and a player's page does not.</summary>
 public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server)
 {
-    private static readonly LocatorClickOptions Tap = new() { Force = true };
-
-    private static ILocator Cell(GamePage game, string screen, string list, int index) =>
-        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
-
     /// <summary>
     /// Key-downs made in the page between two frames, in one go: the frame the game was on, and
     /// for each press whether the page took the key from the browser.
@@ -55,13 +51,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         Assert.Equal([true, true, true, true, false, false], taken);
         Assert.Equal([$"key A {frame + 1}", $"key F5 {frame + 1}"], await KeysSeenAsync(game));
 
-        // An editor build enters without the kit's dialog and always runs the guide: it is saved as done.
-        await game.Drawn("okGButton").ClickAsync();
-        await game.Drawn("enterGButton").ClickAsync();
-        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
-        await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", GamePage.Packed("{\"id\":1,\"guideStep\":99}"));
-        await game.ReloadAsync();
-        await game.Drawn("enterGButton").ClickAsync();
+        await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
         await Cell(game, "Heros", "heroGList", 10).ClickAsync(Tap);
         await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
