@@ -35,6 +35,7 @@ public static partial class WebBoot
         {
             AppHost.SetBuildFlags(editor: true, android: false);
             ProjectFolder.Current = new DownloadProjectFolder();
+            BrowserKeyboard.Listen();
         }
         BrowserPage.SetTitle(TavokConfig.appName);
         HtmlRenderer.Start();

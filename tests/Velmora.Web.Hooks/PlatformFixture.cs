@@ -87,6 +87,24 @@ internal static partial class PlatformFixture
     [JSExport]
     internal static void Quit() => AppHost.Quit();
 
+    [JSExport]
+    internal static int FrameCount() => (int)GameLoop.FrameCount;
+
+    /// <summary>From now on records every key the keyboard sees go down, with the frame that sees it.</summary>
+    [JSExport]
+    internal static void WatchKeys() => new SceneNode("Key watcher").AddBehaviour<KeyWatcher>();
+
+    private sealed class KeyWatcher : NodeBehaviour
+    {
+        protected override void OnFrame()
+        {
+            foreach (var key in Enum.GetValues<Key>())
+            {
+                if (Keyboard.GetKeyDown(key)) Received.Add($"key {key} {GameLoop.FrameCount}");
+            }
+        }
+    }
+
     private sealed class NativeMessageRecorder : NodeBehaviour
     {
         protected override void OnMessage(string method, string argument) => Received.Add($"{method} {argument}");

@@ -6,3 +6,9 @@ public interface IGameServer
     /// <summary>The game's address, ending in "/".</summary>
     string Address { get; }
 }
+
+/// <summary>A build of the game that also serves itself with more settings (the editor build's, for one).</summary>
+public interface IBuildServer : IGameServer
+{
+    HostProcess StartHost(params (string Name, string Value)[] settings);
+}

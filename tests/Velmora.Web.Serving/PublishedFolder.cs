@@ -1,7 +1,7 @@
 namespace Velmora.Web.Serving;
 
 /// <summary>A host published into a temporary folder of its own and served from there; the folder goes on dispose.</summary>
-public abstract class PublishedFolder : IGameServer, IDisposable
+public abstract class PublishedFolder : IBuildServer, IDisposable
 {
     private readonly HostProcess host;
 
@@ -12,7 +12,7 @@ public abstract class PublishedFolder : IGameServer, IDisposable
         try
         {
             Sources.Dotnet(["publish", Sources.HostProject, "-c", "Release", "-o", Folder, .. extraArguments]);
-            host = new HostProcess(Path.Combine(Folder, "Velmora.Host.dll"));
+            host = StartHost();
         }
         catch
         {
@@ -24,6 +24,9 @@ public abstract class PublishedFolder : IGameServer, IDisposable
     public string Folder { get; }
 
     public string Address => host.Address;
+
+    public HostProcess StartHost(params (string Name, string Value)[] settings) =>
+        new(Path.Combine(Folder, "Velmora.Host.dll"), settings.ToDictionary(s => s.Name, s => s.Value));
 
     /// <summary>The published file that an address of the server serves.</summary>
     public string FileOf(string url)

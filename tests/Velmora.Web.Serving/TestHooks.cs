@@ -22,7 +22,7 @@ public static class TestHooks
 }
 
 /// <summary>The tests' copy built for debugging (untrimmed), served from its build output as a developer runs it.</summary>
-public sealed class DebugBuildServer : IGameServer, IDisposable
+public sealed class DebugBuildServer : IBuildServer, IDisposable
 {
     private readonly HostProcess host;
 

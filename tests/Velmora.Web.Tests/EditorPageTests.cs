@@ -5,6 +5,7 @@ using Velmora.Game.Foundation;
 using Velmora.Platform.Resources;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
+using static Velmora.Web.Tests.EditorBuildSteps;
 
 namespace Velmora.Web.Tests;
 
@@ -13,10 +14,6 @@ namespace Velmora.Web.Tests;
 public sealed class EditorPageTests(Chromium chromium, DebugBuildServer server)
 {
     private const string EditedMap = "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_DivTable_1";
-    private static readonly LocatorClickOptions Tap = new() { Force = true };
-
-    private static ILocator Cell(GamePage game, string screen, string list, int index) =>
-        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
 
     [Fact]
     public async Task The_hut_leads_to_the_editor_where_an_edited_tile_exports_as_a_map_file_the_game_reads_back()
@@ -24,13 +21,7 @@ public sealed class EditorPageTests(Chromium chromium, DebugBuildServer server)
         // The same build, served as the launch profile "Editor" serves it.
         using var editor = server.StartHost(("Velmora__Editor", "true"));
         await using var game = await GamePage.OpenAsync(chromium.Browser, editor);
-        // An editor build enters without the kit's dialog and always runs the guide: it is saved as done.
-        await game.Drawn("okGButton").ClickAsync();
-        await game.Drawn("enterGButton").ClickAsync();
-        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
-        await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", GamePage.Packed("{\"id\":1,\"guideStep\":99}"));
-        await game.ReloadAsync();
-        await game.Drawn("enterGButton").ClickAsync();
+        await EditorBuildSteps.EnterWithoutGuideAsync(game);
 
         var entry = Cell(game, "Heros", "heroGList", 10);
         await Assertions.Expect(entry).ToContainTextAsync("Div\n自制地图");

@@ -8,6 +8,7 @@ import * as kit from './kit.js';
 import * as effects from './effects.js';
 import * as audio from './audio.js';
 import * as page from './page.js';
+import * as keys from './keys.js';
 import * as renderer from './renderer.js';
 import * as writer from './writer.js';
 import { keepFitted, designPoint, designScale } from './stage.js';
@@ -30,7 +31,7 @@ async function boot() {
   performance.mark('script');
   const runtime = await dotnet.withModuleConfig({ onDownloadResourceProgress: progress }).create();
   performance.mark('runtime ready');
-  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, renderer });
+  runtime.setModuleImports('velmora', { storage, http, native, kit, effects, audio, page, keys, renderer });
   storage.attach(runtime.localHeapViewU8);
   renderer.attach(runtime.localHeapViewU8);
   const exports = (await runtime.getAssemblyExports(runtime.getConfig().mainAssemblyName)).Velmora.Web;
@@ -40,6 +41,7 @@ async function boot() {
   native.attach(exports.Browser.BrowserNativeBridge.Deliver);
   kit.attach(exports.Browser.BrowserAntiAddictionKit.Answer);
   audio.attach(exports.Browser.WebAudioDevice.Ended, exports.Browser.WebAudioDevice.MakeClips);
+  keys.attach(exports.Browser.BrowserKeyboard.KeyDown);
   renderer.mount(document.getElementById('game'), exports.Rendering.HtmlRenderer, { point: designPoint, scale: designScale });
   effects.mount(document.getElementById('game'), document.getElementById('effects'));
 
