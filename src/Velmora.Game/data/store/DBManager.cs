@@ -22,7 +22,7 @@ public static class DBManager
     private const string TableIdKey = "TABLEIDMAPKEY";
     private const string GameTimeKey = "gametime";
 
-    /// <summary>Appended to the key of an unreadable entry to keep its text beside it.</summary>
+    /// <summary>Appended to the key of a damaged entry to keep its text beside it.</summary>
     public const string CorruptSuffix = "_corrupt";
 
     /// <summary>Adds log lines for every id list and record read or written.</summary>
@@ -36,7 +36,7 @@ public static class DBManager
 
     private static IPreferenceStore Store => Preferences.Store;
 
-    /// <summary>Entries found unreadable since the process started, for the game to show.</summary>
+    /// <summary>Entries found damaged since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
     /// <summary>Sets the key prefix and loads every kind's id list; the record cache is kept.</summary>
@@ -189,7 +189,7 @@ public static class DBManager
         if (KeepAside(key, packed, fault)) WriteIdList(loaded);
     }
 
-    // Ids ≤ 0 would load phantom records and a repeated id a record listed twice; a list of another
+    // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
     // kind, or one that lists nothing while records are stored, is rebuilt from the records present.
     private static string? MendIdList(string kind, ref SList loaded)
     {
