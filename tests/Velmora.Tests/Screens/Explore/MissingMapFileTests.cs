@@ -2,7 +2,6 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Editor;
 using Velmora.Game.Foundation;
-using Velmora.Game.Screens.Explore;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
@@ -21,7 +20,8 @@ public sealed class MissingMapFileTests
         AppHost.SetBuildFlags(editorSpace, android: false);
         new SceneNode("Game").AddBehaviour<DivHelper>();
         LayOut(TestWorld.Tile(12, TavokEvent.出生, probed: true), TestWorld.Tile(13, TavokEvent.入口));
-        DataManager.userData.settingTable.guideStep = BigMapView.ExploreGuideStep;
+        // The guide's step that explains the map and waits for the entrance.
+        DataManager.userData.settingTable.guideStep = 2;
         ShowMap();
         Pooler.AddUrl(MapFiles.ResourceName(2), "AutoLoad/Json/Map/Nowhere");
         var stored = Store.Entries.ToDictionary();
@@ -40,7 +40,7 @@ public sealed class MissingMapFileTests
 
         Assert.Equal(RichText.ToPlain(MapFileRefusal.CannotMoveOn), OpenProbePopup);
         Assert.EndsWith("错误", Sounds.Take());
-        Assert.Equal((true, 1, copper, BigMapView.ExploreGuideStep), (Map.playing, Map.gate, Map.goldNum, DataManager.userData.settingTable.guideStep));
+        Assert.Equal((true, 1, copper, 2), (Map.playing, Map.gate, Map.goldNum, DataManager.userData.settingTable.guideStep));
         Assert.Equal(stored, Store.Entries);
         Assert.Contains(BaseView.Guide, UiDriver.VisibleOnRoot());
     }
