@@ -53,11 +53,25 @@ public static partial class DataManager
         }
         var cost = gameConfig.GetHeroSysConfigBySysId(heroSysId)!.cost;
         if (cost > 0 && !UseDiamond(cost)) return false;
+        Unlock(heroSysId);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts an owned hero back among the unlocked heroes without its price: a user record that
+    /// could not be read has lost the list, not the heroes.
+    /// </summary>
+    public static void RestoreUnlockedHero(int heroSysId)
+    {
+        if (!userData.UnlockHero(heroSysId)) Unlock(heroSysId);
+    }
+
+    private static void Unlock(int heroSysId)
+    {
         var user = GetUserTable();
         user.unlockHeros.Add(heroSysId);
         DBManager.Sava(user);
         EventCenter.Broadcast(GameEvent.UserTableChange, user);
-        return true;
     }
 
     /// <summary>

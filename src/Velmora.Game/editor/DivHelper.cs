@@ -58,6 +58,6 @@ public sealed class DivHelper : NodeBehaviour
     // Without a run there is no next map to move to.
     private static void NextMap()
     {
-        if (DataManager.userData.mapTable?.playing == true) DataManager.NextMap();
+        if (DataManager.userData.mapTable?.playing == true) MapFileRefusal.Run(DataManager.NextMap, MapFileRefusal.CannotMoveOn);
     }
 }

@@ -21,7 +21,7 @@ public static class DBManager
     private const string TableIdKey = "TABLEIDMAPKEY";
     private const string GameTimeKey = "gametime";
 
-    /// <summary>Appended to the key of an unreadable entry to keep its text beside it.</summary>
+    /// <summary>Appended to the key of a damaged entry to keep its text beside it.</summary>
     public const string CorruptSuffix = "_corrupt";
 
     /// <summary>Adds log lines for every id list and record read or written.</summary>
@@ -41,7 +41,7 @@ public static class DBManager
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
 
-    /// <summary>Entries found unreadable since the process started, for the game to show.</summary>
+    /// <summary>Entries found damaged since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
     /// <summary>Sets the key prefix and loads every kind's id list; the record cache is kept.</summary>
@@ -78,9 +78,7 @@ public static class DBManager
 
         var key = RecordKey(name, id);
         var packed = PreferenceEntries.GetString(key);
-        // Preset so that a stored text without an "id" key still caches under its own id.
-        var record = new T { id = id };
-        if (!TryReadOver(record, key, packed)) record = new T { id = id };
+        var record = ReadRecord<T>(id, key, packed);
         if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
         Cache(name, record);
         return record;
@@ -164,6 +162,19 @@ public static class DBManager
         public static readonly string[] Names = Enum.GetNames<TableName>();
     }
 
+    // A stored text that holds another record (hero 3's text under hero 2's key) is damaged like
+    // an unreadable one: read as it is, one record would vanish and another be listed twice.
+    private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
+    {
+        // Preset so that a stored text without an "id" key still caches under its own id.
+        var record = new T { id = id };
+        var fault = TryReadOver(record, packed)
+            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
+        if (fault is null) return record;
+        KeepAside(key, packed, fault);
+        return new T { id = id };
+    }
+
     private static void LoadIdList(string kind)
     {
         if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
@@ -176,7 +187,35 @@ public static class DBManager
         // Read over a copy so that a bad text leaves no half-read list behind.
         var current = tableIdMap[kind];
         var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
-        tableIdMap[kind] = TryReadOver(loaded, key, packed) ? loaded : RebuildIdList(kind);
+        var fault = TryReadOver(loaded, packed);
+        if (fault is not null) loaded = RebuildIdList(kind);
+        else fault = MendIdList(kind, ref loaded);
+        tableIdMap[kind] = loaded;
+        if (fault is null) return;
+        // Written back mended once the damaged text is kept, so the next start finds it sound.
+        if (KeepAside(key, packed, fault)) WriteIdList(loaded);
+    }
+
+    // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
+    // kind, or one that lists nothing while records are stored, is rebuilt from the records present.
+    private static string? MendIdList(string kind, ref SList loaded)
+    {
+        if (loaded.funcName != kind)
+        {
+            var foreign = loaded.funcName;
+            loaded = RebuildIdList(kind);
+            return "it is the id list of " + (foreign ?? "no kind");
+        }
+        var seen = new HashSet<int>();
+        var kept = loaded.list.Where(id => id > 0 && seen.Add(id)).ToList();
+        if (kept.Count == 0 && RebuildIdList(kind) is { list.Count: > 0 } probed)
+        {
+            loaded = probed;
+            return "it lists none of the records stored";
+        }
+        if (kept.Count == loaded.list.Count) return null;
+        loaded.list = kept;
+        return "it lists an id below 1 or an id twice";
     }
 
     // Ids are handed out 1, 2, 3 ... and never removed, so the records present give the list back.
@@ -201,23 +240,30 @@ public static class DBManager
         return rebuilt;
     }
 
-    // An unreadable entry must not stop every start of the game: its text is kept under a side
-    // key, the problem is listed, and the caller goes on with defaults.
-    private static bool TryReadOver(object target, string key, string packed)
+    // Null when the text was read over the target; else why it could not be.
+    private static string? TryReadOver(object target, string packed)
     {
         try
         {
             RecordJson.Populate(target, ZipHelper.Unpack(packed));
-            return true;
+            return null;
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
-            string? keptUnder = key + CorruptSuffix;
-            if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
-            loadProblems.Add(new StoreLoadProblem(key, keptUnder, e.Message));
-            Log.Warning($"Unreadable saved entry {key} loaded as defaults ({e.Message}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
-            return false;
+            return e.Message;
         }
+    }
+
+    // A damaged entry must not stop every start of the game: its text is kept under a side key,
+    // the problem is listed, and the caller goes on with what could be saved of it. False when the
+    // store refused the copy.
+    private static bool KeepAside(string key, string packed, string reason)
+    {
+        string? keptUnder = key + CorruptSuffix;
+        if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
+        loadProblems.Add(new StoreLoadProblem(key, keptUnder, reason));
+        Log.Warning($"Damaged saved entry {key} ({reason}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        return keptUnder is not null;
     }
 
     private static bool Number(BaseTable record, SList ids)

@@ -233,11 +233,11 @@ public sealed class GButton_BigMap : GameCell
         FreshDayDesc();
     }
 
+    // The guide moves past its step only once the way on was taken.
     private void OnEnterConfirm()
     {
-        GuideView.NextStep(StepGuide.进入入口, true);
         Audio.PlayClick();
-        DataManager.NextMap();
+        if (MapFileRefusal.Run(DataManager.NextMap, MapFileRefusal.CannotMoveOn)) GuideView.NextStep(StepGuide.进入入口, true);
     }
 
     private void OnRebirthConfirm()

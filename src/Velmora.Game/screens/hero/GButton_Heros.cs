@@ -66,7 +66,9 @@ public sealed class GButton_Heros : HeroCell
         GuideView.NextStep(StepGuide.选择英雄);
         Audio.PlayClick();
         if (heroTable is null) return;
-        UI.HideView(BaseView.Heros).ShowView<HeroView>(BaseView.Main, BaseView.Hero, heroTable, User.GetHeroTables());
+        // A hero record that was damaged loads as defaults, of no configured hero: it cannot be shown.
+        var walk = User.GetHeroTables().Where(h => Config.GetHeroSysConfigBySysId(h.sysId) is not null).ToList();
+        UI.HideView(BaseView.Heros).ShowView<HeroView>(BaseView.Main, BaseView.Hero, heroTable, walk);
     }
 
     // Custom slots.

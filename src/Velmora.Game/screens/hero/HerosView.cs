@@ -43,9 +43,17 @@ public sealed class HerosView : BaseView
         if (Utility.IsEditor()) heros[EditorEntryCell].BindDiv();
     }
 
-    /// <summary>The first start of the game: the configured heroes, the first one unlocked, and the exile.</summary>
+    /// <summary>
+    /// The first start of the game: the configured heroes, the first one unlocked, and the exile.
+    /// With heroes stored the user record was lost instead, and only the first hero is unlocked again.
+    /// </summary>
     private static void CreateHeroes()
     {
+        if (User.GetHeroTables().Count > 0)
+        {
+            DataManager.RestoreUnlockedHero(FirstHero);
+            return;
+        }
         for (var sysId = FirstHero; sysId <= LastHero; sysId++) DataManager.InitHero(sysId);
         if (Utility.IsEditor()) DataManager.InitHero(EditorHero);
         DataManager.GetHero(FirstHero);

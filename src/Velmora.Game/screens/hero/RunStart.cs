@@ -1,4 +1,3 @@
-using Velmora.Platform.Engine;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -27,25 +26,6 @@ internal static class RunStart
         }, () => ui.SetTouchable(true));
     }
 
-    /// <summary>
-    /// Begins the run, or tells the player it could not begin: a map file it needs is missing or
-    /// damaged. The run's actions read the file before they change or pay anything.
-    /// </summary>
-    public static bool Begin(Action begin)
-    {
-        try
-        {
-            begin();
-            return true;
-        }
-        catch (InvalidDataException e)
-        {
-            Log.Error("A run could not begin: " + e.Message);
-            AudioManager.Instance.PlayError();
-            UIManager.Instance.ShowPopup_Probe(CannotBegin, true);
-            return false;
-        }
-    }
-
-    public const string CannotBegin = "[color=#F22425]地图文件无法读取，旅程未能开始。[/color]";
+    /// <summary>Begins the run, or tells the player it could not begin: a map file it needs is missing or damaged.</summary>
+    public static bool Begin(Action begin) => MapFileRefusal.Run(begin, MapFileRefusal.CannotBegin);
 }

@@ -126,7 +126,7 @@ public sealed class HeroScreenTests
         Assert.True(UiRoot.Instance.Touchable);
         Assert.Equal((false, copper), (User.Playing(), User.mapTable.goldNum));
         Assert.Contains(BaseView.Hero, ShownScreens);
-        Assert.Equal(RichText.ToPlain(RunStart.CannotBegin), RichText.ToPlain(UIManager.Instance.labelPopup_Probe!.Title));
+        Assert.Equal(RichText.ToPlain(MapFileRefusal.CannotBegin), RichText.ToPlain(UIManager.Instance.labelPopup_Probe!.Title));
         UiDriver.Tap(HeroCells + "/29");
         Assert.False(UiRoot.Instance.Touchable);
     }

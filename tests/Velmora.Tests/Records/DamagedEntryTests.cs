@@ -1,0 +1,90 @@
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Platform.Testing;
+
+namespace Velmora.Tests.Records;
+
+/// <summary>Damaged or foreign entries over a store of three heroes (sysIds 101, 102, 103 under ids 1, 2, 3).</summary>
+public sealed class DamagedEntryTests
+{
+    private const string IdList = "TABLEIDMAPKEY_HeroTable";
+    private const string Hero2 = "TABLEMAPKEY_HeroTable_2";
+
+    private static string Key(string entry) => "DEBUG_TAVOK_TAVOK_" + entry;
+
+    private static string Packed(string json) => ZipHelper.GZipCompressString(json);
+
+    private static MemoryPreferenceStore ThreeHeroes()
+    {
+        var store = new MemoryPreferenceStore();
+        TestWorld.Reset(store);
+        DBManager.Init();
+        for (var i = 1; i <= 3; i++) DBManager.Sava(new HeroTable { sysId = 100 + i });
+        return store;
+    }
+
+    private static int[] Restart(MemoryPreferenceStore store)
+    {
+        TestWorld.Reset(store);
+        DBManager.Init();
+        return DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId).ToArray();
+    }
+
+    // The text is stored packed unless it is marked raw. A mended id list is written back, so a
+    // second start finds it sound; a damaged record is told again until it is saved anew.
+    [Theory]
+    [InlineData(Hero2, "raw:not packed text", new[] { 101, 0, 103 }, null)]
+    [InlineData(Hero2, "{\"id\":3,\"sysId\":103}", new[] { 101, 0, 103 }, null)]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[1,-4,2,0,2,3,1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[3,-4,3]}", new[] { 103 }, new[] { 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[0,-1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "raw:H4sI", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    public void A_damaged_entry_is_kept_aside_and_told_and_loads_what_can_be_saved_of_it(string entry, string text, int[] loads, int[]? mendedList)
+    {
+        var store = ThreeHeroes();
+        var stored = text.StartsWith("raw:", StringComparison.Ordinal) ? text[4..] : Packed(text);
+        var (key, copy) = (Key(entry), Key(entry) + DBManager.CorruptSuffix);
+        store.SetString(key, stored);
+        var before = store.Entries.ToDictionary();
+
+        Assert.Equal(loads, Restart(store));
+
+        var problem = Assert.Single(DBManager.LoadProblems);
+        Assert.Equal((key, copy), (problem.Key, problem.KeptUnder));
+        Assert.Equal(stored, store.GetString(copy));
+        var changed = store.Entries.Where(e => before.GetValueOrDefault(e.Key) != e.Value).Select(e => e.Key).Order();
+        Assert.Equal(mendedList is null ? [copy] : new[] { copy, key }.Order(), changed);
+        if (mendedList is null) return;
+
+        Assert.Equal(mendedList, DBManager.GetSList(TableName.HeroTable)!.list);
+        Assert.Equal(loads, Restart(store));
+        Assert.Empty(DBManager.LoadProblems);
+        var next = new HeroTable();
+        DBManager.Sava(next);
+        Assert.Equal(4, next.id);
+    }
+
+    [Fact]
+    public void A_damaged_id_list_whose_copy_the_store_refuses_is_mended_in_memory_only()
+    {
+        var full = new RefusingStore();
+        TestWorld.Reset(full);
+        DBManager.Init();
+        DBManager.Sava(new HeroTable { sysId = 101 });
+        var damaged = Packed("{\"funcName\":\"HeroTable\",\"countId\":1,\"list\":[1,1]}");
+        full.Inner.SetString(Key(IdList), damaged);
+
+        full.Full = true;
+        TestWorld.Reset(full);
+        DBManager.Init();
+        full.Full = false;
+        DBManager.Sava(new RoleTable());
+
+        Assert.Equal([1], DBManager.GetSList(TableName.HeroTable)!.list);
+        Assert.Null(Assert.Single(DBManager.LoadProblems).KeptUnder);
+        Assert.Equal(damaged, full.Inner.GetString(Key(IdList)));
+    }
+}
