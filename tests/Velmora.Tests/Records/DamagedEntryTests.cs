@@ -30,7 +30,7 @@ public sealed class DamagedEntryTests
         return DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId).ToArray();
     }
 
-    // The text is stored packed unless it is marked raw. A mended id list is written back, so a
+    // The text is stored packed unless it is marked raw; "missing" removes the entry. A mended id list is written back, so a
     // second start finds it sound; a damaged record is told again until it is saved anew.
     [Theory]
     [InlineData(Hero2, "raw:not packed text", new[] { 101, 0, 103 }, null)]
@@ -42,12 +42,16 @@ public sealed class DamagedEntryTests
     [InlineData(IdList, "{}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "raw:H4sI", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "missing", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":1,\"list\":[1,2,3]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":2,\"list\":[1,3,3,2]}", new[] { 101, 103, 102 }, new[] { 1, 3, 2 })]
     public void A_damaged_entry_is_kept_aside_and_told_and_loads_what_can_be_saved_of_it(string entry, string text, int[] loads, int[]? mendedList)
     {
         var store = ThreeHeroes();
-        var stored = text.StartsWith("raw:", StringComparison.Ordinal) ? text[4..] : Packed(text);
+        var stored = text == "missing" ? "" : text.StartsWith("raw:", StringComparison.Ordinal) ? text[4..] : Packed(text);
         var (key, copy) = (Key(entry), Key(entry) + DBManager.CorruptSuffix);
-        store.SetString(key, stored);
+        if (stored.Length == 0) store.DeleteKey(key);
+        else store.SetString(key, stored);
         var before = store.Entries.ToDictionary();
 
         Assert.Equal(loads, Restart(store));
@@ -65,6 +69,32 @@ public sealed class DamagedEntryTests
         var next = new HeroTable();
         DBManager.Sava(next);
         Assert.Equal(4, next.id);
+    }
+
+    // The best heroes carry preset ids, which join their list without counting.
+    [Fact]
+    public void A_count_of_0_below_the_listed_ids_is_raised_untold()
+    {
+        var store = ThreeHeroes();
+        DBManager.Sava(new RoleTable { id = 2 });
+        store.SetString(Key(IdList), Packed("{\"funcName\":\"HeroTable\",\"countId\":0,\"list\":[1,2,3]}"));
+
+        Restart(store);
+        var next = new HeroTable();
+        DBManager.Sava(next);
+
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.Equal(4, next.id);
+    }
+
+    [Fact]
+    public void A_fresh_store_is_not_told_of_its_missing_id_lists()
+    {
+        var store = new MemoryPreferenceStore();
+        Restart(store);
+
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.Empty(store.Entries);
     }
 
     [Fact]

@@ -182,22 +182,24 @@ public static class DBManager
         // A list whose write was refused is newer in memory than in the store.
         if (UnsavedEntries.Keys.Contains(key)) return;
         var packed = PreferenceEntries.GetString(key);
-        if (packed.Length == 0) return;
-        if (isDebug) Debug("加载数据关联列表 " + kind + " 完成", packed);
-        // Read over a copy so that a bad text leaves no half-read list behind.
+        if (isDebug && packed.Length > 0) Debug("加载数据关联列表 " + kind + " 完成", packed);
+        // Read over a copy so that a bad text leaves no half-read list behind. A missing list is
+        // mended as an empty one: records stored without it would be overwritten from id 1.
         var current = tableIdMap[kind];
         var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
-        var fault = TryReadOver(loaded, packed);
+        var fault = packed.Length == 0 ? null : TryReadOver(loaded, packed);
         if (fault is not null) loaded = RebuildIdList(kind);
         else fault = MendIdList(kind, ref loaded);
         tableIdMap[kind] = loaded;
         if (fault is null) return;
+        if (packed.Length == 0) fault = "it is missing while records of its kind are stored";
         // Written back mended once the damaged text is kept, so the next start finds it sound.
         if (KeepAside(key, packed, fault)) WriteIdList(loaded);
     }
 
     // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
     // kind, or one that lists nothing while records are stored, is rebuilt from the records present.
+    // Null when the list is sound.
     private static string? MendIdList(string kind, ref SList loaded)
     {
         if (loaded.funcName != kind)
@@ -213,9 +215,19 @@ public static class DBManager
             loaded = probed;
             return "it lists none of the records stored";
         }
-        if (kept.Count == loaded.list.Count) return null;
-        loaded.list = kept;
-        return "it lists an id below 1 or an id twice";
+        string? fault = null;
+        if (kept.Count < loaded.list.Count)
+        {
+            loaded.list = kept;
+            fault = "it lists an id below 1 or an id twice";
+        }
+        // Below a listed id, numbering would hand that id out again and overwrite its record. A
+        // kind whose ids are all preset (the best heroes) keeps 0 in a sound store: raised untold.
+        var highest = kept.Count == 0 ? 0 : kept.Max();
+        if (highest <= loaded.countId) return fault;
+        if (loaded.countId > 0) fault ??= "its last id handed out is below an id it lists";
+        loaded.countId = highest;
+        return fault;
     }
 
     // Ids are handed out 1, 2, 3 ... and never removed, so the records present give the list back.

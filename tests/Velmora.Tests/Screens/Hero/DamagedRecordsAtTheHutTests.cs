@@ -26,6 +26,23 @@ public sealed class DamagedRecordsAtTheHutTests
     }
 
     [Fact]
+    public void A_user_record_that_could_not_be_read_hands_out_no_stack_id_a_stored_stack_holds()
+    {
+        var store = EnterHut();
+        var userKey = DBManager.GetKey("TABLEMAPKEY", "UserTable", "1");
+        store.SetString(userKey, "not packed text");
+        EnterHut(store);
+        var hero = StartRun();
+        var before = hero.soliders.ToList();
+        var stored = DBManager.GetTableList<HeroTable>(TableName.HeroTable).Append(hero).SelectMany(h => h.soliders).Select(s => s.id).ToHashSet();
+
+        DataManager.GetSolider(101, 0, true);
+
+        Assert.DoesNotContain(Assert.Single(hero.soliders.Except(before)).id, stored);
+        Assert.Equal("not packed text", store.GetString(userKey + DBManager.CorruptSuffix));
+    }
+
+    [Fact]
     public void The_hero_screen_walks_past_a_hero_record_that_could_not_be_read()
     {
         var store = EnterHut();
