@@ -174,4 +174,18 @@ public sealed class PopupTapTests
         Assert.Equal(kind == Window.TwoChoice, window.IsOnRoot);
         Assert.Equal(before, scene.State());
     }
+
+    [Fact]
+    public void The_refresh_button_on_the_day_event_message_opens_the_choices_and_keeps_the_message_open()
+    {
+        Show(Screen.Map);
+        ExploreWorld.Map.days = 15;
+        Ui.ShowPopup("今日事件", ExploreWorld.Cell(7));
+        Ui.SetDayDescPopup();
+        var message = Ui.labelPopup!;
+
+        UiDriver.Tap(Ui.labelPopup_clickGButton!);
+        Assert.True(Ui.select2Window!.IsOnRoot);
+        Assert.True(message.IsOnRoot);
+    }
 }
