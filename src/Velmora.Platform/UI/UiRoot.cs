@@ -149,9 +149,9 @@ public sealed class UiRoot : GComponent
     }
 
     /// <summary>
-    /// A tap on the object at a root point: closes the popups it lies outside of, then clicks the
-    /// object and each ancestor in turn, then closes the message popup whose face it lies on.
-    /// Ignored when the tap would be refused.
+    /// A tap on the object at a root point: closes the popups it lies outside of and the message
+    /// popup whose face it lies on, then clicks the object and each ancestor in turn, so that a popup
+    /// the tap opens stays. Ignored when the tap would be refused.
     /// </summary>
     public bool DeliverTap(GObject target, double x, double y)
     {
@@ -160,12 +160,12 @@ public sealed class UiRoot : GComponent
         LastTouchY = y;
         CloseOutsidePopups(target);
         var chain = ChainToRoot(target);
+        if (MessagePopupOf(target) is { } message) HidePopup(message);
         foreach (var node in chain)
         {
             if (node is GButton button) button.ToggleOnTap();
             if (node.HasClickHandlers) node.OnClick.Call();
         }
-        if (MessagePopupOf(target) is { } message) HidePopup(message);
         return true;
     }
 
