@@ -9,7 +9,8 @@ namespace Velmora.Game.UI;
 
 /// <summary>
 /// Popups and windows, each created on first use and reused. A closing popup goes at the anchor
-/// control (below it when downward, else above) or at the last touch, and the next tap outside closes it.
+/// control (below it when downward, else above) or at the last touch, and the next tap outside closes it;
+/// the plain and troop messages close on a tap on their face too. A tap on a popup never reaches what lies beneath.
 /// </summary>
 public sealed partial class UIManager
 {
@@ -40,10 +41,10 @@ public sealed partial class UIManager
             labelPopup_tileGTextField = labelPopup.GetChild("tileGTextField") as GTextField;
             labelPopup_clickGButton = labelPopup.GetChild("clickGButton") as GButton;
             labelPopup_clickGButton?.OnClick.Add(OnDayEventFresh);
+            _root.CloseOnTapOnFace(labelPopup);
         }
         labelPopup.Title = msg;
         ShowClosing(labelPopup, item, downward);
-        _root.LetTapsThrough(labelPopup);
         SetDayEventPartsVisible(false);
     }
 
@@ -95,7 +96,7 @@ public sealed partial class UIManager
         if (labelPopup_Solider is null)
         {
             labelPopup_Solider = CreateCommon<GLabel>(BaseView.Label_Popup_Solider);
-            _root.LetTapsThrough(labelPopup_Solider);
+            _root.CloseOnTapOnFace(labelPopup_Solider);
         }
         labelPopup_Solider.Title = msg;
         ShowClosing(labelPopup_Solider, item, downward);
@@ -154,7 +155,6 @@ public sealed partial class UIManager
         var label = CreateCommon<GLabel>(BaseView.Label_Popup_Probe);
         var hide = label.GetTransition(HideTransition);
         label.Data = false;
-        _root.LetTapsThrough(label);
         label.OnClick.Add(() =>
         {
             label.Data = true;

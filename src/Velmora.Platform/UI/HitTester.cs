@@ -8,11 +8,11 @@ namespace Velmora.Platform.UI;
 /// </summary>
 internal static class HitTester
 {
-    public static GObject? Find(UiRoot root, double x, double y, IReadOnlySet<GObject>? skipped = null) => FindInChildren(root, x, y, skipped);
+    public static GObject? Find(UiRoot root, double x, double y) => FindInChildren(root, x, y);
 
-    private static GObject? Find(GObject obj, double parentX, double parentY, IReadOnlySet<GObject>? skipped)
+    private static GObject? Find(GObject obj, double parentX, double parentY)
     {
-        if (skipped?.Contains(obj) == true || !obj.Visible || !obj.Touchable || !obj.Enabled) return null;
+        if (!obj.Visible || !obj.Touchable || !obj.Enabled) return null;
         if (obj.ScaleX == 0 || obj.ScaleY == 0) return null;
         double cx = obj.Width / 2, cy = obj.Height / 2;
         var lx = cx + (parentX - obj.X - cx) / obj.ScaleX;
@@ -20,17 +20,17 @@ internal static class HitTester
         if (obj is not GComponent component) return obj.ContainsLocal(lx, ly) ? obj : null;
         if (component is GList && !component.ContainsLocal(lx, ly)) return null;
         if (HasHoleAt(component, lx, ly)) return null;
-        var hit = FindInChildren(component, lx, ly, skipped);
+        var hit = FindInChildren(component, lx, ly);
         if (hit is not null) return hit;
         return component is GButton && component.ContainsLocal(lx, ly) ? component : null;
     }
 
-    private static GObject? FindInChildren(GComponent parent, double lx, double ly, IReadOnlySet<GObject>? skipped)
+    private static GObject? FindInChildren(GComponent parent, double lx, double ly)
     {
         var children = parent.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = Find(children[i], lx, ly, skipped);
+            var hit = Find(children[i], lx, ly);
             if (hit is not null) return hit;
         }
         return null;

@@ -39,13 +39,11 @@ public static class UiDriver
         var (x, y) = target.LocalToRoot(target.Width / 2, target.Height / 2);
         var hit = root.HitTest(x, y);
         if (hit is null) throw new UiDriverException($"Tap on {Describe(target)} refused: nothing at its centre takes taps (has it an area?).");
-        var reached = root.TapTargetsAt(x, y);
-        bool IsTarget(GObject obj) => obj == target || (target is GComponent c && c.IsAncestorOf(obj));
-        if (!reached.Any(IsTarget)) throw new UiDriverException($"Tap on {Describe(target)} refused: it is covered at its centre by {Describe(hit)}.");
+        if (hit != target && !(target is GComponent c && c.IsAncestorOf(hit)))
+            throw new UiDriverException($"Tap on {Describe(target)} refused: it is covered at its centre by {Describe(hit)}.");
         root.DeliverTouchBegin(x, y);
         root.DeliverTouchEnd(x, y);
-        // A popup that lets taps through takes the tap first (a message closes), then what lies beneath.
-        foreach (var obj in reached) root.DeliverTap(IsTarget(obj) ? target : obj, x, y);
+        root.DeliverTap(target, x, y);
     }
 
     /// <summary>Taps whatever lies at a root point (the root itself when nothing does): a tap outside.</summary>

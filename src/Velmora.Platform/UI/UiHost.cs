@@ -19,7 +19,7 @@ public static class UiHost
         return target is not null && UiRoot.Instance.DeliverTap(target, x, y);
     }
 
-    /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes, pass-through and popups that let taps through included).</summary>
+    /// <summary>A tap at a point, resolved by the tree's own hit test (touch holes and pass-through included).</summary>
     public static bool TapAt(double x, double y) => UiRoot.Instance.DeliverTapAt(x, y);
 
     public static void TouchBegin(double x, double y) => UiRoot.Instance.DeliverTouchBegin(x, y);

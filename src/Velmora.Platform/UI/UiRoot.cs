@@ -10,7 +10,8 @@ public enum PopupDirection
 /// <summary>
 /// The top of the tree: content scaling from the design size, the last touch, popups, and the
 /// delivery of taps and touches. Its <see cref="GObject.Touchable"/> switch makes the whole UI ignore taps.
-/// A tap outside the open popups closes them and then still reaches what was tapped.
+/// A tap outside the open popups closes them and then still reaches what was tapped; a tap on a
+/// popup reaches nothing beneath it.
 /// </summary>
 public sealed class UiRoot : GComponent
 {
@@ -22,7 +23,7 @@ public sealed class UiRoot : GComponent
 
     private static UiRoot? instance;
     private readonly List<GObject> popups = new();
-    private readonly HashSet<GObject> tapThroughPopups = new();
+    private readonly HashSet<GObject> closedByTapOnFace = new();
     private List<GObject>? touchChain;
     private double contentScale = 1;
 
@@ -116,37 +117,20 @@ public sealed class UiRoot : GComponent
     }
 
     /// <summary>
-    /// Marks a popup whose face is no control (a message): a tap on it, outside any button it holds,
-    /// reaches it and then whatever lies beneath, so that a message never hides the cell the player
-    /// taps next.
+    /// Marks a closing popup whose face is no control (a message): a tap on it, outside any button
+    /// it holds, closes it, as a tap outside would, and like every tap on a popup reaches nothing beneath.
     /// </summary>
-    public void LetTapsThrough(GObject popup)
+    public void CloseOnTapOnFace(GObject popup)
     {
-        tapThroughPopups.RemoveWhere(p => p.IsDisposed);
-        tapThroughPopups.Add(popup);
+        closedByTapOnFace.RemoveWhere(p => p.IsDisposed);
+        closedByTapOnFace.Add(popup);
     }
 
     /// <summary>The topmost object that takes a tap at a root point, or null when nothing does.</summary>
     public GObject? HitTest(double x, double y) => HitTester.Find(this, x, y);
 
-    /// <summary>
-    /// What a tap at a root point reaches, in order: the object hit, and when that lies on the face
-    /// of a popup that lets taps through, then also the object beneath every such popup (the root
-    /// for none), so that stacked messages still go one by one.
-    /// </summary>
-    public IReadOnlyList<GObject> TapTargetsAt(double x, double y)
-    {
-        var hit = HitTest(x, y) ?? this;
-        return TapThroughPopupOf(hit) is null ? [hit] : [hit, HitTester.Find(this, x, y, tapThroughPopups) ?? this];
-    }
-
-    /// <summary>A tap at a root point, delivered to every object <see cref="TapTargetsAt"/> names; false when ignored.</summary>
-    public bool DeliverTapAt(double x, double y)
-    {
-        var delivered = false;
-        foreach (var target in TapTargetsAt(x, y)) delivered |= DeliverTap(target, x, y);
-        return delivered;
-    }
+    /// <summary>A tap at a root point, on the topmost object there (the root for nothing); false when ignored.</summary>
+    public bool DeliverTapAt(double x, double y) => DeliverTap(HitTest(x, y) ?? this, x, y);
 
     /// <summary>Why a tap on the object would be ignored, or null when it would be taken.</summary>
     public string? TapRefusal(GObject target)
@@ -165,8 +149,9 @@ public sealed class UiRoot : GComponent
     }
 
     /// <summary>
-    /// A tap on the object at a root point: closes the popups it lies outside of, then clicks the
-    /// object and each ancestor in turn. Ignored when the tap would be refused.
+    /// A tap on the object at a root point: closes the popups it lies outside of and the message
+    /// popup whose face it lies on, then clicks the object and each ancestor in turn, so that a popup
+    /// the tap opens stays. Ignored when the tap would be refused.
     /// </summary>
     public bool DeliverTap(GObject target, double x, double y)
     {
@@ -175,6 +160,7 @@ public sealed class UiRoot : GComponent
         LastTouchY = y;
         CloseOutsidePopups(target);
         var chain = ChainToRoot(target);
+        if (MessagePopupOf(target) is { } message) HidePopup(message);
         foreach (var node in chain)
         {
             if (node is GButton button) button.ToggleOnTap();
@@ -225,11 +211,11 @@ public sealed class UiRoot : GComponent
         }
     }
 
-    private GObject? TapThroughPopupOf(GObject hit)
+    private GObject? MessagePopupOf(GObject target)
     {
-        for (GObject? node = hit; node is not null && node != this; node = node.Parent)
+        for (GObject? node = target; node is not null && node != this; node = node.Parent)
         {
-            if (tapThroughPopups.Contains(node)) return node;
+            if (closedByTapOnFace.Contains(node)) return node;
             if (node is GButton) return null;
         }
         return null;
