@@ -1,6 +1,6 @@
 namespace Velmora.PicturePicker;
 
-/// <summary>Which icon each of our pictures is made from: "picture TAB icon [TAB what it shows]" lines, # for comments.</summary>
+/// <summary>Which icon each of our pictures is made from: "picture TAB icon TAB what it shows" lines, # for comments.</summary>
 internal static class Choices
 {
     public static IReadOnlyList<(string Picture, string Icon, string Shows)> Read(string path)
@@ -10,9 +10,9 @@ internal static class Choices
         {
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var cells = line.Split('\t');
-            if (cells.Length is < 2 or > 3 || !IsName(cells[0]) || !IsName(cells[1]))
-                throw new FormatException($"{path}: \"{line}\" is not \"picture<TAB>icon\" of lower-case names, with what it shows after a third tab.");
-            choices.Add((cells[0], cells[1], cells.Length == 3 ? cells[2] : ""));
+            if (cells.Length != 3 || !IsName(cells[0]) || !IsName(cells[1]) || cells[2].Length == 0)
+                throw new FormatException($"{path}: \"{line}\" is not \"picture<TAB>icon<TAB>what it shows\", the first two lower-case names.");
+            choices.Add((cells[0], cells[1], cells[2]));
         }
         return choices;
     }
