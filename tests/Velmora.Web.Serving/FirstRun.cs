@@ -32,7 +32,7 @@ public sealed class FirstRun(GamePage game, bool touch)
     {
         var tiles = game.Drawn("BigMap").Locator("[data-name=tileGList] > div");
         const string near = "contains(concat(' ', @data-look, ' '), ' near ')";
-        var enemy = tiles.Locator($"xpath=self::*[{near}][div[@data-url='Pictures/tile-enemy']]");
+        var enemy = tiles.Locator($"xpath=self::*[{near}][div[@data-url='Pictures/tile-enemy' or starts-with(@data-url, 'Pictures/unit-')]]");
         var reachable = tiles.Locator($"xpath=self::*[{near}]");
         for (var step = 0; step < 30 && !await game.Drawn("FightArray").IsVisibleAsync(); step++)
         {

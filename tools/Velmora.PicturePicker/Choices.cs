@@ -1,18 +1,18 @@
 namespace Velmora.PicturePicker;
 
-/// <summary>Which icon each of our pictures is made from: "picture TAB icon" lines, # for comments.</summary>
+/// <summary>Which icon each of our pictures is made from: "picture TAB icon TAB what it shows" lines, # for comments.</summary>
 internal static class Choices
 {
-    public static IReadOnlyList<(string Picture, string Icon)> Read(string path)
+    public static IReadOnlyList<(string Picture, string Icon, string Shows)> Read(string path)
     {
-        var choices = new List<(string, string)>();
+        var choices = new List<(string, string, string)>();
         foreach (var line in File.ReadLines(path))
         {
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var cells = line.Split('\t');
-            if (cells.Length != 2 || !IsName(cells[0]) || !IsName(cells[1]))
-                throw new FormatException($"{path}: \"{line}\" is not \"picture<TAB>icon\" of lower-case names.");
-            choices.Add((cells[0], cells[1]));
+            if (cells.Length != 3 || !IsName(cells[0]) || !IsName(cells[1]) || cells[2].Length == 0)
+                throw new FormatException($"{path}: \"{line}\" is not \"picture<TAB>icon<TAB>what it shows\", the first two lower-case names.");
+            choices.Add((cells[0], cells[1], cells[2]));
         }
         return choices;
     }

@@ -5,10 +5,10 @@ namespace Velmora.PicturePicker;
 /// <summary>The host's page beside the privacy page: where the pictures come from and under which licence.</summary>
 internal static class Credits
 {
-    public static string Page(IconPackage package, IReadOnlyList<(string Picture, string Icon)> choices)
+    public static string Page(IconPackage package, IReadOnlyList<(string Picture, string Icon, string Shows)> choices)
     {
         static string E(string text) => WebUtility.HtmlEncode(text);
-        var rows = string.Concat(choices.Select(c => $"      <tr><td>{E(c.Picture)}</td><td>{E(c.Icon)}</td></tr>\n"));
+        var rows = string.Concat(choices.Select(c => $"      <tr><td>{E(c.Picture)}</td><td>{E(c.Icon)}</td><td>{E(c.Shows)}</td></tr>\n"));
         return $"""
 <!DOCTYPE html>
 <html lang="zh-CN">
@@ -28,7 +28,7 @@ internal static class Credits
     <a href="{E(package.LicenceUrl)}">{E(package.LicenceTitle)}</a> 许可使用。</p>
   <p>我们只为图标着色、缩放，未改动其形状。</p>
   <table>
-    <thead><tr><th>游戏中的图片</th><th>原图标</th></tr></thead>
+    <thead><tr><th>游戏中的图片</th><th>原图标</th><th>所绘</th></tr></thead>
     <tbody>
 {rows}    </tbody>
   </table>

@@ -14,7 +14,7 @@ var choices = Choices.Read(Path.Combine(AppContext.BaseDirectory, "pictures.tsv"
 var package = await IconPackage.Fetch();
 Directory.CreateDirectory(PicturesFolder);
 foreach (var stale in Directory.GetFiles(PicturesFolder, "*.svg")) File.Delete(stale);
-foreach (var (picture, icon) in choices) File.WriteAllText(Path.Combine(PicturesFolder, picture + ".svg"), package.Svg(icon));
+foreach (var (picture, icon, _) in choices) File.WriteAllText(Path.Combine(PicturesFolder, picture + ".svg"), package.Svg(icon));
 File.WriteAllText(CreditsPage, Credits.Page(package, choices));
 Console.WriteLine($"Wrote {choices.Count} pictures to {PicturesFolder} and the credits to {CreditsPage}.");
 return 0;

@@ -170,11 +170,10 @@ public partial class UserData
     /// <summary>The content line of a map cell for the tile kind of <paramref name="row"/>.</summary>
     public string GetTileGameEventText(int tileId, GameEventSysConfig row)
     {
-        var kind = (int)row.sysId;
         return row.sysId switch
         {
             TavokEvent.大魔王 => "[color=#" + gameConfig.GetQualityColor(7) + "]大魔王[/color]",
-            _ when kind is >= 21 and <= 26 or >= 2000 and <= 3000 => EnemyLabel(tileId),
+            _ when IsArmyTile(row.sysId) => EnemyLabel(tileId),
             TavokEvent.流放者 => "[color=#F22425]流放者[/color]",
             TavokEvent.飞毛腿 => "[color=#FEFE00]飞毛腿[/color]",
             TavokEvent.石碑 or TavokEvent.陶片 or TavokEvent.岩壁 => "[color=#666666]" + row.sysId + "[/color]",
@@ -196,6 +195,17 @@ public partial class UserData
         var round = DataManager.GetRoundGate(mapTable);
         return DataManager.IsSpecificMissions() || round < 30 ? string.Format("(第{0}关)", round) : "";
     }
+
+    /// <summary>The soldier type an army tile's label names (its first stack's); none on other tiles or for an army without stacks.</summary>
+    public SoliderSysConfig? GetTileArmyFace(int tileId)
+    {
+        if (GetTileById(tileId) is not { } tile || !IsArmyTile(tile.g)) return null;
+        var enemy = GetEnemyHeroTable(tileId);
+        return enemy is null || enemy.soliders.Count == 0 ? null : gameConfig.GetSoliderConfigBySysId(enemy.soliders[0].sysId);
+    }
+
+    // The tiles labelled by their army; the great demon king's has its own label.
+    private static bool IsArmyTile(TavokEvent kind) => kind != TavokEvent.大魔王 && (int)kind is >= 21 and <= 26 or >= 2000 and <= 3000;
 
     // An army without stacks (a gate-0 enemy) shows as unknown, like a tile without an enemy.
     private string EnemyLabel(int tileId)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Game.Data;
 
 namespace Velmora.Game.UI;
@@ -12,15 +13,8 @@ public static class Pictures
 
     public static string Race(string race) => Looks.Race(race) is { Length: > 0 } name ? Folder + name : "";
 
-    public static string Kind(SoliderKind kind) => Folder + kind switch
-    {
-        SoliderKind.远程 => "kind-ranged",
-        SoliderKind.飞行 => "kind-flying",
-        _ => "kind-ground",
-    };
-
-    /// <summary>A unit's emblem: its race's, or for the raceless its way of fighting.</summary>
-    public static string Unit(SoliderSysConfig type) => Race(type.race) is { Length: > 0 } race ? race : Kind(type.kind);
+    /// <summary>A soldier type's own face, named by its number so that every type has one.</summary>
+    public static string Unit(SoliderSysConfig type) => Folder + "unit-" + type.sysId.ToString(CultureInfo.InvariantCulture);
 
     public static string Tile(TavokEvent content) => TileName(content) is { Length: > 0 } name ? Folder + name : "";
 
@@ -43,7 +37,17 @@ public static class Pictures
         };
     }
 
-    public const string Treasure = Folder + "treasure";
+    /// <summary>A treasure's own picture, named by its number.</summary>
+    public static string Treasure(TreasureSysConfig treasure) => Folder + "treasure-" + treasure.sysId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A closed chest of the treasure pavilion.</summary>
+    public const string Chest = Folder + "chest";
+
+    public const string Copper = Folder + "loot-copper";
+
+    public const string Jade = Folder + "loot-jade";
+
+    public const string Experience = Folder + "loot-experience";
 
     public const string Talent = Folder + "talent";
 

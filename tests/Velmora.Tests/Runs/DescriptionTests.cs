@@ -75,6 +75,7 @@ public class DescriptionTests
 
         Assert.Equal(army, TheRules.GetBigMapSoliderDesc(3));
         Assert.Equal(label, TheRules.GetTileGameEventText(3, DataManager.gameConfig.GetGameEventSysConfigBySysId(TavokEvent.Lv1怪)!));
+        Assert.Equal(1, TheRules.GetTileArmyFace(3)?.sysId);
         Assert.Equal(scouting >= 1, TheRules.LookEnemyArray());
         Assert.Equal(scouting >= 2, TheRules.LookEnemyNum());
         Assert.False(TheRules.LookEnemyInfo());
@@ -95,6 +96,7 @@ public class DescriptionTests
         map.heroes.Add(new HeroTable { id = 1 }); // an enemy without stacks, as on gate 0
 
         Assert.Equal(label, TheRules.GetTileGameEventText(tileId, DataManager.gameConfig.GetGameEventSysConfigBySysId(kind)!));
+        Assert.Null(TheRules.GetTileArmyFace(tileId));
     }
 
     [Fact]

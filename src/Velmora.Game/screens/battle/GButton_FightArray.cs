@@ -33,11 +33,14 @@ public sealed class GButton_FightArray : GameCell
         var stack = id == 0 ? null : User.GetSoliderInfo(hero, id);
         if (stack is null || stack.num <= 0)
         {
+            ShowHolding("");
             Hide(titleGTextField);
             Touchable = false;
             return;
         }
         var type = DataManager.gameConfig.GetSoliderConfigBySysId(stack.sysId)!;
+        // Drawn as it will stand on the battle grid.
+        ShowHolding(Looks.Unit(hero.player ? Camp.棋手2 : Camp.棋手1, type.level), Pictures.Unit(type));
         var count = hero.player || User.LookEnemyNum() ? stack.num.ToString(System.Globalization.CultureInfo.InvariantCulture) : "???";
         SetCaption(UIManager.SetTextStyle_48_48(count, type.name, UIManager.defaultColor,
             hero.player ? UIManager.level2Color : UIManager.level6Color, extendDesc: User.GetSoliderTag(stack)));

@@ -22,7 +22,11 @@ public sealed class GButton_Report : ReportCell
     public static void Restart() => actionIndex = 0;
 
     /// <summary>A header in its colour.</summary>
-    public void FreshText(string title, string hex) => ShowCaption(UIManager.SetTextStyle_48(title, hex));
+    public void FreshText(string title, string hex)
+    {
+        ShowHolding("");
+        ShowCaption(UIManager.SetTextStyle_48(title, hex));
+    }
 
     /// <summary>
     /// One piece of loot: kind 1 copper, 3 experience, 4 jade count up from 0 once the row is in;
@@ -41,12 +45,14 @@ public sealed class GButton_Report : ReportCell
             var config = DataManager.gameConfig;
             var treasure = config.GetTreasureConfigBySysId(numOrSysId);
             treasureDesc = treasure.desc;
+            ShowHolding(Looks.Quality(treasure.level), Pictures.Treasure(treasure));
             titleGTextField.Text = UIManager.SetTextStyle_48_48("宝物", treasure.name, descColor: config.GetTreasureLevelColor(treasure.level));
             OnClick.Add(OnTreasureClick);
             showTransition?.Play(1, actionIndex * LootStagger);
             return;
         }
-        var name = type switch { 1 => "铜钱", 3 => "经验", _ => "玉石" };
+        var (name, picture) = type switch { 1 => ("铜钱", Pictures.Copper), 3 => ("经验", Pictures.Experience), _ => ("玉石", Pictures.Jade) };
+        ShowHolding("", picture);
         FreshText(name, 0);
         showTransition?.Play(1, actionIndex * LootStagger,
             () => tweener = Tweens.To(0, numOrSysId, CountSeconds, value => FreshText(name, value)));

@@ -260,7 +260,9 @@ public sealed class GButton_BigMap : GameCell
 
     private void ShowContent(bool visible, GameEventSysConfig row, string look)
     {
-        ShowHolding(look, visible ? Pictures.Tile(row.sysId) : "");
+        // An army shows the face of the soldiers its label names.
+        var face = visible ? User.GetTileArmyFace(tileId) : null;
+        ShowHolding(look, !visible ? "" : face is null ? Pictures.Tile(row.sysId) : Pictures.Unit(face));
         titleGTextField!.Visible = visible;
         if (visible) titleGTextField.Text = User.GetTileGameEventText(tileId, row);
     }

@@ -32,6 +32,7 @@ public sealed class GButton_Boxs : GameCell
             return;
         }
         Touchable = true;
+        ShowHolding("", Pictures.Chest);
         TitleObject!.Visible = true;
         Title = Caption;
         OnClick.Add(OnBoxClick);
@@ -42,6 +43,7 @@ public sealed class GButton_Boxs : GameCell
     /// <summary>Not a chest: no caption, no taps, no blinking.</summary>
     public void Hide()
     {
+        ShowHolding("");
         Touchable = false;
         TitleObject!.Visible = false;
         showTransition?.Stop();

@@ -32,6 +32,8 @@ public sealed class GButton_Contract : UnitKindCell
         showTransition?.Play();
         var unlocked = User.IsUnlockSolider(row.race);
         DrawUnit(row, unlocked ? Config.GetQualityColor(row.level) : UIManager.lockColor, unlocked ? "FFFFFF" : UIManager.lockColor);
+        // A locked race's face stays, untinted, so the grey caption alone says it is locked.
+        ShowHolding(unlocked ? Looks.Race(row.race) : "", Pictures.Unit(row));
         OnClick.Set(OnDesc);
     }
 
@@ -40,12 +42,14 @@ public sealed class GButton_Contract : UnitKindCell
     {
         var row = Config.GetSoliderConfigBySysId(stack.sysId)!;
         DrawUnit(row, Config.GetQualityColor(row.level), "FFFFFF");
+        ShowHolding(Looks.Race(row.race), Pictures.Unit(row));
         OnClick.Set(ShowDesc);
     }
 
     /// <summary>Neither offer nor stack: nothing shown, no taps.</summary>
     public void Hide()
     {
+        ShowHolding("");
         Touchable = false;
         titleGTextField!.Visible = false;
         kindGTextField!.Visible = false;

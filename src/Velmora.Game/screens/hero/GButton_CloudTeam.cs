@@ -12,13 +12,16 @@ public sealed class GButton_CloudTeam : UnitKindCell
     {
         if (stack is null)
         {
+            ShowHolding("");
             Hide(titleGTextField);
             Hide(kindGTextField);
             return;
         }
         showTransition?.Play();
+        var type = DataManager.gameConfig.GetSoliderConfigBySysId(stack.sysId)!;
+        ShowHolding(Looks.Race(type.race), Pictures.Unit(type));
         kindGTextField!.Visible = true;
-        kindGTextField.Text = DataManager.gameConfig.GetSoliderConfigBySysId(stack.sysId)!.kind.ToString()[..1];
+        kindGTextField.Text = type.kind.ToString()[..1];
         titleGTextField!.Visible = true;
         titleGTextField.Text = GButton_Hero.SiteCaption(stack);
     }

@@ -21,7 +21,7 @@ public sealed class GButton_Treasures : HeroCell
         treasureId = id;
         var row = Config.GetTreasureConfigBySysId(id);
         Touchable = true;
-        ShowHolding(Looks.Quality(row.level), Pictures.Treasure);
+        ShowHolding(Looks.Quality(row.level), Pictures.Treasure(row));
         FreshText(UIManager.SetTextStyle_48(row.name, Config.GetTreasureLevelColor(row.level)));
         OnClick.Add(OnDesc);
     }

@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Online;
 using Velmora.Game.Screens.Explore;
+using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Native;
 using Velmora.Platform.Testing;
@@ -63,6 +64,7 @@ public sealed class TileScreenTests
         var price = DataManager.userData.GetHireGold(0);
         var row = DataManager.gameConfig.GetSoliderConfigBySysId(sysId)!;
         Assert.Equal($"{num}\n{row.name}\n{price}铜钱", Plain(Offers + "0/titleGTextField"));
+        Assert.Equal(Pictures.Unit(row), UiDriver.Find<GButton_Exchange>(Offers + "0").Icon);
         Assert.Equal("招募\n0铜钱", Plain(Offers + 29));
 
         UiDriver.Tap(Offers + 29);
@@ -80,6 +82,7 @@ public sealed class TileScreenTests
         Assert.Equal(before + num, RunHero.soliders.Where(s => s.sysId == sysId).Sum(s => s.num));
         Assert.Equal(gold - price, Map.goldNum);
         Assert.False(UiDriver.Find(Offers + 0).Touchable || Framed("Exchange", 0));
+        Assert.Equal("", UiDriver.Find<GButton_Exchange>(Offers + "0").Icon);
         Assert.Equal("招募\n0铜钱", Plain(Offers + 29));
 
         UiDriver.Tap(Offers + 25);
@@ -120,6 +123,7 @@ public sealed class TileScreenTests
         UiDriver.Tap(Ui.confirmWindow2);
         Assert.Equal((0, 1), (Map.boxs[0], Map.luckyDrawNum));
         Assert.False(UiDriver.Find(Chests + 0).Touchable);
+        Assert.Equal(("", Pictures.Chest), (UiDriver.Find<GButton_Boxs>(Chests + "0").Icon, UiDriver.Find<GButton_Boxs>(Chests + "1").Icon));
         Assert.StartsWith("打开宝箱(1)", OpenProbePopup);
         DismissProbePopup();
 
