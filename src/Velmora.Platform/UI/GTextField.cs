@@ -43,7 +43,9 @@ public class GTextField : GObject
 
     /// <summary>
     /// Whether text too large for the field is drawn smaller, all its sizes alike, until it fits
-    /// (the markup is kept as set).
+    /// (the markup is kept as set), but never below <see cref="SmallestFit"/> of its sizes nor below
+    /// <see cref="SmallestFitSize"/>: text still too large there wraps within the field, and what
+    /// does not fit even then ends in "…".
     /// </summary>
     public bool ShrinkToFit
     {
@@ -51,17 +53,24 @@ public class GTextField : GObject
         set => Set(ref shrinkToFit, value, Changes.TextStyle);
     }
 
+    /// <summary>The least share of its sizes a text that shrinks to fit is drawn at.</summary>
+    public const double SmallestFit = 0.6;
+
+    /// <summary>The least size shrinking draws a character at: 10 CSS px on a phone 540 px wide (a text set smaller keeps its size).</summary>
+    public const int SmallestFitSize = 20;
+
     /// <summary>The factor the text is drawn at: below 1 only when it shrinks to fit.</summary>
     public double FitScale
     {
         get
         {
             if (!shrinkToFit || text.Length == 0) return 1;
-            var (needWidth, needHeight) = TextMeasure.Size(text, fontSize);
+            var (needWidth, needHeight, smallest) = TextMeasure.Size(text, fontSize);
             var scale = 1.0;
             if (needWidth > Width) scale = Math.Min(scale, Width / needWidth);
             if (needHeight > Height) scale = Math.Min(scale, Height / needHeight);
-            return Math.Max(scale, 0);
+            var floor = Math.Max(SmallestFit, Math.Min(1, (double)SmallestFitSize / smallest));
+            return Math.Max(scale, floor);
         }
     }
 
