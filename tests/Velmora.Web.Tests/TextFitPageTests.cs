@@ -18,7 +18,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     /// <summary>
     /// What is wrong with the captions drawn now, one line each: a text drawn below 10 CSS px or
     /// shrunk below 60 % of its size, a text cut by its field (a text that ends in "…" is not cut),
-    /// and the lines of two captions that lie over each other.
+    /// the lines of two captions that lie over each other, and lines that cross another cell's badge.
     /// </summary>
     protected static async Task<string[]> CaptionFaultsAsync(GamePage game, string screen)
     {
@@ -73,6 +73,15 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
                   const place = { left: Math.max(a.left, b.left), right: Math.min(a.right, b.right), top: Math.max(a.top, b.top), bottom: Math.min(a.bottom, b.bottom) };
                   if (place.right - place.left <= 2 || place.bottom - place.top <= 2 || hidden(b.el, place)) continue;
                   faults.push(`${a.name} runs into ${b.name}`);
+                }
+              // Lines that cross a badge (a label) of another cell.
+              const badges = [...document.querySelectorAll('#game .v.label')].filter((l) => seen(l) && !popup(l));
+              for (const ink of inks)
+                for (const badge of badges) {
+                  if (badge.contains(ink.el) || popup(ink.el)) continue;
+                  const r = badge.getBoundingClientRect();
+                  if (Math.min(ink.right, r.right) - Math.max(ink.left, r.left) > 2 && Math.min(ink.bottom, r.bottom) - Math.max(ink.top, r.top) > 2)
+                    faults.push(`${ink.name} runs into the badge ${badge.dataset.name} "${badge.textContent}"`);
                 }
               return [...new Set(faults)];
             }
