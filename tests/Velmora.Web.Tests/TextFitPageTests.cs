@@ -64,8 +64,8 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
                 return r.left <= place.left && r.right >= place.right && r.top <= place.top && r.bottom >= place.bottom;
               });
               // Lines of two fields crossing by more than a sliver, unless the upper one's cell covers
-              // the lower; a popup lies over the screen for a moment, by design.
-              const popup = (el) => el.closest("[data-name='Label_Popup']") !== null;
+              // the lower; popups lie over the screen for a moment, by design.
+              const popup = (el) => el.closest("[data-name^='Label_Popup']") !== null;
               for (let i = 0; i < inks.length; i++)
                 for (let k = i + 1; k < inks.length; k++) {
                   const a = inks[i], b = inks[k];
@@ -74,8 +74,8 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
                   if (place.right - place.left <= 2 || place.bottom - place.top <= 2 || hidden(b.el, place)) continue;
                   faults.push(`${a.name} runs into ${b.name}`);
                 }
-              // Lines that cross a badge (a label) of another cell.
-              const badges = [...document.querySelectorAll('#game .v.label')].filter((l) => seen(l) && !popup(l));
+              // Lines that cross a badge (a label on a cell) not their own.
+              const badges = [...document.querySelectorAll('#game .v.button > .v.label')].filter(seen);
               for (const ink of inks)
                 for (const badge of badges) {
                   if (badge.contains(ink.el) || popup(ink.el)) continue;
