@@ -8,7 +8,7 @@ const STRIDE = 4;
 const Op = {
   Create: 0, Attach: 1, Detach: 2, Dispose: 3, Position: 4, Size: 5, Visible: 6, Touchable: 7,
   Grayed: 8, Alpha: 9, Scale: 10, SortingOrder: 11, Color: 12, Text: 13, TextStyle: 14, Rect: 15,
-  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20, Look: 21,
+  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20, Look: 21, Wrap: 22,
 };
 const Kind = {
   Component: 0, Button: 1, Label: 2, List: 3, Text: 4, Input: 5, Graph: 6, Image: 7, Loader: 8,
@@ -311,6 +311,10 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         else delete el.dataset.look;
         break;
       }
+      case Op.Wrap:
+        // Only a text too large even at its least size is laid out to be cut: that layout costs more.
+        el.classList.toggle('wraps', numbers[n] !== 0);
+        break;
       case Op.Progress:
         if (view.bar) view.bar.style.width = `${numbers[n + 1] > 0 ? Math.min(100, (100 * numbers[n]) / numbers[n + 1]) : 0}%`;
         break;
@@ -327,8 +331,8 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
   }
 }
 
-// Every line is at least as tall as the field's own size draws it (the line's strut), so a text that
-// fits is never cut; one that wraps past its field's height ends in "…" on its last whole line.
+// The lines that fit a text too large for its field: every line is at least as tall as the field's
+// own size draws it (the line's strut), so no line that fits is cut; the last one shown ends in "…".
 function clampLines(view) {
   const lines = Math.max(1, Math.floor(view.height / (1.25 * view.fontSize * view.fit) + 1e-6));
   if (lines === view.lines) return;
