@@ -89,6 +89,30 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     }
 
     [Fact]
+    public async Task A_text_too_long_even_at_the_shrink_floor_wraps_within_its_field_and_its_last_line_shown_is_cut()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        // 96 units in a field of 1000 x 240: at the floor (0.6) three lines of 72 fit, not the ten this text needs.
+        await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
+        await game.ScreenAsync("ShrinkToFit");
+        await game.FramesAsync(5);
+        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("cut") });
+        var drawn = await game.Page.EvaluateAsync<double[]>("""
+            () => {
+              const el = document.querySelector("#game [data-name='fixtureText']");
+              const content = el.querySelector(':scope > .content');
+              const style = getComputedStyle(content);
+              return [Number(getComputedStyle(el).getPropertyValue('--fit')), Number(style.webkitLineClamp), content.getBoundingClientRect().height, el.getBoundingClientRect().height, content.scrollHeight > content.clientHeight ? 1 : 0];
+            }
+            """);
+        Assert.Equal(0.6, drawn[0], 6);
+        Assert.Equal(3, drawn[1]);
+        Assert.True(drawn[2] <= drawn[3], $"the text's {drawn[2]} px reach past its field's {drawn[3]}");
+        Assert.Equal(1, drawn[4]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public async Task The_captions_of_the_hut_hero_troop_formation_tavern_battle_and_report_screens_are_readable_and_fit()
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
