@@ -27,6 +27,10 @@ internal static partial class FixtureScreen
         text.Text = markup;
     }
 
+    /// <summary>Lets the text shrink to fit its field, as the packages' captions do.</summary>
+    [JSExport]
+    internal static void ShrinkToFit() => (text ?? throw new InvalidOperationException("Set a text first.")).ShrinkToFit = true;
+
     /// <summary>Fades the text in from transparent over the given seconds of game time.</summary>
     [JSExport]
     internal static void FadeIn(double seconds)

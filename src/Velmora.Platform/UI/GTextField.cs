@@ -10,6 +10,8 @@ public class GTextField : GObject
     private bool shrinkToFit;
     // The fit factor the renderer was last sent.
     private double sentFit = double.NaN;
+    // Whether the renderer was last told the text overflows (a new one draws it as fitting).
+    private bool sentOverflows;
 
     public override ObjectKind Kind => ObjectKind.Text;
 
@@ -43,7 +45,9 @@ public class GTextField : GObject
 
     /// <summary>
     /// Whether text too large for the field is drawn smaller, all its sizes alike, until it fits
-    /// (the markup is kept as set).
+    /// (the markup is kept as set), but never below <see cref="SmallestFit"/> of its sizes nor below
+    /// <see cref="SmallestFitSize"/>: text still too large there wraps within the field, and what
+    /// does not fit even then ends in "…".
     /// </summary>
     public bool ShrinkToFit
     {
@@ -51,18 +55,27 @@ public class GTextField : GObject
         set => Set(ref shrinkToFit, value, Changes.TextStyle);
     }
 
+    /// <summary>The least share of its sizes a text that shrinks to fit is drawn at.</summary>
+    public const double SmallestFit = 0.6;
+
+    /// <summary>The least size shrinking draws a character at: 10 CSS px on a phone 540 px wide (a text set smaller keeps its size).</summary>
+    public const int SmallestFitSize = 20;
+
     /// <summary>The factor the text is drawn at: below 1 only when it shrinks to fit.</summary>
-    public double FitScale
+    public double FitScale => Fit().Scale;
+
+    /// <summary>Whether the text is too large for its field even at the least factor: it wraps there, and what does not fit ends in "…".</summary>
+    public bool Overflows => Fit().Overflows;
+
+    private (double Scale, bool Overflows) Fit()
     {
-        get
-        {
-            if (!shrinkToFit || text.Length == 0) return 1;
-            var (needWidth, needHeight) = TextMeasure.Size(text, fontSize);
-            var scale = 1.0;
-            if (needWidth > Width) scale = Math.Min(scale, Width / needWidth);
-            if (needHeight > Height) scale = Math.Min(scale, Height / needHeight);
-            return Math.Max(scale, 0);
-        }
+        if (!shrinkToFit || text.Length == 0) return (1, false);
+        var (needWidth, needHeight, smallest) = TextMeasure.Size(text, fontSize);
+        var scale = 1.0;
+        if (needWidth > Width) scale = Math.Min(scale, Width / needWidth);
+        if (needHeight > Height) scale = Math.Min(scale, Height / needHeight);
+        var floor = Math.Max(SmallestFit, Math.Min(1, (double)SmallestFitSize / smallest));
+        return scale < floor ? (floor, true) : (scale, false);
     }
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)
@@ -73,7 +86,12 @@ public class GTextField : GObject
         // cell seldom changes it, and then the style is not sent again.
         var restyled = (changes & Changes.TextStyle) != 0;
         if (!restyled && !(shrinkToFit && (changes & (Changes.Text | Changes.Size)) != 0)) return;
-        var fit = FitScale;
+        var (fit, overflows) = Fit();
+        if (overflows != sentOverflows)
+        {
+            sentOverflows = overflows;
+            writer.Add(Id, RenderOp.Wrap, overflows ? 1 : 0);
+        }
         if (!restyled && fit == sentFit) return;
         sentFit = fit;
         writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign, fit);

@@ -25,4 +25,5 @@ public enum RenderOp
     MaxLength = 19,
     RootScale = 20,
     Look = 21,
+    Wrap = 22,
 }

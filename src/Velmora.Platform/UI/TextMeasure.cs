@@ -24,12 +24,12 @@ public static class TextMeasure
         return lines;
     }
 
-    /// <summary>The widest line and the height of all lines.</summary>
+    /// <summary>The widest line, the height of all lines and the smallest size a character is drawn at (the field's own for none).</summary>
     /// <remarks>Lists no lines: a caption that shrinks to fit is measured whenever its text changes.</remarks>
-    public static (double Width, double Height) Size(string markup, int fontSize)
+    public static (double Width, double Height, int Smallest) Size(string markup, int fontSize)
     {
         var ruler = Measure(markup, fontSize, null);
-        return (ruler.Widest, ruler.Height);
+        return (ruler.Widest, ruler.Height, ruler.Smallest == 0 ? fontSize : ruler.Smallest);
     }
 
     private static double Em(char c) => c >= 0x2E80 ? 1.0 : 0.5;
@@ -72,6 +72,7 @@ public static class TextMeasure
 
         public double Widest { get; private set; }
         public double Height { get; private set; }
+        public int Smallest { get; private set; }
 
         public void Add(char c, int size)
         {
@@ -82,6 +83,7 @@ public static class TextMeasure
             }
             width += Em(c) * size;
             tallest = Math.Max(tallest, size);
+            if (Smallest == 0 || size < Smallest) Smallest = size;
         }
 
         // A line without characters is as tall as the field's own size.

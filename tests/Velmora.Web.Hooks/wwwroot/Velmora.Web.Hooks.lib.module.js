@@ -9,6 +9,7 @@ export async function onRuntimeReady({ getAssemblyExports }) {
     fixture: hooks.BrowserFixture,
     platform: hooks.PlatformFixture,
     screen: hooks.FixtureScreen,
+    screens: hooks.GameScreens,
     bench: hooks.RendererBench,
     gameBench: hooks.GameBench,
     audio: audio.state,

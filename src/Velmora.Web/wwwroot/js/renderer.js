@@ -8,7 +8,7 @@ const STRIDE = 4;
 const Op = {
   Create: 0, Attach: 1, Detach: 2, Dispose: 3, Position: 4, Size: 5, Visible: 6, Touchable: 7,
   Grayed: 8, Alpha: 9, Scale: 10, SortingOrder: 11, Color: 12, Text: 13, TextStyle: 14, Rect: 15,
-  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20, Look: 21,
+  Url: 16, Progress: 17, Selected: 18, MaxLength: 19, RootScale: 20, Look: 21, Wrap: 22,
 };
 const Kind = {
   Component: 0, Button: 1, Label: 2, List: 3, Text: 4, Input: 5, Graph: 6, Image: 7, Loader: 8,
@@ -29,13 +29,13 @@ class View {
   constructor(id, kind, name) {
     this.id = id;
     this.kind = kind;
-    this.x = 0;
-    this.y = 0;
-    this.sx = 1;
-    this.sy = 1;
-    this.moved = false;
     this.filled = true;
     this.composing = false;
+    // A text's height, size and fit factor: how many of its lines fit, the rest cut with "…".
+    this.height = 0;
+    this.fontSize = 24;
+    this.fit = 1;
+    this.lines = 0;
     this.el = document.createElement(kind === Kind.Input ? 'input' : 'div');
     if (kind === Kind.Input) {
       this.el.type = 'text';
@@ -82,7 +82,6 @@ function showPicture(view, address) {
 }
 
 const views = [];
-const moved = [];
 let host;
 
 /**
@@ -238,13 +237,17 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         views[id] = undefined;
         break;
       case Op.Position:
-        view.x = numbers[n];
-        view.y = numbers[n + 1];
-        mark(view);
+        // The place goes in `translate`, which the browser applies outside `scale` and `transform`:
+        // a pressed control's shrink (`scale` in the page's CSS) then turns about its own centre.
+        style.translate = `${numbers[n]}px ${numbers[n + 1]}px`;
         break;
       case Op.Size:
         style.width = `${numbers[n]}px`;
         style.height = `${numbers[n + 1]}px`;
+        if (view.content) {
+          view.height = numbers[n + 1];
+          clampLines(view);
+        }
         break;
       case Op.Visible:
         style.display = numbers[n] ? '' : 'none';
@@ -259,14 +262,11 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         style.opacity = numbers[n];
         break;
       case Op.Scale:
-        view.sx = numbers[n];
-        view.sy = numbers[n + 1];
-        mark(view);
+        style.transform = numbers[n] !== 1 || numbers[n + 1] !== 1 ? `scale(${numbers[n]}, ${numbers[n + 1]})` : '';
         break;
       case Op.RootScale:
         // The root is scaled from its corner; everything else about its centre.
-        view.sx = view.sy = numbers[n];
-        mark(view);
+        style.transform = `scale(${numbers[n]})`;
         break;
       case Op.SortingOrder:
         style.zIndex = numbers[n] ? String(numbers[n]) : '';
@@ -287,6 +287,11 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         style.fontSize = `calc(${numbers[n]}px * var(--fit))`;
         style.textAlign = ALIGN[numbers[n + 1]] ?? 'left';
         style.justifyContent = VALIGN[numbers[n + 2]] ?? 'flex-start';
+        if (view.content) {
+          view.fontSize = numbers[n];
+          view.fit = numbers[n + 3] || 1;
+          clampLines(view);
+        }
         break;
       case Op.Rect:
         style.border = numbers[n] > 0 && numbers[n + 1] >= 0 ? `${numbers[n]}px solid ${hex(numbers[n + 1])}` : '';
@@ -306,6 +311,10 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         else delete el.dataset.look;
         break;
       }
+      case Op.Wrap:
+        // Only a text too large even at its least size is laid out to be cut: that layout costs more.
+        el.classList.toggle('wraps', numbers[n] !== 0);
+        break;
       case Op.Progress:
         if (view.bar) view.bar.style.width = `${numbers[n + 1] > 0 ? Math.min(100, (100 * numbers[n]) / numbers[n + 1]) : 0}%`;
         break;
@@ -320,18 +329,13 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         break;
     }
   }
-  for (let k = 0; k < moved.length; k++) {
-    const view = moved[k];
-    view.moved = false;
-    const scale = view.sx !== 1 || view.sy !== 1 ? ` scale(${view.sx}, ${view.sy})` : '';
-    view.style.transform = `translate(${view.x}px, ${view.y}px)${scale}`;
-  }
-  moved.length = 0;
 }
 
-function mark(view) {
-  if (!view.moved) {
-    view.moved = true;
-    moved.push(view);
-  }
+// The lines that fit a text too large for its field: every line is at least as tall as the field's
+// own size draws it (the line's strut), so no line that fits is cut; the last one shown ends in "…".
+function clampLines(view) {
+  const lines = Math.max(1, Math.floor(view.height / (1.25 * view.fontSize * view.fit) + 1e-6));
+  if (lines === view.lines) return;
+  view.lines = lines;
+  view.content.style.webkitLineClamp = String(lines);
 }

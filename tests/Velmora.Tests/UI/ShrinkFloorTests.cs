@@ -1,0 +1,52 @@
+using Velmora.Platform.UI;
+
+namespace Velmora.Tests.UI;
+
+public sealed class ShrinkFloorTests
+{
+    private const string Long = "这是一段很长很长的说明文字会放不下的";
+
+    public ShrinkFloorTests() => UiFixture.Reset();
+
+    [Theory]
+    // Too long by far: 60 % of the size, or as much as keeps the smallest character at 20 units.
+    [InlineData(36, Long, 0.6, true)]
+    [InlineData(30, Long, 20 / 30.0, true)]
+    [InlineData(24, Long, 20 / 24.0, true)]
+    // A text set below the least size keeps its size; the smallest of the markup's sizes decides.
+    [InlineData(18, Long, 1, true)]
+    [InlineData(36, "[size=24]" + Long + "[/size]", 20 / 24.0, true)]
+    [InlineData(36, "[size=60]标题[/size]\n" + Long, 0.6, true)]
+    // Within the floor the text shrinks just as far as it must (8 wide characters need 288 of 200), and fits.
+    [InlineData(36, "八个字的一行文字", 200 / 288.0, false)]
+    [InlineData(36, "短", 1, false)]
+    public void A_shrinking_text_stops_at_the_floor_and_overflows_only_there(int fontSize, string markup, double fit, bool overflows)
+    {
+        var field = new GTextField { FontSize = fontSize, ShrinkToFit = true, Text = markup };
+        field.SetSize(200, 200);
+        Assert.Equal(fit, field.FitScale, 9);
+        Assert.Equal(overflows, field.Overflows);
+    }
+
+    [Fact]
+    public void The_renderer_hears_that_a_text_overflows_when_that_changes_only()
+    {
+        var field = new GTextField { FontSize = 36, ShrinkToFit = true, Text = Long };
+        field.SetSize(200, 200);
+        UiRoot.Instance.AddChild(field);
+        double[] Wraps(Action change)
+        {
+            change();
+            var batch = UiHost.Collect();
+            return Enumerable.Range(0, batch.Count).Where(i => batch.Op(i) == RenderOp.Wrap && batch.Ids[i] == field.Id).Select(i => batch.Number(i, 0)).ToArray();
+        }
+
+        Assert.Equal([1], Wraps(() => { }));
+        Assert.Empty(Wraps(() => field.Text = Long + "还要更长"));
+        Assert.Equal([0], Wraps(() => field.SetSize(1000, 200)));
+        Assert.Empty(Wraps(() => field.Text = "短"));
+        // A text that never shrinks is never cut.
+        Assert.Equal([1], Wraps(() => field.Text = Long + Long + Long));
+        Assert.Equal([0], Wraps(() => field.ShrinkToFit = false));
+    }
+}

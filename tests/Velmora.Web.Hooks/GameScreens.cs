@@ -1,0 +1,23 @@
+using System.Runtime.InteropServices.JavaScript;
+using Velmora.Game.Actions;
+using Velmora.Game.Screens.Explore;
+using Velmora.Game.UI;
+
+namespace Velmora.Web.Hooks;
+
+/// <summary>Screens a browser test looks at that a scripted walk of a random map may never reach.</summary>
+internal static partial class GameScreens
+{
+    /// <summary>
+    /// Leaves the run's map for a tavern, as a tap on a tavern's tile does, with offers as a new day
+    /// brings them: the first maps of a run have no tavern.
+    /// </summary>
+    [JSExport]
+    internal static void OpenTavern()
+    {
+        var user = DataManager.userData;
+        if (!user.HasHire()) DataManager.FreshExchangeData();
+        var tile = Enumerable.Range(0, 25).Where(user.IsExchange).DefaultIfEmpty(0).First();
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<ExchangeView>(BaseView.Main, BaseView.Exchange, tile);
+    }
+}

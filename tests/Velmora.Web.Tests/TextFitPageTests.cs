@@ -1,0 +1,232 @@
+using Microsoft.Playwright;
+using Velmora.Web.Serving;
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>On a phone, every caption of the screens a player passes is drawn large enough to read and inside its field.</summary>
+public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
+{
+    /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
+    protected static readonly LocatorTapOptions Through = new() { Force = true };
+
+    protected static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), "velmora-text", $"540x1080-{screen}.png");
+
+    protected static ILocator Cell(GamePage game, string screen, string list, int index) =>
+        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
+
+    /// <summary>
+    /// What is wrong with the captions drawn now, one line each: a text drawn below 10 CSS px or
+    /// shrunk below 60 % of its size, a text cut by its field (a text that ends in "…" is not cut),
+    /// the lines of two captions that lie over each other, and lines that cross another cell's badge.
+    /// </summary>
+    protected static async Task<string[]> CaptionFaultsAsync(GamePage game, string screen)
+    {
+        // Checked once the screen's show transitions and the page's fades have run.
+        await game.FramesAsync(30);
+        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(screen) });
+        return await game.Page.EvaluateAsync<string[]>("""
+            () => {
+              const stage = document.getElementById('stage').getBoundingClientRect();
+              const scale = stage.width / 1080;
+              const faults = [];
+              const inks = [];
+              const seen = (el) => el.getClientRects().length > 0 && el.checkVisibility({ opacityProperty: true, visibilityProperty: true });
+              for (const el of document.querySelectorAll('#game .v.text')) {
+                const content = el.querySelector(':scope > .content');
+                if (!content || content.textContent.trim() === '' || !seen(el)) continue;
+                const name = `${el.parentElement?.dataset.name ?? ''}/${el.dataset.name ?? ''} "${content.textContent.replace(/\n/g, '/')}"`;
+                const fit = Number(getComputedStyle(el).getPropertyValue('--fit') || 1);
+                if (fit < 0.6 - 1e-9) faults.push(`${name} is shrunk to ${fit.toFixed(2)} of its size`);
+                const texts = document.createTreeWalker(content, NodeFilter.SHOW_TEXT);
+                for (let node = texts.nextNode(); node; node = texts.nextNode()) {
+                  if (node.data.trim() === '') continue;
+                  const px = parseFloat(getComputedStyle(node.parentElement).fontSize) * scale;
+                  if (px < 10 - 1e-6) faults.push(`${name} is drawn at ${px.toFixed(1)} px`);
+                }
+                const field = el.getBoundingClientRect();
+                const box = content.getBoundingClientRect();
+                if (box.height > field.height + 1 || box.width > field.width + 1) faults.push(`${name} reaches out of its field`);
+                if (content.scrollWidth > content.clientWidth + 1) faults.push(`${name} is cut at its side`);
+                const range = document.createRange();
+                range.selectNodeContents(content);
+                for (const r of range.getClientRects()) {
+                  if (r.width < 1 || r.height < 1) continue;
+                  // Only what the field shows: a clamped text's hidden lines are not drawn.
+                  const top = Math.max(r.top, box.top), bottom = Math.min(r.bottom, box.bottom);
+                  if (bottom - top >= 1) inks.push({ el, name, left: r.left, right: r.right, top, bottom });
+                }
+              }
+              // Whether a filled box drawn with the upper text, in its cell, hides the place beneath it.
+              const hidden = (upper, place) => [...(upper.parentElement?.children ?? [])].some((box) => {
+                if (!box.classList.contains('graph') || !seen(box) || !/^rgb\(/.test(getComputedStyle(box).backgroundColor)) return false;
+                const r = box.getBoundingClientRect();
+                return r.left <= place.left && r.right >= place.right && r.top <= place.top && r.bottom >= place.bottom;
+              });
+              // Lines of two fields crossing by more than a sliver, unless the upper one's cell covers
+              // the lower; popups lie over the screen for a moment, by design.
+              const popup = (el) => el.closest("[data-name^='Label_Popup']") !== null;
+              for (let i = 0; i < inks.length; i++)
+                for (let k = i + 1; k < inks.length; k++) {
+                  const a = inks[i], b = inks[k];
+                  if (a.el === b.el || popup(a.el) || popup(b.el)) continue;
+                  const place = { left: Math.max(a.left, b.left), right: Math.min(a.right, b.right), top: Math.max(a.top, b.top), bottom: Math.min(a.bottom, b.bottom) };
+                  if (place.right - place.left <= 2 || place.bottom - place.top <= 2 || hidden(b.el, place)) continue;
+                  faults.push(`${a.name} runs into ${b.name}`);
+                }
+              // Lines that cross a badge (a label on a cell) not their own.
+              const badges = [...document.querySelectorAll('#game .v.button > .v.label')].filter(seen);
+              for (const ink of inks)
+                for (const badge of badges) {
+                  if (badge.contains(ink.el) || popup(ink.el)) continue;
+                  const r = badge.getBoundingClientRect();
+                  if (Math.min(ink.right, r.right) - Math.max(ink.left, r.left) > 2 && Math.min(ink.bottom, r.bottom) - Math.max(ink.top, r.top) > 2)
+                    faults.push(`${ink.name} runs into the badge ${badge.dataset.name} "${badge.textContent}"`);
+                }
+              return [...new Set(faults)];
+            }
+            """);
+    }
+
+    [Fact]
+    public async Task A_text_too_long_even_at_the_shrink_floor_wraps_within_its_field_and_its_last_line_shown_is_cut()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        // 96 units in a field of 1000 x 240: at the floor (0.6) three lines of 72 fit, not the ten this text needs.
+        await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
+        await game.ScreenAsync("ShrinkToFit");
+        await game.FramesAsync(5);
+        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("cut") });
+        var drawn = await game.Page.EvaluateAsync<double[]>("""
+            () => {
+              const el = document.querySelector("#game [data-name='fixtureText']");
+              const content = el.querySelector(':scope > .content');
+              const style = getComputedStyle(content);
+              return [Number(getComputedStyle(el).getPropertyValue('--fit')), Number(style.webkitLineClamp), content.getBoundingClientRect().height, el.getBoundingClientRect().height, content.scrollHeight > content.clientHeight ? 1 : 0];
+            }
+            """);
+        Assert.Equal(0.6, drawn[0], 6);
+        Assert.Equal(3, drawn[1]);
+        Assert.True(drawn[2] <= drawn[3], $"the text's {drawn[2]} px reach past its field's {drawn[3]}");
+        Assert.Equal(1, drawn[4]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task The_captions_of_the_hut_hero_troop_formation_tavern_battle_and_report_screens_are_readable_and_fit()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
+        await game.UntilUnlockedAsync();
+        var faults = new List<string>();
+        async Task CheckAsync(string screen) => faults.AddRange((await CaptionFaultsAsync(game, screen)).Select(f => $"{screen}: {f}"));
+
+        await CheckAsync("hut");
+        await Cell(game, "Heros", "heroGList", 28).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("ReportData")).ToBeVisibleAsync();
+        await CheckAsync("report");
+        await game.Drawn("ReportData").Locator("[data-name=closeGButton]").TapAsync(Through);
+
+        await Cell(game, "Heros", "heroGList", 0).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await CheckAsync("hero");
+        await Cell(game, "Hero", "soliderGList", 24).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Solider")).ToBeVisibleAsync();
+        await CheckAsync("troop");
+        await Cell(game, "Solider", "propertyGList", 20).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
+
+        // A run: the formation, the line-up of a first enemy, the map's tavern, then the battle.
+        await Cell(game, "Hero", "soliderGList", 29).TapAsync(Through);
+        var map = game.Drawn("BigMap");
+        await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
+        await game.FramesAsync(20);
+        // The hero's sites show their upgrade badges during a run, under the formation's site numbers.
+        await Cell(game, "BigMap", "tileGList", 29).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Cell(game, "Hero", "soliderGList", 27).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Array")).ToBeVisibleAsync();
+        await CheckAsync("formation");
+        await game.Drawn("Array").Locator("[data-name=closeGButton]").TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Array")).ToBeHiddenAsync();
+        await Cell(game, "Hero", "soliderGList", 25).TapAsync(Through);
+        await Assertions.Expect(map).ToBeVisibleAsync();
+        await ExploreUntilAsync(game, "Pictures/tile-enemy", "FightArray");
+        await CheckAsync("lineup");
+        await Cell(game, "FightArray", "soliderGList", 25).TapAsync(Through);
+        await Assertions.Expect(map).ToBeVisibleAsync();
+        await game.HookAsync<object?>("screens", "OpenTavern", []);
+        await Assertions.Expect(game.Drawn("Exchange")).ToBeVisibleAsync();
+        await CheckAsync("tavern");
+        await Cell(game, "Exchange", "exchangeGList", 25).TapAsync(Through);
+        await Assertions.Expect(map).ToBeVisibleAsync();
+        await ExploreUntilAsync(game, "Pictures/tile-enemy", "FightArray");
+        await Cell(game, "FightArray", "soliderGList", 29).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await game.FramesAsync(60);
+        await CheckAsync("battle");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>Taps tiles in reach, one with the picture first, until the screen opens.</summary>
+    private static async Task ExploreUntilAsync(GamePage game, string picture, string screen)
+    {
+        var tiles = game.Drawn("BigMap").Locator("[data-name=tileGList] > div");
+        const string near = "contains(concat(' ', @data-look, ' '), ' near ')";
+        var wanted = tiles.Locator($"xpath=self::*[{near}][div[@data-url='{picture}']]");
+        var reachable = tiles.Locator($"xpath=self::*[{near}]");
+        for (var step = 0; step < 40 && !await game.Drawn(screen).IsVisibleAsync(); step++)
+        {
+            if (await game.Drawn("NewDay").IsVisibleAsync()) await game.Drawn("NewDay").Locator("[data-name=closeGButton]").TapAsync(Through);
+            // An enemy met on the way: back to the map.
+            else if (await game.Drawn("FightArray").IsVisibleAsync()) await Cell(game, "FightArray", "soliderGList", 25).TapAsync(Through);
+            else if (await wanted.CountAsync() > 0) await wanted.First.TapAsync(Through);
+            else await reachable.Nth(step % Math.Max(1, await reachable.CountAsync())).TapAsync(Through);
+            await game.FramesAsync(20);
+        }
+        await Assertions.Expect(game.Drawn(screen)).ToBeVisibleAsync();
+    }
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildTextFitTests(Chromium chromium, DebugBuildServer server)
+    : TextFitPageTests(chromium, server)
+{
+    [Fact]
+    public async Task The_captions_of_the_editors_map_and_palette_are_readable_and_fit()
+    {
+        // The same build, served as the launch profile "Editor" serves it.
+        using var editor = server.StartHost(("Velmora__Editor", "true"));
+        await using var game = await GamePage.OpenAsync(chromium.Browser, editor, touch: true);
+        await game.Drawn("okGButton").TapAsync();
+        await game.Drawn("enterGButton").TapAsync();
+        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
+        await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", GamePage.Packed("{\"id\":1,\"guideStep\":99}"));
+        await game.ReloadAsync();
+        await game.Drawn("enterGButton").TapAsync();
+        await game.UntilUnlockedAsync();
+        var faults = new List<string>();
+        async Task CheckAsync(string screen) => faults.AddRange((await CaptionFaultsAsync(game, screen)).Select(f => $"{screen}: {f}"));
+
+        await Cell(game, "Heros", "heroGList", 10).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
+        await CheckAsync("editor");
+        await Cell(game, "Div", "tileGList", 7).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("DivMenu")).ToBeVisibleAsync();
+        await CheckAsync("palette");
+        await Cell(game, "DivMenu", "menuGList", 0).TapAsync(Through);
+        await CheckAsync("palette-terrain");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(game.Errors);
+    }
+}
+
+[Collection(PublishedCollection.Name)]
+public sealed class PublishedBuildTextFitTests(Chromium chromium, PublishedBuildServer server)
+    : TextFitPageTests(chromium, server);
