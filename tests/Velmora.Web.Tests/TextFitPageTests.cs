@@ -154,7 +154,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(game.Drawn("Array")).ToBeHiddenAsync();
         await Cell(game, "Hero", "soliderGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
-        await ExploreUntilAsync(game, "Pictures/tile-enemy", "FightArray");
+        await new FirstRun(game, touch: true).ExploreToLineUpAsync();
         await CheckAsync("lineup");
         await Cell(game, "FightArray", "soliderGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
@@ -163,7 +163,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await CheckAsync("tavern");
         await Cell(game, "Exchange", "exchangeGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
-        await ExploreUntilAsync(game, "Pictures/tile-enemy", "FightArray");
+        await new FirstRun(game, touch: true).ExploreToLineUpAsync();
         await Cell(game, "FightArray", "soliderGList", 29).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
         await game.FramesAsync(60);
@@ -171,25 +171,6 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(game.Errors);
-    }
-
-    /// <summary>Taps tiles in reach, one with the picture first, until the screen opens.</summary>
-    private static async Task ExploreUntilAsync(GamePage game, string picture, string screen)
-    {
-        var tiles = game.Drawn("BigMap").Locator("[data-name=tileGList] > div");
-        const string near = "contains(concat(' ', @data-look, ' '), ' near ')";
-        var wanted = tiles.Locator($"xpath=self::*[{near}][div[@data-url='{picture}']]");
-        var reachable = tiles.Locator($"xpath=self::*[{near}]");
-        for (var step = 0; step < 40 && !await game.Drawn(screen).IsVisibleAsync(); step++)
-        {
-            if (await game.Drawn("NewDay").IsVisibleAsync()) await game.Drawn("NewDay").Locator("[data-name=closeGButton]").TapAsync(Through);
-            // An enemy met on the way: back to the map.
-            else if (await game.Drawn("FightArray").IsVisibleAsync()) await Cell(game, "FightArray", "soliderGList", 25).TapAsync(Through);
-            else if (await wanted.CountAsync() > 0) await wanted.First.TapAsync(Through);
-            else await reachable.Nth(step % Math.Max(1, await reachable.CountAsync())).TapAsync(Through);
-            await game.FramesAsync(20);
-        }
-        await Assertions.Expect(game.Drawn(screen)).ToBeVisibleAsync();
     }
 }
 
