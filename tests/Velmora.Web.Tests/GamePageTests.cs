@@ -331,6 +331,15 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         await Assertions.Expect(asides).ToContainTextAsync("存储空间已满");
         await game.Page.ScreenshotAsync(new() { Path = Path.Combine(Path.GetTempPath(), "velmora-full-store.png") });
+        // The long notice keeps to its row of the log, clear of the rows beside it.
+        var spills = await asides.EvaluateAsync<string[]>("""
+            (list) => [...list.querySelectorAll('.v.text')].flatMap((el) => {
+              const content = el.querySelector(':scope > .content');
+              const row = el.getBoundingClientRect(), box = content?.getBoundingClientRect();
+              return box && (box.top < row.top - 1 || box.bottom > row.bottom + 1) ? [content.textContent] : [];
+            })
+            """);
+        Assert.Empty(spills);
         await game.FramesAsync(30);
         Assert.Equal(1, await asides.Locator("text=存储空间已满").CountAsync());
 

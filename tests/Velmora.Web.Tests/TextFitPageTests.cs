@@ -126,7 +126,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await CheckAsync("hut");
         await Cell(game, "Heros", "heroGList", 28).TapAsync(Through);
         await Assertions.Expect(game.Drawn("ReportData")).ToBeVisibleAsync();
-        await CheckAsync("report");
+        await CheckAsync("statistics");
         await game.Drawn("ReportData").Locator("[data-name=closeGButton]").TapAsync(Through);
 
         await Cell(game, "Heros", "heroGList", 0).TapAsync(Through);
@@ -168,6 +168,16 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
         await game.FramesAsync(60);
         await CheckAsync("battle");
+
+        // The battle played out on its own at three times the speed, to its report.
+        var speed = game.Drawn("speedGButton");
+        await game.Drawn("autoGButton").TapAsync(Through);
+        await speed.TapAsync(Through);
+        await Assertions.Expect(speed).ToHaveTextAsync("x2");
+        await speed.TapAsync(Through);
+        await Assertions.Expect(speed).ToHaveTextAsync("x3");
+        await Assertions.Expect(game.Drawn("Report")).ToBeVisibleAsync(new() { Timeout = 60000 });
+        await CheckAsync("report");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(game.Errors);
