@@ -74,6 +74,10 @@ public sealed class GamePage : IAsyncDisposable
     /// <summary>The element that draws the named object of the UI tree.</summary>
     public ILocator Drawn(string name) => Page.Locator($"#game [data-name='{name}']");
 
+    /// <summary>Child <paramref name="index"/> (from 0) of a list of a screen.</summary>
+    public ILocator Cell(string screen, string list, int index) =>
+        Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
+
     /// <summary>Waits until the platform fixture has recorded at least that many answers, then gives them all.</summary>
     public async Task<string[]> AnswersAsync(int atLeast)
     {

@@ -8,9 +8,6 @@ internal static class EditorBuildSteps
 {
     public static readonly LocatorClickOptions Tap = new() { Force = true };
 
-    public static ILocator Cell(GamePage game, string screen, string list, int index) =>
-        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
-
     /// <summary>
     /// Enters the game and saves the guide as done, then enters again: an editor build enters
     /// without the kit's dialog and always runs the guide.

@@ -53,7 +53,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
 
         await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
-        await Cell(game, "Heros", "heroGList", 10).ClickAsync(Tap);
+        await game.Cell("Heros", "heroGList", 10).ClickAsync(Tap);
         await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
 
         var title = game.Drawn("Main").Locator("xpath=./*[@data-name='titleGTextField']");
@@ -62,14 +62,14 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await game.Page.Keyboard.PressAsync("a");
         await Assertions.Expect(title).ToHaveTextAsync(BossMapName(2002));
         // The second boss map's mountain at tile 1, where the first has grass.
-        await Assertions.Expect(Cell(game, "Div", "tileGList", 1)).ToContainTextAsync("山脉");
+        await Assertions.Expect(game.Cell("Div", "tileGList", 1)).ToContainTextAsync("山脉");
         await game.FramesAsync(30);
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Path.GetTempPath(), "velmora-look", $"1280x800-editor-boss-map-{GetType().Name}.png") });
 
         // Letters typed into the map's name are the name's, not hot keys.
         await game.PlatformAsync("WatchKeys");
-        await Cell(game, "Div", "tileGList", 29).ClickAsync(Tap);
-        await Cell(game, "DivSave", "funcGList", 0).ClickAsync(Tap);
+        await game.Cell("Div", "tileGList", 29).ClickAsync(Tap);
+        await game.Cell("DivSave", "funcGList", 0).ClickAsync(Tap);
         var field = game.Drawn("Input").Locator("input");
         await field.FocusAsync();
         await game.Page.Keyboard.PressAsync("End");
@@ -77,10 +77,10 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await Assertions.Expect(field).ToHaveValueAsync(BossMapName(2002) + "A");
         Assert.Empty(await KeysSeenAsync(game));
         await game.Page.Keyboard.PressAsync("Enter");
-        await Assertions.Expect(Cell(game, "DivSave", "funcGList", 0)).ToContainTextAsync(BossMapName(2002) + "A");
+        await Assertions.Expect(game.Cell("DivSave", "funcGList", 0)).ToContainTextAsync(BossMapName(2002) + "A");
 
         // Space moves a run on to its next gate.
-        await Cell(game, "DivSave", "funcGList", 7).ClickAsync(Tap);
+        await game.Cell("DivSave", "funcGList", 7).ClickAsync(Tap);
         var run = new FirstRun(game, touch: false);
         await run.OpenHeroAsync();
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });

@@ -23,22 +23,22 @@ public sealed class EditorPageTests(Chromium chromium, DebugBuildServer server)
         await using var game = await GamePage.OpenAsync(chromium.Browser, editor);
         await EditorBuildSteps.EnterWithoutGuideAsync(game);
 
-        var entry = Cell(game, "Heros", "heroGList", 10);
+        var entry = game.Cell("Heros", "heroGList", 10);
         await Assertions.Expect(entry).ToContainTextAsync("Div\n自制地图");
         await game.UntilUnlockedAsync();
         await entry.ClickAsync(Tap);
         await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
 
         // Tile 7 becomes the birth tile on grass: the first terrain, the second kind, confirmed.
-        await Cell(game, "Div", "tileGList", 7).ClickAsync(Tap);
-        await Cell(game, "DivMenu", "menuGList", 0).ClickAsync(Tap);
-        await Cell(game, "DivMenu", "menuGList", 11).ClickAsync(Tap);
-        await Assertions.Expect(Cell(game, "DivMenu", "menuGList", 29)).ToHaveTextAsync("确定\n草地|出生");
-        await Cell(game, "DivMenu", "menuGList", 29).ClickAsync(Tap);
-        await Assertions.Expect(Cell(game, "Div", "tileGList", 7)).ToContainTextAsync("出生");
+        await game.Cell("Div", "tileGList", 7).ClickAsync(Tap);
+        await game.Cell("DivMenu", "menuGList", 0).ClickAsync(Tap);
+        await game.Cell("DivMenu", "menuGList", 11).ClickAsync(Tap);
+        await Assertions.Expect(game.Cell("DivMenu", "menuGList", 29)).ToHaveTextAsync("确定\n草地|出生");
+        await game.Cell("DivMenu", "menuGList", 29).ClickAsync(Tap);
+        await Assertions.Expect(game.Cell("Div", "tileGList", 7)).ToContainTextAsync("出生");
 
-        await Cell(game, "Div", "tileGList", 29).ClickAsync(Tap);
-        var download = await game.Page.RunAndWaitForDownloadAsync(() => Cell(game, "DivSave", "funcGList", 9).ClickAsync(Tap));
+        await game.Cell("Div", "tileGList", 29).ClickAsync(Tap);
+        var download = await game.Page.RunAndWaitForDownloadAsync(() => game.Cell("DivSave", "funcGList", 9).ClickAsync(Tap));
         await Assertions.Expect(game.Drawn("Label_Popup")).ToContainTextAsync("保存成功!");
 
         Assert.Equal("Map_10001.json", download.SuggestedFilename);

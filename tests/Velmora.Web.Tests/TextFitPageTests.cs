@@ -12,9 +12,6 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
 
     protected static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), "velmora-text", $"540x1080-{screen}.png");
 
-    protected static ILocator Cell(GamePage game, string screen, string list, int index) =>
-        game.Drawn(screen).Locator($"[data-name={list}]").Locator("xpath=./*[@data-name]").Nth(index);
-
     /// <summary>
     /// What is wrong with the captions drawn now, one line each: a text drawn below 10 CSS px or
     /// shrunk below 60 % of its size, a text cut by its field (a text that ends in "…" is not cut),
@@ -124,47 +121,47 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         async Task CheckAsync(string screen) => faults.AddRange((await CaptionFaultsAsync(game, screen)).Select(f => $"{screen}: {f}"));
 
         await CheckAsync("hut");
-        await Cell(game, "Heros", "heroGList", 28).TapAsync(Through);
+        await game.Cell("Heros", "heroGList", 28).TapAsync(Through);
         await Assertions.Expect(game.Drawn("ReportData")).ToBeVisibleAsync();
         await CheckAsync("statistics");
         await game.Drawn("ReportData").Locator("[data-name=closeGButton]").TapAsync(Through);
 
-        await Cell(game, "Heros", "heroGList", 0).TapAsync(Through);
+        await game.Cell("Heros", "heroGList", 0).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
         await CheckAsync("hero");
-        await Cell(game, "Hero", "soliderGList", 24).TapAsync(Through);
+        await game.Cell("Hero", "soliderGList", 24).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Solider")).ToBeVisibleAsync();
         await CheckAsync("troop");
-        await Cell(game, "Solider", "propertyGList", 20).TapAsync(Through);
+        await game.Cell("Solider", "propertyGList", 20).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
 
         // A run: the formation, the line-up of a first enemy, the map's tavern, then the battle.
-        await Cell(game, "Hero", "soliderGList", 29).TapAsync(Through);
+        await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
         var map = game.Drawn("BigMap");
         await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
         await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
         await game.FramesAsync(20);
         // The hero's sites show their upgrade badges during a run, under the formation's site numbers.
-        await Cell(game, "BigMap", "tileGList", 29).TapAsync(Through);
+        await game.Cell("BigMap", "tileGList", 29).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await Cell(game, "Hero", "soliderGList", 27).TapAsync(Through);
+        await game.Cell("Hero", "soliderGList", 27).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Array")).ToBeVisibleAsync();
         await CheckAsync("formation");
         await game.Drawn("Array").Locator("[data-name=closeGButton]").TapAsync(Through);
         await Assertions.Expect(game.Drawn("Array")).ToBeHiddenAsync();
-        await Cell(game, "Hero", "soliderGList", 25).TapAsync(Through);
+        await game.Cell("Hero", "soliderGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
         await new FirstRun(game, touch: true).ExploreToLineUpAsync();
         await CheckAsync("lineup");
-        await Cell(game, "FightArray", "soliderGList", 25).TapAsync(Through);
+        await game.Cell("FightArray", "soliderGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
         await game.HookAsync<object?>("screens", "OpenTavern", []);
         await Assertions.Expect(game.Drawn("Exchange")).ToBeVisibleAsync();
         await CheckAsync("tavern");
-        await Cell(game, "Exchange", "exchangeGList", 25).TapAsync(Through);
+        await game.Cell("Exchange", "exchangeGList", 25).TapAsync(Through);
         await Assertions.Expect(map).ToBeVisibleAsync();
         await new FirstRun(game, touch: true).ExploreToLineUpAsync();
-        await Cell(game, "FightArray", "soliderGList", 29).TapAsync(Through);
+        await game.Cell("FightArray", "soliderGList", 29).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
         await game.FramesAsync(60);
         await CheckAsync("battle");
@@ -194,23 +191,18 @@ public sealed class DebugBuildTextFitTests(Chromium chromium, DebugBuildServer s
         // The same build, served as the launch profile "Editor" serves it.
         using var editor = server.StartHost(("Velmora__Editor", "true"));
         await using var game = await GamePage.OpenAsync(chromium.Browser, editor, touch: true);
-        await game.Drawn("okGButton").TapAsync();
-        await game.Drawn("enterGButton").TapAsync();
-        await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");
-        await game.FixtureAsync<string>("Save", "DEBUG_TAVOK_TAVOK_TABLEMAPKEY_SettingTable_1", GamePage.Packed("{\"id\":1,\"guideStep\":99}"));
-        await game.ReloadAsync();
-        await game.Drawn("enterGButton").TapAsync();
+        await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
         var faults = new List<string>();
         async Task CheckAsync(string screen) => faults.AddRange((await CaptionFaultsAsync(game, screen)).Select(f => $"{screen}: {f}"));
 
-        await Cell(game, "Heros", "heroGList", 10).TapAsync(Through);
+        await game.Cell("Heros", "heroGList", 10).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Div")).ToBeVisibleAsync();
         await CheckAsync("editor");
-        await Cell(game, "Div", "tileGList", 7).TapAsync(Through);
+        await game.Cell("Div", "tileGList", 7).TapAsync(Through);
         await Assertions.Expect(game.Drawn("DivMenu")).ToBeVisibleAsync();
         await CheckAsync("palette");
-        await Cell(game, "DivMenu", "menuGList", 0).TapAsync(Through);
+        await game.Cell("DivMenu", "menuGList", 0).TapAsync(Through);
         await CheckAsync("palette-terrain");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -52,6 +52,9 @@ public abstract class GameCell : GButton, IWidgetOwner
         Icon = picture;
     }
 
+    /// <summary>Holds a unit of the type: its race's look and its own face.</summary>
+    public void ShowUnit(SoliderSysConfig type) => ShowHolding(Looks.Race(type.race), Pictures.Unit(type));
+
     /// <summary>Makes the cell a bar button: its caption alone, taking taps.</summary>
     public void BindBarButton(string caption, Action onTap)
     {

@@ -180,7 +180,7 @@ public static class DBManager
         if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
         var key = GetKey(TableIdKey, kind);
         // A list whose write was refused is newer in memory than in the store.
-        if (UnsavedEntries.Keys.Contains(key)) return;
+        if (UnsavedEntries.Holds(key)) return;
         var packed = PreferenceEntries.GetString(key);
         if (isDebug && packed.Length > 0) Debug("加载数据关联列表 " + kind + " 完成", packed);
         // Read over a copy so that a bad text leaves no half-read list behind. A missing list is

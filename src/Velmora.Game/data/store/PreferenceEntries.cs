@@ -12,7 +12,7 @@ public static class PreferenceEntries
 {
     private static IPreferenceStore Store => Preferences.Store;
 
-    public static bool HasKey(string key) => UnsavedEntries.TryGetText(key, out _) || Store.HasKey(key);
+    public static bool HasKey(string key) => UnsavedEntries.Holds(key) || Store.HasKey(key);
 
     public static string GetString(string key, string fallback = "") =>
         UnsavedEntries.TryGetText(key, out var kept) ? kept : Store.GetString(key, fallback);

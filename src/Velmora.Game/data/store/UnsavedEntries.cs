@@ -44,6 +44,9 @@ public static class UnsavedEntries
         else if (pending.Remove(key) && pending.Count == 0) AllSaved();
     }
 
+    /// <summary>Whether a write of the key is kept, refused by the store.</summary>
+    internal static bool Holds(string key) => pending.ContainsKey(key);
+
     /// <summary>The text a kept write of the key would store now; false when the store holds the key's latest write.</summary>
     internal static bool TryGetText(string key, out string text)
     {

@@ -32,7 +32,7 @@ public abstract class ReportCell : GameCell
         showTransition?.Play();
         var config = DataManager.gameConfig;
         var type = config.GetSoliderConfigBySysId(sysId)!;
-        ShowHolding(Looks.Race(type.race), Pictures.Unit(type));
+        ShowUnit(type);
         ShowCaption(UIManager.SetTextStyle_48_48(Number(num), type.name, UIManager.defaultColor, config.GetQualityColor(type.level)));
     }
 

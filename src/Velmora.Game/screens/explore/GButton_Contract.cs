@@ -42,7 +42,7 @@ public sealed class GButton_Contract : UnitKindCell
     {
         var row = Config.GetSoliderConfigBySysId(stack.sysId)!;
         DrawUnit(row, Config.GetQualityColor(row.level), "FFFFFF");
-        ShowHolding(Looks.Race(row.race), Pictures.Unit(row));
+        ShowUnit(row);
         OnClick.Set(ShowDesc);
     }
 

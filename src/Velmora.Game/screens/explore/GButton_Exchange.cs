@@ -56,7 +56,7 @@ public sealed class GButton_Exchange : GameCell
         FreshRace();
         var config = DataManager.gameConfig;
         var row = config.GetSoliderConfigBySysId(sysId)!;
-        ShowHolding(Looks.Race(row.race), Pictures.Unit(row));
+        ShowUnit(row);
         titleGTextField.Text = string.Format("{0}\n[color=#{1}]{2}[/color]\n[size=36][color=#{3}]{4}[/color]铜钱[/size]",
             num, config.GetQualityColor(row.level), row.name, "FEFE00", User.GetHireGold(index));
         OnClick.Add(OnDesc);

@@ -19,7 +19,7 @@ public sealed class GButton_CloudTeam : UnitKindCell
         }
         showTransition?.Play();
         var type = DataManager.gameConfig.GetSoliderConfigBySysId(stack.sysId)!;
-        ShowHolding(Looks.Race(type.race), Pictures.Unit(type));
+        ShowUnit(type);
         kindGTextField!.Visible = true;
         kindGTextField.Text = type.kind.ToString()[..1];
         titleGTextField!.Visible = true;

@@ -179,7 +179,7 @@ public sealed class GButton_Hero : HeroCell
         showTransition?.Play();
         Touchable = true;
         var unit = Config.GetSoliderConfigBySysId(stack.sysId)!;
-        ShowHolding(Looks.Race(unit.race), Pictures.Unit(unit));
+        ShowUnit(unit);
         FreshTextNoneAction(SiteCaption(stack));
         if (User.HasUplevelSolider(stack))
             ShowShake(User.IsRecommendSoliderUpLevel(stack.sysId) ? "[color=#FEFE00]推荐[/color]升级!" : "可升级!");

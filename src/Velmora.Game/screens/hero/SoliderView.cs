@@ -78,7 +78,7 @@ public sealed class SoliderView : BaseView
         var stack = soliderInfo;
         var unit = soliderConfig;
         Row(0, GButton_Solider.Row("名字", unit.name, Config.GetQualityColor(unit.level), User.GetSoliderTag(stack)));
-        descripts[0].ShowHolding(Looks.Race(unit.race), Pictures.Unit(unit));
+        descripts[0].ShowUnit(unit);
         Row(1, GButton_Solider.Row("阵营", unit.race));
         Row(2, GButton_Solider.Row("类型", unit.kind.ToString()));
         Row(3, stack.hire ? GButton_Solider.Header("游侠") : GButton_Solider.Row("每级增量", "+" + unit.production, "02E702"));
