@@ -13,6 +13,14 @@ public sealed class MemoryPreferenceStore(int? capacityInCharacters = null) : IP
 
     public IReadOnlyDictionary<string, string> Entries => entries;
 
+    /// <summary>A store of its own holding the same entries, as a second device or a later start would find them.</summary>
+    public MemoryPreferenceStore Copy()
+    {
+        var copy = new MemoryPreferenceStore(capacityInCharacters);
+        foreach (var (key, value) in entries) copy.entries[key] = value;
+        return copy;
+    }
+
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     public string GetString(string key, string fallback = "") => entries.TryGetValue(key, out var v) ? v : fallback;

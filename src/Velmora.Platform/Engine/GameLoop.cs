@@ -46,10 +46,23 @@ public static class GameLoop
     /// <summary>Draws that only change how things look or sound, kept apart so they never shift the game's draws.</summary>
     public static IRandomSource CosmeticRandom { get; set; } = new SeededRandom(Environment.TickCount ^ 0x5bd1e995);
 
-    /// <summary>Advances one frame by the given real seconds.</summary>
+    /// <summary>Advances one frame by the given real seconds, as one piece of work.</summary>
     public static void Step(double unscaledSeconds)
     {
         if (unscaledSeconds < 0) throw new ArgumentOutOfRangeException(nameof(unscaledSeconds));
+        WorkUnit.Begin();
+        try
+        {
+            RunFrame(unscaledSeconds);
+        }
+        finally
+        {
+            WorkUnit.End();
+        }
+    }
+
+    private static void RunFrame(double unscaledSeconds)
+    {
         FrameCount++;
         UnscaledDeltaTime = (float)unscaledSeconds;
         DeltaTime = (float)(unscaledSeconds * timeScale);
@@ -103,6 +116,7 @@ public static class GameLoop
         EndOfFrame.Clear();
         Messages.Clear();
         flushHooks = [];
+        WorkUnit.Reset();
         Tweens.Reset();
         timeScale = 1f;
         DeltaTime = UnscaledDeltaTime = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Platform.Engine;
 
 namespace Velmora.Platform.UI;
 
@@ -28,7 +29,7 @@ public sealed class GTextInput : GTextField
     public EventListener OnSubmit => onSubmit ??= new EventListener();
 
     /// <summary>The player committed the text from the keyboard.</summary>
-    public void ReceiveSubmit() => onSubmit?.Call();
+    public void ReceiveSubmit() => WorkUnit.Run(() => onSubmit?.Call());
 
     /// <summary>The player's typing: the whole new text, cut to the maximum length.</summary>
     public void ReceiveTyping(string typed)
@@ -38,7 +39,7 @@ public sealed class GTextInput : GTextField
         Text = cut;
         // The renderer's own field may hold more than was kept: send the kept text back.
         if (cut != typed) MarkChanged(Changes.Text);
-        if (changed) onChanged?.Call();
+        if (changed && onChanged is { } handlers) WorkUnit.Run(handlers.Call);
     }
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)

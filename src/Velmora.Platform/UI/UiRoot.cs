@@ -1,3 +1,5 @@
+using Velmora.Platform.Engine;
+
 namespace Velmora.Platform.UI;
 
 /// <summary>Which side of its anchor a popup prefers.</summary>
@@ -153,7 +155,9 @@ public sealed class UiRoot : GComponent
     /// popup whose face it lies on, then clicks the object and each ancestor in turn, so that a popup
     /// the tap opens stays. Ignored when the tap would be refused.
     /// </summary>
-    public bool DeliverTap(GObject target, double x, double y)
+    public bool DeliverTap(GObject target, double x, double y) => WorkUnit.Run(() => Tap(target, x, y));
+
+    private bool Tap(GObject target, double x, double y)
     {
         if (TapRefusal(target) is not null) return false;
         LastTouchX = x;
@@ -169,7 +173,9 @@ public sealed class UiRoot : GComponent
         return true;
     }
 
-    public void DeliverTouchBegin(double x, double y)
+    public void DeliverTouchBegin(double x, double y) => WorkUnit.Run(() => TouchBegin(x, y));
+
+    private void TouchBegin(double x, double y)
     {
         if (!Touchable) return;
         LastTouchX = x;
@@ -179,7 +185,9 @@ public sealed class UiRoot : GComponent
     }
 
     /// <summary>Ends the touch on whatever it began on, wherever the finger is now.</summary>
-    public void DeliverTouchEnd(double x, double y)
+    public void DeliverTouchEnd(double x, double y) => WorkUnit.Run(() => TouchEnd(x, y));
+
+    private void TouchEnd(double x, double y)
     {
         LastTouchX = x;
         LastTouchY = y;

@@ -8,6 +8,7 @@ using Velmora.Platform.Native;
 using Velmora.Platform.Net;
 using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
+using Velmora.Tests.Saves;
 
 namespace Velmora.Tests.Walk;
 
@@ -135,7 +136,7 @@ public sealed class RandomWalk
             foreach (var id in DBManager.GetSList(kind)?.list ?? [])
             {
                 var key = DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
-                if (unsaved.Contains(key) || Load(kind, id) is not { } record) continue;
+                if (unsaved.Contains(key) || StoredRecords.Load(kind, id) is not { } record) continue;
                 saved[key] = Comparable(record);
             }
         }
@@ -184,22 +185,6 @@ public sealed class RandomWalk
                 break;
         }
     }
-
-    private static BaseTable? Load(TableName kind, int id) => kind switch
-    {
-        TableName.UserTable => DBManager.GetTable<UserTable>(kind, id),
-        TableName.HeroTable => DBManager.GetTable<HeroTable>(kind, id),
-        TableName.Hero30Table => DBManager.GetTable<Hero30Table>(kind, id),
-        TableName.MapGoOnTable => DBManager.GetTable<MapGoOnTable>(kind, id),
-        TableName.RebelTable => DBManager.GetTable<RebelTable>(kind, id),
-        TableName.MapTable => DBManager.GetTable<MapTable>(kind, id),
-        TableName.FightTable => DBManager.GetTable<FightTable>(kind, id),
-        TableName.DivTable => DBManager.GetTable<DivTable>(kind, id),
-        TableName.DataTable => DBManager.GetTable<DataTable>(kind, id),
-        TableName.RoleTable => DBManager.GetTable<RoleTable>(kind, id),
-        TableName.SettingTable => DBManager.GetTable<SettingTable>(kind, id),
-        _ => null,
-    };
 
     private void TapSomething()
     {

@@ -269,7 +269,7 @@ public static class DBManager
     // A damaged entry must not stop every start of the game: its text is kept under a side key,
     // the problem is listed, and the caller goes on with what could be saved of it. False when the
     // store refused the copy.
-    private static bool KeepAside(string key, string packed, string reason)
+    internal static bool KeepAside(string key, string packed, string reason)
     {
         string? keptUnder = key + CorruptSuffix;
         if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;

@@ -5,19 +5,26 @@ using Velmora.Platform.Tween;
 namespace Velmora.Game.Data;
 
 /// <summary>
-/// Writes preference entries at once and keeps every write the store refused (a full store) to
-/// write again: before the next write and every few seconds, until the store takes them all.
-/// Meanwhile the game goes on from what it holds in memory, a kept write answers every read of
-/// its key (<see cref="PreferenceEntries"/>), and <see cref="UnsavedChanged"/> tells when progress
-/// stops being saved and when it is saved again.
+/// Writes preference entries so that the store never keeps half of what the game did. The writes
+/// of one piece of the host's work (a frame, a tap) are made when it ends: one entry on its own,
+/// several through a journal (<see cref="WriteJournal"/>) written first and removed last, so that a
+/// start after a cut finds all of them or none. A write the store refused (a full store) is kept
+/// with everything written after it and made again, together, before the next write and every few
+/// seconds. Meanwhile the game goes on from what it holds in memory, a kept write answers every
+/// read of its key (<see cref="PreferenceEntries"/>), and <see cref="UnsavedChanged"/> tells when
+/// progress stops being saved and when it is saved again.
 /// </summary>
 public static class UnsavedEntries
 {
     public const double RetrySeconds = 3;
 
-    // By key, so a later write of an entry replaces the refused one; first refused, first retried.
+    // By key, so a later write of an entry replaces the earlier one; first written, first made.
     private static readonly OrderedDictionary<string, Kept> pending = new();
     private static Tween? retryLoop;
+    private static bool writtenInWork;
+    private static bool refused;
+    private static bool journalStored;
+    private static bool recovered;
 
     /// <summary>
     /// Raised with true when the store first refuses a write, so part of the progress exists only
@@ -26,82 +33,141 @@ public static class UnsavedEntries
     public static event Action<bool>? UnsavedChanged;
 
     /// <summary>Whether some write is still refused, so part of the progress exists only in memory.</summary>
-    public static bool Any => pending.Count > 0;
+    public static bool Any => refused;
 
     /// <summary>The keys whose latest write the store has not taken yet.</summary>
     public static IEnumerable<string> Keys => pending.Keys;
 
+    private static IPreferenceStore Store => Preferences.Store;
+
     /// <summary>
     /// Writes an entry through <paramref name="write"/>, which must write what is current when it
-    /// runs; on a refusal it is kept and run again later, and <paramref name="text"/> gives the
-    /// entry's stored text, as current, to every read of the key meanwhile.
+    /// runs, at once or, inside the host's work, when that ends. Until the store takes it,
+    /// <paramref name="text"/> gives the entry's stored text, as current, to every read of the key.
     /// </summary>
     internal static void Write(string key, Action<IPreferenceStore> write, Func<string> text)
     {
-        Retry();
-        var kept = new Kept(write, text);
-        if (!TryWrite(kept)) Keep(key, kept);
-        else if (pending.Remove(key) && pending.Count == 0) AllSaved();
+        Recover();
+        pending[key] = new Kept(write, text);
+        if (WorkUnit.IsOpen) writtenInWork = true;
+        else Commit();
     }
 
-    /// <summary>Whether a write of the key is kept, refused by the store.</summary>
-    internal static bool Holds(string key) => pending.ContainsKey(key);
+    /// <summary>Whether a write of the key waits, refused by the store or not yet made.</summary>
+    internal static bool Holds(string key)
+    {
+        Recover();
+        return pending.ContainsKey(key);
+    }
 
-    /// <summary>The text a kept write of the key would store now; false when the store holds the key's latest write.</summary>
+    /// <summary>The text a waiting write of the key would store now; false when the store holds the key's latest write.</summary>
     internal static bool TryGetText(string key, out string text)
     {
+        Recover();
         var found = pending.TryGetValue(key, out var kept);
         text = found ? kept!.Text() : "";
         return found;
     }
 
-    /// <summary>Writes again every refused entry, in the order they were refused.</summary>
-    public static void Retry()
+    /// <summary>Makes every waiting write, all together or none of them.</summary>
+    public static void Commit()
     {
+        writtenInWork = false;
         if (pending.Count == 0) return;
-        foreach (var (key, kept) in pending.ToArray())
-        {
-            if (TryWrite(kept)) pending.Remove(key);
-        }
+        if (pending.Count == 1 && !journalStored) WriteAlone();
+        else WriteTogether();
         if (pending.Count == 0) AllSaved();
-    }
-
-    private static void AllSaved()
-    {
-        retryLoop?.Kill();
-        retryLoop = null;
-        Log.Info("The store took every refused write: all progress is saved again.");
-        UnsavedChanged?.Invoke(false);
+        else FirstRefusal();
     }
 
     internal static void Reset()
     {
         pending.Clear();
         retryLoop = null;
+        writtenInWork = refused = journalStored = recovered = false;
         UnsavedChanged = null;
+        WorkUnit.OnEnded(CommitWork);
     }
 
-    private static bool TryWrite(Kept kept)
+    private static void CommitWork()
+    {
+        if (writtenInWork) Commit();
+    }
+
+    // One entry lands whole or not at all by itself.
+    private static void WriteAlone()
+    {
+        var (key, kept) = pending.GetAt(0);
+        if (TryWrite(kept.Write)) pending.Remove(key);
+    }
+
+    // Nothing is written before the journal that names it all, and the journal goes only once all
+    // of it is written; a refusal part-way leaves the journal to finish the rest.
+    private static void WriteTogether()
+    {
+        var texts = pending.Select(p => (p.Key, p.Value.Text())).ToList();
+        var journal = WriteJournal.Write(texts);
+        if (!TryWrite(store => store.SetString(WriteJournal.Key, journal))) return;
+        journalStored = true;
+        foreach (var (key, text) in texts)
+        {
+            if (!TryWrite(store => store.SetString(key, text))) return;
+            pending.Remove(key);
+        }
+        Store.DeleteKey(WriteJournal.Key);
+        journalStored = false;
+    }
+
+    // A journal found at start is the work of a page cut while writing it: its writes are made
+    // before anything is read, so the game starts from all of that work.
+    private static void Recover()
+    {
+        if (recovered) return;
+        recovered = true;
+        var stored = Store.GetString(WriteJournal.Key);
+        if (stored.Length == 0) return;
+        if (WriteJournal.TryRead(stored) is not { } texts)
+        {
+            DBManager.KeepAside(WriteJournal.Key, stored, "it is not a list of writes");
+            Store.DeleteKey(WriteJournal.Key);
+            return;
+        }
+        Log.Info($"Finishing the {texts.Count} writes a cut left unmade.");
+        foreach (var (key, text) in texts) pending[key] = new Kept(store => store.SetString(key, text), () => text);
+        journalStored = true;
+        Commit();
+    }
+
+    private static void AllSaved()
+    {
+        if (!refused) return;
+        refused = false;
+        retryLoop?.Kill();
+        retryLoop = null;
+        Log.Info("The store took every refused write: all progress is saved again.");
+        UnsavedChanged?.Invoke(false);
+    }
+
+    private static void FirstRefusal()
+    {
+        if (refused) return;
+        refused = true;
+        retryLoop = Tweens.Loop(RetrySeconds, Commit);
+        UnsavedChanged?.Invoke(true);
+    }
+
+    private static bool TryWrite(Action<IPreferenceStore> write)
     {
         try
         {
-            kept.Write(Preferences.Store);
+            write(Store);
             return true;
         }
         catch (PreferenceWriteException refusal)
         {
-            if (pending.Count == 0) Log.Warning($"{refusal.Message}; the progress stays in memory and is written again every {RetrySeconds} s.");
+            if (!refused) Log.Warning($"{refusal.Message}; the progress stays in memory and is written again every {RetrySeconds} s.");
             return false;
         }
-    }
-
-    private static void Keep(string key, Kept kept)
-    {
-        var first = pending.Count == 0;
-        pending[key] = kept;
-        if (!first) return;
-        retryLoop = Tweens.Loop(RetrySeconds, Retry);
-        UnsavedChanged?.Invoke(true);
     }
 
     private sealed record Kept(Action<IPreferenceStore> Write, Func<string> Text);
