@@ -51,9 +51,7 @@ public static partial class DataManager
     /// <summary>Loads every fixed record, creates the missing ones and announces each once.</summary>
     public static void InitTables()
     {
-        var problemsBefore = DBManager.LoadProblems.Count;
         var user = DBManager.GetTable<UserTable>(TableName.UserTable, 1);
-        var userDamaged = DBManager.LoadProblems.Count > problemsBefore;
         var map = DBManager.GetTable<MapTable>(TableName.MapTable, 1);
         var fight = DBManager.GetTable<FightTable>(TableName.FightTable, 1);
         var div = DBManager.GetTable<DivTable>(TableName.DivTable, 1);
@@ -75,12 +73,14 @@ public static partial class DataManager
         dataTotal ??= SavedDefault(new DataTable());
         rebel ??= SavedDefault(new RebelTable());
         setting ??= SavedDefault(new SettingTable { openGuide = true });
-        // A damaged account record loads with the stack counter at 0, and the next new stack
-        // would take an id a stored stack holds. Saved with the record's next save.
-        if (userDamaged) user.soliderTotalId = Math.Max(user.soliderTotalId, HighestStoredStackId(map, fight));
 
-        EventCenter.Broadcast(GameEvent.HerosChange, DBManager.GetTableList<HeroTable>(TableName.HeroTable));
-        var saves = DBManager.GetTableList<MapGoOnTable>(TableName.MapGoOnTable);
+        var owned = UsableRecords<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
+        var saves = UsableRecords<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run of a hero the game knows");
+        var heroes = NumberedHeroes(map, owned, saves).ToList();
+        RaiseStackCounter(user, heroes, fight);
+        RenumberRepeatedStacks(user, heroes);
+
+        EventCenter.Broadcast(GameEvent.HerosChange, owned);
         SolveTeamBug(map.hero);
         EventCenter.Broadcast(GameEvent.MapGoOnChange, saves);
         EventCenter.Broadcast(GameEvent.UserTableChange, user);
@@ -92,20 +92,7 @@ public static partial class DataManager
         EventCenter.Broadcast(GameEvent.DataTotalChange, dataTotal);
         EventCenter.Broadcast(GameEvent.RebelChange, rebel);
         EventCenter.Broadcast(GameEvent.SettingTableChange, setting);
-    }
-
-    // The stacks numbered by the account counter: the owned heroes', the run hero's of the run,
-    // of every continue save and of the best-power copies, and the player's units in battle.
-    // Enemy stacks number their own from 1.
-    private static int HighestStoredStackId(MapTable map, FightTable fight)
-    {
-        var heroes = DBManager.GetTableList<HeroTable>(TableName.HeroTable).Cast<HeroTable?>()
-            .Append(map.hero)
-            .Concat(DBManager.GetTableList<MapGoOnTable>(TableName.MapGoOnTable).Select(save => save.mapTable?.hero))
-            .Concat(DBManager.GetTableList<RoleTable>(TableName.RoleTable).Select(role => role.hero));
-        return heroes.SelectMany(hero => hero?.soliders ?? []).Select(stack => stack.id)
-            .Concat((fight.soliders1 ?? []).Select(unit => unit.id))
-            .DefaultIfEmpty().Max();
+        CloseBattleWithoutEnemy(map, fight);
     }
 
     private static T SavedDefault<T>(T table) where T : BaseTable

@@ -19,7 +19,8 @@ public sealed class CutActionTests
 
     private static MapTable Map => Rules.mapTable;
 
-    // Each is run in one piece of the host's work, as a tap or a frame runs it.
+    // Each is run in one piece of the host's work, as a tap or a frame runs it. Unlocking a hero
+    // and buying a science write the account record alone, which lands whole by itself.
     public static readonly Dictionary<string, (Action SetUp, Action Act)> Actions = new()
     {
         ["battle set-up"] = (PlayRun, () => Assert.True(DataManager.Fight(EnemyTile()))),
@@ -31,11 +32,6 @@ public sealed class CutActionTests
         ["next gate"] = (PlayRun, DataManager.NextMap),
         ["run end"] = (PlayRun, DataManager.ExitGame),
         ["a new hero's run"] = (EndRunWithSecondHero, () => DataManager.PlayGame(OwnedHeroId(102), false, "", false)),
-        ["hero unlock"] = (WithJade, () =>
-        {
-            Assert.True(DataManager.GetHero(102));
-            DataManager.InitHero(102);
-        }),
         ["tavern"] = (PlayRunWithOffer, () => Assert.True(DataManager.BuySolider(0))),
         ["pavilion"] = (PlayRunWithJade, () => Assert.True(DataManager.DrawBox(0, 10))),
     };
@@ -156,7 +152,6 @@ public sealed class CutActionTests
         DataManager.ExitGame();
         WithJade();
         DataManager.GetHero(102);
-        DataManager.InitHero(102);
     }
 
     private static int OwnedHeroId(int sysId) => DBManager.GetTableList<HeroTable>(TableName.HeroTable).First(h => h.sysId == sysId).id;

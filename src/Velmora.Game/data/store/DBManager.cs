@@ -124,6 +124,30 @@ public static class DBManager
         return PreferenceEntries.GetString(RecordKey(name, id));
     }
 
+    /// <summary>
+    /// Takes a listed record that cannot be used out of its kind's list and the cache, keeping the
+    /// list's text and the record's aside and telling why, then writes the list without it.
+    /// </summary>
+    public static void LeaveOut(TableName kind, int id, string reason)
+    {
+        var name = KindName(kind);
+        if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Remove(id)) return;
+        if (tableMap.TryGetValue(name, out var byId)) byId.Remove(id);
+        var recordKey = RecordKey(name, id);
+        var record = PreferenceEntries.GetString(recordKey);
+        if (record.Length > 0) KeepAside(recordKey, record, reason);
+        var listKey = GetKey(TableIdKey, name);
+        if (KeepAside(listKey, PreferenceEntries.GetString(listKey), reason)) WriteIdList(ids);
+    }
+
+    /// <summary>Tells of a record mended at load in a way that keeps nothing aside.</summary>
+    public static void Report(TableName kind, int id, string reason)
+    {
+        var key = RecordKey(KindName(kind), id);
+        loadProblems.Add(new StoreLoadProblem(key, null, reason));
+        Log.Warning($"Mended saved entry {key}: {reason}.");
+    }
+
     public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(KindName(kind));
 
     public static int GetGameTime() => PreferenceEntries.GetInt(GameTimeKey);
