@@ -13,7 +13,7 @@ for (var seed = firstSeed; seed < firstSeed + seeds; seed++)
     var clock = Stopwatch.StartNew();
     var report = new RandomWalk(seed).Run(taps);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"seed {seed}: {report.Taps} taps, {report.Restarts} restarts, {report.RefusedWrites} refused writes, {report.Frames} frames ({report.Frames / 60.0 / 3600:F1} h of play) in {clock.Elapsed.TotalSeconds:F0} s"));
+        $"seed {seed}: {report.Taps} taps, {report.Restarts} restarts, {report.Cuts} cuts, {report.RefusedWrites} refused writes, {report.Frames} frames ({report.Frames / 60.0 / 3600:F1} h of play) in {clock.Elapsed.TotalSeconds:F0} s"));
     Console.WriteLine("  screens: " + string.Join(" ", report.Screens));
     foreach (var fault in report.Faults) Console.WriteLine("  FAULT " + fault);
     if (report.Faults.Count > 0) failed++;

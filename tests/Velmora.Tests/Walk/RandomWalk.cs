@@ -13,13 +13,14 @@ using Velmora.Tests.Saves;
 namespace Velmora.Tests.Walk;
 
 /// <summary>What a walk held and what it found; a walk that found nothing has no faults.</summary>
-public sealed record WalkReport(int Seed, int Taps, int Restarts, int RefusedWrites, long Frames, IReadOnlyList<string> Screens, IReadOnlyList<string> Faults);
+public sealed record WalkReport(int Seed, int Taps, int Restarts, int Cuts, int RefusedWrites, long Frames, IReadOnlyList<string> Screens, IReadOnlyList<string> Faults);
 
 /// <summary>
 /// A new player let loose on the game from an empty store: random taps on whatever is visible and
-/// touchable, frames between them, restarts over the same store at random moments, adverts and
-/// server requests answered at random (late, twice, with garbage, not at all until they time out),
-/// and spells of a full store. After every step it checks what must always hold.
+/// touchable, frames between them, restarts over the same store at random moments (some of them
+/// cuts in the middle of a piece of work), adverts and server requests answered at random (late,
+/// twice, with garbage, not at all until they time out), and spells of a full store that refuses
+/// one write in three. After every step it checks what must always hold.
 /// </summary>
 public sealed class RandomWalk
 {
@@ -44,7 +45,8 @@ public sealed class RandomWalk
 
     private readonly int seed;
     private readonly SeededRandom walk;
-    private readonly RefusingStore store = new();
+    // While full it takes two writes of three, so that a piece of work can land in part.
+    private readonly RefusingStore store = new() { RefuseOneIn = 3 };
     private readonly List<string> faults = new();
     private readonly HashSet<string> screens = new();
     private WalkHttp http = null!;
@@ -56,6 +58,7 @@ public sealed class RandomWalk
     private double lockedFor;
     private int taps;
     private int restarts;
+    private int cuts;
     private long frames;
     private int fullFor;
 
@@ -74,9 +77,10 @@ public sealed class RandomWalk
             Guarded("tap", TapSomething);
             Guarded("frames", PassTime);
             Check();
-            if (Chance(1, 250)) Guarded("restart", Restart);
+            if (Chance(1, 500)) Guarded("restart", Restart);
+            else if (Chance(1, 500)) Guarded("cut", Cut);
         }
-        return new WalkReport(seed, taps, restarts, store.Refused, frames, screens.Order(StringComparer.Ordinal).ToList(), faults);
+        return new WalkReport(seed, taps, restarts, cuts, store.Refused, frames, screens.Order(StringComparer.Ordinal).ToList(), faults);
     }
 
     private bool Chance(int times, int outOf) => walk.Next(0, outOf) < times;
@@ -96,7 +100,7 @@ public sealed class RandomWalk
 
     private void Start()
     {
-        GameWorld.Reset(store, new SeededRandom(seed * 7919 + restarts));
+        GameWorld.Reset(store, new SeededRandom(seed * 7919 + restarts + cuts));
         RecordingServices.Install();
         Http.Transport = http = new WalkHttp();
         native = (RecordingNativeBridge)NativeBridge.Current;
@@ -106,6 +110,19 @@ public sealed class RandomWalk
         Utility.LocalNow = () => Epoch.AddSeconds(clock);
         new SceneNode("Game").AddBehaviour<Velmora.Game.UI.Velmora>();
         Step();
+    }
+
+    // The page dies within a few writes of the next tap, wherever that falls in its work; what the
+    // game did after that is lost, and the start must find the store whole.
+    private void Cut()
+    {
+        store.CutAfter = store.Writes + walk.Next(0, 4);
+        TapSomething();
+        PassTime();
+        store.CutAfter = null;
+        cuts++;
+        Start();
+        DBManager.Init();
     }
 
     private void Restart()
@@ -310,6 +327,14 @@ public sealed class RandomWalk
         if (map.playing && map.hero is null) faults.Add($"seed {seed}, tap {taps}: a run without a hero");
         if (map.hero is { magicValue: < 0 or > 999 } hero) faults.Add($"seed {seed}, tap {taps}: mana {hero.magicValue}");
         if (fight is { fighting: true } && !map.playing) faults.Add($"seed {seed}, tap {taps}: a battle without a run");
+        if (fight is { fighting: true } && user.GetEnemyHeroTable(map.tileId) is null) faults.Add($"seed {seed}, tap {taps}: a battle without its enemy on tile {map.tileId}");
+        foreach (var owner in DBManager.GetTableList<HeroTable>(TableName.HeroTable).Append(map.hero).OfType<HeroTable>())
+        {
+            if (owner.soliders.Select(s => s.id).Distinct().Count() < owner.soliders.Count)
+                faults.Add($"seed {seed}, tap {taps}: hero {owner.sysId} holds a stack id twice: {string.Join(", ", owner.soliders.Select(s => s.id))}");
+        }
+        if (DBManager.GetTableList<MapGoOnTable>(TableName.MapGoOnTable).FirstOrDefault(save => save.mapTable?.hero is null) is { } empty)
+            faults.Add($"seed {seed}, tap {taps}: the continue save {empty.id} is listed without its run");
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class RandomWalkTests
         Assert.True(report.Faults.Count == 0, string.Join("\n\n", report.Faults));
         Assert.Equal(1000, report.Taps);
         Assert.True(report.Restarts > 0, "the walk never restarted the game");
+        Assert.True(report.Cuts > 0, "the walk never cut the page in its work");
         Assert.True(report.RefusedWrites > 0, "the store never refused a write");
         Assert.Contains("BigMap", report.Screens);
     }
