@@ -75,6 +75,7 @@ public static partial class DataManager
         dataTotal ??= SavedDefault(new DataTable());
         rebel ??= SavedDefault(new RebelTable());
         setting ??= SavedDefault(new SettingTable { openGuide = true });
+        MendFightSpeed(setting);
         // A damaged account record loads with the stack counter at 0, and the next new stack
         // would take an id a stored stack holds. Saved with the record's next save.
         if (userDamaged) user.soliderTotalId = Math.Max(user.soliderTotalId, HighestStoredStackId(map, fight));
