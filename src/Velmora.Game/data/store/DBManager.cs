@@ -168,12 +168,20 @@ public static class DBManager
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        var fault = TryReadOver(record, packed)
+        var fault = TryReadOver(record, packed, OfAnotherKind<T>)
             ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
         if (fault is null) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
     }
+
+    // The game writes every field of a record, so a text naming none of its kind's own (the
+    // settings under the account's key) is another kind's record: read as sound, it would reset the
+    // record untold. The id and flag every kind shares prove nothing.
+    private static string? OfAnotherKind<T>(byte[] json) where T : BaseTable =>
+        RecordJson.NamesAFieldBesides(typeof(T), json, nameof(BaseTable.id), nameof(BaseTable.anti))
+            ? null
+            : "it holds none of the fields of a " + typeof(T).Name;
 
     private static void LoadIdList(string kind)
     {
@@ -194,7 +202,7 @@ public static class DBManager
         if (fault is null) return;
         if (packed.Length == 0) fault = "it is missing while records of its kind are stored";
         // Written back mended once the damaged text is kept, so the next start finds it sound.
-        if (KeepAside(key, packed, fault)) WriteIdList(loaded);
+        if (KeepAside(key, packed, fault, StoreLoadOutcome.Mended)) WriteIdList(loaded);
     }
 
     // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
@@ -252,13 +260,14 @@ public static class DBManager
         return rebuilt;
     }
 
-    // Null when the text was read over the target; else why it could not be.
-    private static string? TryReadOver(object target, string packed)
+    // Null when the text was read over the target and passed the check; else why it could not be.
+    private static string? TryReadOver(object target, string packed, Func<byte[], string?>? check = null)
     {
         try
         {
-            RecordJson.Populate(target, ZipHelper.Unpack(packed));
-            return null;
+            var json = ZipHelper.Unpack(packed);
+            RecordJson.Populate(target, json);
+            return json.Length == 0 ? null : check?.Invoke(json);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
@@ -266,16 +275,17 @@ public static class DBManager
         }
     }
 
-    // A damaged entry must not stop every start of the game: its text is kept under a side key,
-    // the problem is listed, and the caller goes on with what could be saved of it. False when the
-    // store refused the copy.
-    private static bool KeepAside(string key, string packed, string reason)
+    // A damaged entry must not stop every start of the game: its text, if it held any, is kept
+    // under a side key, the problem is listed, and the caller goes on with what could be saved of
+    // it. False when the store refused the copy.
+    private static bool KeepAside(string key, string packed, string reason, StoreLoadOutcome outcome = StoreLoadOutcome.LoadedAsDefaults)
     {
-        string? keptUnder = key + CorruptSuffix;
-        if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
-        loadProblems.Add(new StoreLoadProblem(key, keptUnder, reason));
-        Log.Warning($"Damaged saved entry {key} ({reason}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
-        return keptUnder is not null;
+        var problem = new StoreLoadProblem(key, packed.Length == 0 ? null : key + CorruptSuffix, reason, outcome, HeldText: packed.Length > 0);
+        if (problem.KeptUnder is { } side && !PreferenceEntries.TrySetStringOnce(side, packed)) problem = problem with { KeptUnder = null };
+        loadProblems.Add(problem);
+        Log.Warning($"Damaged saved entry {key} ({reason}); "
+            + (problem.HeldText ? $"its text is kept under {problem.KeptUnder ?? "no key: the store refused the copy"}." : "it held no text to keep."));
+        return !problem.CopyRefused;
     }
 
     private static bool Number(BaseTable record, SList ids)
