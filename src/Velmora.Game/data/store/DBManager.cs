@@ -280,8 +280,10 @@ public static class DBManager
     // it. False when the store refused the copy.
     private static bool KeepAside(string key, string packed, string reason, StoreLoadOutcome outcome = StoreLoadOutcome.LoadedAsDefaults)
     {
-        var problem = new StoreLoadProblem(key, packed.Length == 0 ? null : key + CorruptSuffix, reason, outcome, HeldText: packed.Length > 0);
-        if (problem.KeptUnder is { } side && !PreferenceEntries.TrySetStringOnce(side, packed)) problem = problem with { KeptUnder = null };
+        var held = packed.Length > 0;
+        var keptUnder = held ? key + CorruptSuffix : null;
+        if (keptUnder is not null && !PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
+        var problem = new StoreLoadProblem(key, keptUnder, reason, outcome, held);
         loadProblems.Add(problem);
         Log.Warning($"Damaged saved entry {key} ({reason}); "
             + (problem.HeldText ? $"its text is kept under {problem.KeptUnder ?? "no key: the store refused the copy"}." : "it held no text to keep."));
