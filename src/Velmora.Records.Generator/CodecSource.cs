@@ -30,7 +30,7 @@ internal static class CodecSource
         for (var i = 0; i < records.Count; i++)
         {
             var type = records[i].TypeName;
-            s.AppendLine($"        if (type == typeof({type})) return new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r));");
+            s.AppendLine($"        if (type == typeof({type})) return new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r), Codec{i}.Keys);");
         }
         s.AppendLine("        return null;");
         s.AppendLine("    }");
@@ -65,7 +65,7 @@ internal static class CodecSource
             else s.AppendLine($"    private static readonly byte[] Key{i} = \"{key}\"u8.ToArray();");
         }
         s.AppendLine();
-        s.Append("    private static readonly byte[][] Keys = [");
+        s.Append("    internal static readonly byte[][] Keys = [");
         s.Append(string.Join(", ", record.Fields.Select(f => $"\"{f.Name}\"u8.ToArray()")));
         s.AppendLine("];");
         s.AppendLine();

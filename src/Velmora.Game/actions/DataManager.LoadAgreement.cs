@@ -76,6 +76,6 @@ public static partial class DataManager
         fight.fighting = false;
         fight.win = false;
         DBManager.Sava(fight);
-        DBManager.Report(TableName.FightTable, fight.id, "its battle has no enemy on the map, so it was closed");
+        DBManager.ReportClosedBattle(fight.id, "its battle has no enemy on the map");
     }
 }

@@ -28,12 +28,21 @@ public static partial class DataManager
         EventCenter.Broadcast(GameEvent.AutoFightChange);
     }
 
+    private const int FastestFightSpeed = 2;
+
     /// <summary>Steps the battle speed 0, 1, 2 and back to 0.</summary>
     public static void SwitchFightSpeed()
     {
         var setting = GetSettingTable();
-        setting.fightSpeed = setting.fightSpeed >= 2 ? 0 : setting.fightSpeed + 1;
+        setting.fightSpeed = setting.fightSpeed >= FastestFightSpeed ? 0 : setting.fightSpeed + 1;
         DBManager.Sava(setting);
+    }
+
+    // A stored speed off the steps would set a time scale of 0 (a battle that never moves) or
+    // below (one that cannot be shown): it loads as the first step, saved with the next change.
+    private static void MendFightSpeed(SettingTable setting)
+    {
+        if (setting.fightSpeed is < 0 or > FastestFightSpeed) setting.fightSpeed = 0;
     }
 
     /// <summary>The guide moves on one step.</summary>

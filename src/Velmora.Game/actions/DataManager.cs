@@ -73,6 +73,7 @@ public static partial class DataManager
         dataTotal ??= SavedDefault(new DataTable());
         rebel ??= SavedDefault(new RebelTable());
         setting ??= SavedDefault(new SettingTable { openGuide = true });
+        MendFightSpeed(setting);
 
         var owned = UsableRecords<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
         var saves = UsableRecords<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run of a hero the game knows");

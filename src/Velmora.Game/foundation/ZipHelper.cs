@@ -9,7 +9,8 @@ namespace Velmora.Game.Foundation;
 /// <summary>
 /// Packed text: the Base64 (standard alphabet, padded, no line breaks) of the gzip of a UTF-8
 /// text. The empty text stays empty. Bad input raises <see cref="FormatException"/> (not Base64)
-/// or <see cref="InvalidDataException"/> (not gzip, or not a whole gzip stream).
+/// or <see cref="InvalidDataException"/> (not gzip, not a whole gzip stream, or one that unpacks to
+/// more than <see cref="MaxUnpackedBytes"/>).
 /// </summary>
 public static class ZipHelper
 {
@@ -34,12 +35,35 @@ public static class ZipHelper
 
     public static byte[] Compress(byte[] bytes) => Compress((ReadOnlySpan<byte>)bytes).ToArray();
 
+    /// <summary>
+    /// The most one packed text may unpack to. The biggest record of a long run is about 9 KB, and a
+    /// continue save with an enemy hero on each of the 25 tiles, every list filled far past what play
+    /// reaches, about 125 KB; a shipped map is well under 1 KB. A bigger text is damage, and reading
+    /// stops here rather than filling memory.
+    /// </summary>
+    public const int MaxUnpackedBytes = 4 * 1024 * 1024;
+
+    private const int UnpackChunk = 1024;
+
     public static byte[] Decompress(byte[] gzip)
     {
         using var input = new MemoryStream(gzip, writable: false);
         using var unzip = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
-        unzip.CopyTo(output, 1024);
+        var chunk = new byte[UnpackChunk];
+        try
+        {
+            for (int read; (read = unzip.Read(chunk)) > 0;)
+            {
+                if (output.Length + read > MaxUnpackedBytes)
+                    throw new InvalidDataException($"The gzip stream unpacks to more than {MaxUnpackedBytes} bytes.");
+                output.Write(chunk, 0, read);
+            }
+        }
+        catch (IOException e)
+        {
+            throw new InvalidDataException("The gzip stream cannot be read: " + e.Message, e);
+        }
         var bytes = output.ToArray();
         CheckTrailer(gzip, bytes);
         return bytes;

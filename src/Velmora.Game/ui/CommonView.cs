@@ -139,16 +139,33 @@ public sealed class CommonView : BaseView
         FreshGoldButton();
     }
 
-    // A damaged save must never pass silently: the player learns what was reset and that a copy was kept.
     private static void ReportLoadProblems()
     {
-        var problems = DBManager.LoadProblems.DistinctBy(p => p.Key).ToList();
-        if (problems.Count == 0) return;
-        var kept = problems.All(p => p.KeptUnder is not null);
-        var text = string.Format("[color=#F22425]存档中有{0}条记录损坏无法读取，已按初始数据载入。[/color]", problems.Count)
-            + (kept ? "原记录已另存备份。" : "[color=#F22425]存储空间不足，部分原记录未能备份。[/color]");
+        if (LoadProblemsLine(DBManager.LoadProblems) is not { } text) return;
         BroadcastAsideMsg(text);
         UIManager.Instance.ShowPopup_Probe(text, true);
+    }
+
+    /// <summary>
+    /// What the player is told of a damaged save, which must never pass silently: the records reset,
+    /// the lists mended with nothing lost, the records left out, a battle closed, and whether the
+    /// damaged texts were kept. Null when nothing was damaged.
+    /// </summary>
+    internal static string? LoadProblemsLine(IEnumerable<StoreLoadProblem> found)
+    {
+        var problems = found.DistinctBy(p => p.Key).ToList();
+        if (problems.Count == 0) return null;
+        var reset = problems.Count(p => p.Outcome == StoreLoadOutcome.LoadedAsDefaults);
+        var mended = problems.Count(p => p.Outcome == StoreLoadOutcome.Mended);
+        var leftOut = problems.Count(p => p.Outcome == StoreLoadOutcome.LeftOut);
+        var text = "";
+        if (reset > 0) text += string.Format("[color=#F22425]存档中有{0}条记录损坏无法读取，已按初始数据载入。[/color]", reset);
+        if (mended > 0) text += string.Format("存档中有{0}份记录目录有误，已修复，没有丢失任何记录。", mended);
+        if (leftOut > 0) text += string.Format("[color=#F22425]存档中有{0}条记录不完整，无法使用，已移出列表。[/color]", leftOut);
+        if (problems.Any(p => p.Outcome == StoreLoadOutcome.BattleClosed)) text += "[color=#F22425]上次的战斗未能完整保存，已结束，请在地图上继续。[/color]";
+        if (problems.Any(p => p.CopyRefused)) text += "[color=#F22425]存储空间不足，部分原记录未能备份。[/color]";
+        else if (problems.Any(p => p.HeldText)) text += "原记录已另存备份。";
+        return text;
     }
 
     public const string UnsavedText = "[color=#F22425]存储空间已满，进度暂时无法保存。请释放空间，游戏会自动补存。[/color]";

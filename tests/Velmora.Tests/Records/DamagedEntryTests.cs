@@ -49,7 +49,9 @@ public sealed class DamagedEntryTests
     {
         var store = ThreeHeroes();
         var stored = text == "missing" ? "" : text.StartsWith("raw:", StringComparison.Ordinal) ? text[4..] : Packed(text);
-        var (key, copy) = (Key(entry), Key(entry) + DBManager.CorruptSuffix);
+        var key = Key(entry);
+        // A missing entry has no text to keep.
+        var copy = stored.Length == 0 ? null : key + DBManager.CorruptSuffix;
         if (stored.Length == 0) store.DeleteKey(key);
         else store.SetString(key, stored);
         var before = store.Entries.ToDictionary();
@@ -58,9 +60,9 @@ public sealed class DamagedEntryTests
 
         var problem = Assert.Single(DBManager.LoadProblems);
         Assert.Equal((key, copy), (problem.Key, problem.KeptUnder));
-        Assert.Equal(stored, store.GetString(copy));
+        if (copy is not null) Assert.Equal(stored, store.GetString(copy));
         var changed = store.Entries.Where(e => before.GetValueOrDefault(e.Key) != e.Value).Select(e => e.Key).Order();
-        Assert.Equal(mendedList is null ? [copy] : new[] { copy, key }.Order(), changed);
+        Assert.Equal(new[] { copy, mendedList is null ? null : key }.OfType<string>().Order(), changed);
         if (mendedList is null) return;
 
         Assert.Equal(mendedList, DBManager.GetSList(TableName.HeroTable)!.list);

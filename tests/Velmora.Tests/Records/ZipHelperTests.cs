@@ -63,6 +63,30 @@ public sealed class ZipHelperTests
         Assert.Throws<InvalidDataException>(() => ZipHelper.GZipDecompressString(Convert.ToBase64String(bad)));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_packed_text_that_unpacks_past_the_cap_is_damaged(int pastTheCap, bool damaged)
+    {
+        var text = new string('字', ZipHelper.MaxUnpackedBytes / 3) + new string('a', ZipHelper.MaxUnpackedBytes % 3 + pastTheCap);
+        var packed = ZipHelper.GZipCompressString(text);
+
+        if (damaged) Assert.Throws<InvalidDataException>(() => ZipHelper.GZipDecompressString(packed));
+        else Assert.Equal(text, ZipHelper.GZipDecompressString(packed));
+    }
+
+    // A small entry can expand a thousandfold: reading stops at the cap, not at the end of the stream.
+    [Fact]
+    public void Unpacking_a_stream_far_past_the_cap_holds_a_small_multiple_of_the_cap()
+    {
+        var bomb = ZipHelper.Compress(new byte[16 * ZipHelper.MaxUnpackedBytes]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => ZipHelper.Decompress(bomb));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 3L * ZipHelper.MaxUnpackedBytes);
+    }
+
     [Fact]
     public void Bad_input_raises_a_format_or_data_error()
     {

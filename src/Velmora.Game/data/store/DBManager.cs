@@ -134,18 +134,19 @@ public static class DBManager
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Remove(id)) return;
         if (tableMap.TryGetValue(name, out var byId)) byId.Remove(id);
         var recordKey = RecordKey(name, id);
-        var record = PreferenceEntries.GetString(recordKey);
-        if (record.Length > 0) KeepAside(recordKey, record, reason);
+        KeepAside(recordKey, PreferenceEntries.GetString(recordKey), reason, StoreLoadOutcome.LeftOut);
+        // The list as it stood before the first record left it, written again once that is kept.
         var listKey = GetKey(TableIdKey, name);
-        if (KeepAside(listKey, PreferenceEntries.GetString(listKey), reason)) WriteIdList(ids);
+        var listCopy = listKey + CorruptSuffix;
+        if (PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey))) WriteIdList(ids);
     }
 
-    /// <summary>Tells of a record mended at load in a way that keeps nothing aside.</summary>
-    public static void Report(TableName kind, int id, string reason)
+    /// <summary>Tells of a battle closed at load because it could not go on; nothing is kept aside.</summary>
+    public static void ReportClosedBattle(int id, string reason)
     {
-        var key = RecordKey(KindName(kind), id);
-        loadProblems.Add(new StoreLoadProblem(key, null, reason));
-        Log.Warning($"Mended saved entry {key}: {reason}.");
+        var key = RecordKey(KindName(TableName.FightTable), id);
+        loadProblems.Add(new StoreLoadProblem(key, null, reason, StoreLoadOutcome.BattleClosed, HeldText: false));
+        Log.Warning($"Closed the saved battle {key}: {reason}.");
     }
 
     public static SList? GetSList(TableName kind) => tableIdMap.GetValueOrDefault(KindName(kind));
@@ -192,12 +193,20 @@ public static class DBManager
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        var fault = TryReadOver(record, packed)
+        var fault = TryReadOver(record, packed, OfAnotherKind<T>)
             ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
         if (fault is null) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
     }
+
+    // The game writes every field of a record, so a text naming none of its kind's own (the
+    // settings under the account's key) is another kind's record: read as sound, it would reset the
+    // record untold. The id and flag every kind shares prove nothing.
+    private static string? OfAnotherKind<T>(byte[] json) where T : BaseTable =>
+        RecordJson.NamesAFieldBesides(typeof(T), json, nameof(BaseTable.id), nameof(BaseTable.anti))
+            ? null
+            : "it holds none of the fields of a " + typeof(T).Name;
 
     private static void LoadIdList(string kind)
     {
@@ -218,7 +227,7 @@ public static class DBManager
         if (fault is null) return;
         if (packed.Length == 0) fault = "it is missing while records of its kind are stored";
         // Written back mended once the damaged text is kept, so the next start finds it sound.
-        if (KeepAside(key, packed, fault)) WriteIdList(loaded);
+        if (KeepAside(key, packed, fault, StoreLoadOutcome.Mended)) WriteIdList(loaded);
     }
 
     // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
@@ -276,13 +285,14 @@ public static class DBManager
         return rebuilt;
     }
 
-    // Null when the text was read over the target; else why it could not be.
-    private static string? TryReadOver(object target, string packed)
+    // Null when the text was read over the target and passed the check; else why it could not be.
+    private static string? TryReadOver(object target, string packed, Func<byte[], string?>? check = null)
     {
         try
         {
-            RecordJson.Populate(target, ZipHelper.Unpack(packed));
-            return null;
+            var json = ZipHelper.Unpack(packed);
+            RecordJson.Populate(target, json);
+            return json.Length == 0 ? null : check?.Invoke(json);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
@@ -290,16 +300,19 @@ public static class DBManager
         }
     }
 
-    // A damaged entry must not stop every start of the game: its text is kept under a side key,
-    // the problem is listed, and the caller goes on with what could be saved of it. False when the
-    // store refused the copy.
-    internal static bool KeepAside(string key, string packed, string reason)
+    // A damaged entry must not stop every start of the game: its text, if it held any, is kept
+    // under a side key, the problem is listed, and the caller goes on with what could be saved of
+    // it. False when the store refused the copy.
+    internal static bool KeepAside(string key, string packed, string reason, StoreLoadOutcome outcome = StoreLoadOutcome.LoadedAsDefaults)
     {
-        string? keptUnder = key + CorruptSuffix;
-        if (!PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
-        loadProblems.Add(new StoreLoadProblem(key, keptUnder, reason));
-        Log.Warning($"Damaged saved entry {key} ({reason}); its text is kept under {keptUnder ?? "no key: the store refused the copy"}.");
-        return keptUnder is not null;
+        var held = packed.Length > 0;
+        var keptUnder = held ? key + CorruptSuffix : null;
+        if (keptUnder is not null && !PreferenceEntries.TrySetStringOnce(keptUnder, packed)) keptUnder = null;
+        var problem = new StoreLoadProblem(key, keptUnder, reason, outcome, held);
+        loadProblems.Add(problem);
+        Log.Warning($"Damaged saved entry {key} ({reason}); "
+            + (problem.HeldText ? $"its text is kept under {problem.KeptUnder ?? "no key: the store refused the copy"}." : "it held no text to keep."));
+        return !problem.CopyRefused;
     }
 
     private static bool Number(BaseTable record, SList ids)

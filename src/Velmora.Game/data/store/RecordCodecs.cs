@@ -8,8 +8,8 @@ internal delegate void RecordFieldsWriter(RecordWriter writer, object record);
 /// <summary>Reads the keys of an object, its start already read, over the record up to the object's end.</summary>
 internal delegate void RecordFieldsReader(ref Utf8JsonReader reader, object record);
 
-/// <summary>The generated writer and reader of one record class.</summary>
-internal sealed record RecordCodec(Func<object> Create, RecordFieldsWriter Write, RecordFieldsReader Read);
+/// <summary>The generated writer and reader of one record class, and the UTF-8 names of its fields.</summary>
+internal sealed record RecordCodec(Func<object> Create, RecordFieldsWriter Write, RecordFieldsReader Read, byte[][] Keys);
 
 /// <summary>Makes the codec of a record class of one assembly, or gives null for a class it has none for.</summary>
 internal delegate RecordCodec? RecordCodecLookup(Type type);

@@ -31,6 +31,33 @@ public static class RecordJson
         return writer.Written;
     }
 
+    /// <summary>
+    /// True when the UTF-8 JSON object names a field of <paramref name="type"/> other than those
+    /// <paramref name="besides"/>; false for any other value. Only the object's own keys count, not
+    /// those of the records nested in it. Malformed text raises <see cref="JsonException"/>.
+    /// </summary>
+    public static bool NamesAFieldBesides(Type type, ReadOnlySpan<byte> utf8, params ReadOnlySpan<string> besides)
+    {
+        var keys = RecordCodecs.Of(type).Keys;
+        var reader = new Utf8JsonReader(utf8[Utf8Text.MarkLength(utf8)..]);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        var next = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (RecordRead.Find(ref reader, keys, ref next) >= 0 && !NamesOneOf(ref reader, besides)) return true;
+            reader.Read();
+            reader.Skip();
+        }
+        return false;
+    }
+
+    private static bool NamesOneOf(ref Utf8JsonReader reader, scoped ReadOnlySpan<string> keys)
+    {
+        foreach (var key in keys)
+            if (reader.ValueTextEquals(key)) return true;
+        return false;
+    }
+
     public static T Read<T>(string json) where T : new()
     {
         var record = new T();
