@@ -1,5 +1,6 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Testing;
 using Velmora.Tests.Records;
@@ -8,7 +9,9 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// One save of a full map record, a battle record and a map record of about 61 KB, against the
-/// floor: gzip and Base64 of the same JSON bytes alone. The goal is at most 1.2 x the floor.
+/// floor: gzip and Base64 of the same JSON bytes alone. The goal is at most 1.2 x the floor. And
+/// the map and battle records saved in one piece of work, which land together through the
+/// journal, against the two saves made apart.
 /// </summary>
 public sealed class SavaBenchmark : IBenchmark
 {
@@ -24,6 +27,23 @@ public sealed class SavaBenchmark : IBenchmark
         Measure("MapTable", SampleRecords.FullMap());
         Measure("FightTable of 20 stacks", SampleRecords.Fight(20));
         Measure("MapTable of 61 KB", SampleRecords.LargeMap(61_000));
+        MeasureTogether(SampleRecords.FullMap(), SampleRecords.Fight(20));
+    }
+
+    private static void MeasureTogether(BaseTable map, BaseTable fight)
+    {
+        void SaveBoth()
+        {
+            DBManager.Sava(map);
+            DBManager.Sava(fight);
+        }
+        double together = double.MaxValue, apart = double.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            together = Math.Min(together, BenchmarkRegistry.MeasureMicroseconds(() => WorkUnit.Run(SaveBoth), 0.5));
+            apart = Math.Min(apart, BenchmarkRegistry.MeasureMicroseconds(SaveBoth, 0.5));
+        }
+        BenchLine.Print("sava MapTable and FightTable in one piece of work", together, "us", apart, "us saved apart");
     }
 
     private static void Measure(string label, BaseTable record)
