@@ -1,0 +1,83 @@
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Platform.Engine;
+using Velmora.Platform.Testing;
+using Velmora.Platform.Tween;
+using Velmora.Platform.UI;
+
+namespace Velmora.Tests.Saves;
+
+/// <summary>
+/// The host's work that may save several records, a frame, a tap, typing, the Enter key, each
+/// makes its writes together when it ends, journal first; a save outside any is written at once.
+/// </summary>
+public sealed class PieceOfWorkSaveTests
+{
+    private static readonly Dictionary<string, Action<Action>> Pieces = new()
+    {
+        ["a frame"] = work =>
+        {
+            Tweens.DelayedCall(0, work);
+            GameLoop.Step(1.0 / 60);
+        },
+        ["a tap"] = work => UiDriver.Tap(OnRoot(new GTextField(), field => field.OnClick.Add(work))),
+        ["typing"] = work => OnRoot(new GTextInput(), input => input.OnChanged.Add(work)).ReceiveTyping("名"),
+        ["the Enter key"] = work => OnRoot(new GTextInput(), input => input.OnSubmit.Add(work)).ReceiveSubmit(),
+    };
+
+    public static TheoryData<string> PieceNames() => [.. Pieces.Keys];
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void A_piece_of_work_writes_its_saves_together_when_it_ends(string piece)
+    {
+        var (store, written) = Entered();
+        var map = DataManager.userData.mapTable;
+        var fight = DBManager.GetTable<FightTable>(TableName.FightTable, 1)!;
+        var writtenInWork = -1;
+
+        Pieces[piece](() =>
+        {
+            DBManager.Sava(map);
+            DBManager.Sava(fight);
+            writtenInWork = written.Count;
+        });
+
+        Assert.Equal(0, writtenInWork);
+        Assert.Equal([WriteJournalKey, RecordKey("MapTable"), RecordKey("FightTable")], written);
+        Assert.False(store.Inner.HasKey(WriteJournalKey));
+    }
+
+    [Fact]
+    public void A_save_outside_the_host_work_is_written_at_once_alone()
+    {
+        var (_, written) = Entered();
+        DBManager.Sava(DataManager.userData.mapTable);
+        Assert.Equal([RecordKey("MapTable")], written);
+    }
+
+    private const string WriteJournalKey = "unfinishedWrites";
+
+    private static string RecordKey(string kind) => DBManager.GetKey("TABLEMAPKEY", kind, "1");
+
+    private static (RefusingStore Store, List<string> Written) Entered()
+    {
+        var store = new RefusingStore();
+        TestWorld.Enter(store: store);
+        var written = new List<string>();
+        store.Refuses = (_, key) =>
+        {
+            written.Add(key);
+            return false;
+        };
+        return (store, written);
+    }
+
+    private static T OnRoot<T>(T node, Action<T> bind) where T : GObject
+    {
+        node.SetSize(100, 100);
+        UiRoot.Instance.AddChild(node);
+        bind(node);
+        return node;
+    }
+}
