@@ -35,7 +35,7 @@ public sealed class MixedSaveTests
             Assert.NotNull(DataManager.userData.GetMapGoOnTableBySysId(101));
             Assert.Contains(DBManager.LoadProblems, p => p.Key == Key(TableName.MapGoOnTable, 1) && p.Outcome == StoreLoadOutcome.LeftOut);
             Assert.True(Velmora.Platform.Storage.Preferences.Store.HasKey(ListKey(TableName.MapGoOnTable) + DBManager.CorruptSuffix));
-            Assert.Contains(TopBar.asides, line => Velmora.Platform.UI.RichText.ToPlain(line).StartsWith("存档中有1条记录不完整，无法使用，已移出列表。", StringComparison.Ordinal));
+            Assert.Contains(TopBar.asides, line => Velmora.Platform.UI.RichText.ToPlain(line).StartsWith("存档中有1条记录不完整，无法使用，已移出列表。原记录已另存备份。", StringComparison.Ordinal));
         }),
         ["an owned hero the game does not know"] = (store =>
         {

@@ -134,11 +134,17 @@ public static class DBManager
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Remove(id)) return;
         if (tableMap.TryGetValue(name, out var byId)) byId.Remove(id);
         var recordKey = RecordKey(name, id);
-        KeepAside(recordKey, PreferenceEntries.GetString(recordKey), reason, StoreLoadOutcome.LeftOut);
+        var record = PreferenceEntries.GetString(recordKey);
+        var recordCopy = record.Length > 0 ? recordKey + CorruptSuffix : null;
         // The list as it stood before the first record left it, written again once that is kept.
         var listKey = GetKey(TableIdKey, name);
         var listCopy = listKey + CorruptSuffix;
-        if (PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey))) WriteIdList(ids);
+        var listKept = PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey));
+        var recordKept = recordCopy is null || PreferenceEntries.TrySetStringOnce(recordCopy, record);
+        var keptUnder = listKept && recordKept ? recordCopy ?? listCopy : null;
+        loadProblems.Add(new StoreLoadProblem(recordKey, keptUnder, reason, StoreLoadOutcome.LeftOut));
+        Log.Warning($"Left the saved record {recordKey} out of its list ({reason}); the texts are kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        if (listKept) WriteIdList(ids);
     }
 
     /// <summary>Tells of a battle closed at load because it could not go on; nothing is kept aside.</summary>
