@@ -10,6 +10,8 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
     protected static readonly LocatorTapOptions Through = new() { Force = true };
 
+    protected IBrowser Browser => chromium.Browser;
+
     protected static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), "velmora-text", $"540x1080-{screen}.png");
 
     /// <summary>
@@ -88,7 +90,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     [Fact]
     public async Task A_text_too_long_even_at_the_shrink_floor_wraps_within_its_field_and_its_last_line_shown_is_cut()
     {
-        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, server, touch: true);
         // 96 units in a field of 1000 x 240: at the floor (0.6) three lines of 72 fit, not the ten this text needs.
         await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
         await game.ScreenAsync("ShrinkToFit");
@@ -112,7 +114,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     [Fact]
     public async Task The_captions_of_the_hut_hero_troop_formation_tavern_battle_and_report_screens_are_readable_and_fit()
     {
-        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, server, touch: true);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
@@ -190,7 +192,7 @@ public sealed class DebugBuildTextFitTests(Chromium chromium, DebugBuildServer s
     {
         // The same build, served as the launch profile "Editor" serves it.
         using var editor = server.StartHost(("Velmora__Editor", "true"));
-        await using var game = await GamePage.OpenAsync(chromium.Browser, editor, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, editor, touch: true);
         await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
         var faults = new List<string>();

@@ -97,7 +97,7 @@ public sealed class TransitionTests
         empty.SetHook("damage", () => log.Add("empty hook"));
         empty.Play(-1, 0, () => log.Add("empty done"));
         empty.SetPaused(true); // not held: it still ends
-        Assert.Equal(1, log.Count);
+        Assert.Single(log);
         GameLoop.Step(1.0 / 60);
         Assert.Equal(["empty hook", "empty done"], log.Skip(1));
         Assert.False(empty.IsPlaying);
