@@ -22,7 +22,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     protected static async Task<string[]> CaptionFaultsAsync(GamePage game, string screen)
     {
         // Checked once the screen's show transitions and the page's fades have run.
-        await game.FramesAsync(30);
+        await game.AtRestAsync();
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(screen) });
         return await game.Page.EvaluateAsync<string[]>("""
             () => {
@@ -94,7 +94,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         // 96 units in a field of 1000 x 240: at the floor (0.6) three lines of 72 fit, not the ten this text needs.
         await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
         await game.ScreenAsync("ShrinkToFit");
-        await game.FramesAsync(5);
+        await game.AtRestAsync();
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("cut") });
         var drawn = await game.Page.EvaluateAsync<double[]>("""
             () => {
@@ -129,7 +129,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await game.Drawn("ReportData").Locator("[data-name=closeGButton]").TapAsync(Through);
 
         await game.Cell("Heros", "heroGList", 0).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await CheckAsync("hero");
         await game.Cell("Hero", "soliderGList", 24).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Solider")).ToBeVisibleAsync();
@@ -140,12 +140,10 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         // A run: the formation, the line-up of a first enemy, the map's tavern, then the battle.
         await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
         var map = game.Drawn("BigMap");
-        await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
-        await game.FramesAsync(20);
+        await game.ShownAsync("BigMap");
         // The hero's sites show their upgrade badges during a run, under the formation's site numbers.
         await game.Cell("BigMap", "tileGList", 29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await game.Cell("Hero", "soliderGList", 27).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Array")).ToBeVisibleAsync();
         await CheckAsync("formation");
@@ -164,8 +162,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(map).ToBeVisibleAsync();
         await new FirstRun(game, touch: true).ExploreToLineUpAsync();
         await game.Cell("FightArray", "soliderGList", 29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await game.FramesAsync(60);
+        await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync();
         await CheckAsync("battle");
 
         // The battle played out on its own at three times the speed, to its report.
@@ -175,7 +172,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(speed).ToHaveTextAsync("x2");
         await speed.TapAsync(Through);
         await Assertions.Expect(speed).ToHaveTextAsync("x3");
-        await Assertions.Expect(game.Drawn("Report")).ToBeVisibleAsync(new() { Timeout = 60000 });
+        await Assertions.Expect(game.Drawn("Report")).ToBeVisibleAsync(new() { Timeout = 2 * GamePage.SlowMachineTimeout });
         await CheckAsync("report");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
