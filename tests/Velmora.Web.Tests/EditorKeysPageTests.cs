@@ -15,7 +15,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
     /// Key-downs made in the page between two frames, in one go: the frame the game was on, and
     /// for each press whether the page took the key from the browser.
     /// </summary>
-    private static async Task<(int Frame, bool[] Taken)> PressBetweenFramesAsync(GamePage game, params object[] presses)
+    private static async Task<(int Frame, bool[] Taken)> PressInOneGoAsync(GamePage game, params object[] presses)
     {
         var result = await game.Page.EvaluateAsync<JsonElement>("""
             (presses) => ({
@@ -48,7 +48,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         // Between two frames: a key pressed twice and held counts once, on the next frame; a browser
         // shortcut and a key the game does not poll stay the browser's.
         await game.PlatformAsync("WatchKeys");
-        var (frame, taken) = await PressBetweenFramesAsync(game,
+        var (frame, taken) = await PressInOneGoAsync(game,
             new { code = "KeyA" }, new { code = "KeyA" }, new { code = "KeyA", repeat = true },
             new { code = "F5" }, new { code = "KeyF", ctrlKey = true }, new { code = "KeyE" });
         Assert.Equal([true, true, true, true, false, false], taken);
@@ -102,7 +102,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await game.EnterAsync();
         await game.PlatformAsync("WatchKeys");
 
-        var (frame, taken) = await PressBetweenFramesAsync(game,
+        var (frame, taken) = await PressInOneGoAsync(game,
             new { code = "F1" }, new { code = "F5" }, new { code = "Space" }, new { code = "KeyA" }, new { code = "KeyG" });
 
         Assert.DoesNotContain(true, taken);
