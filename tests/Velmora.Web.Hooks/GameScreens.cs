@@ -2,10 +2,11 @@ using System.Runtime.InteropServices.JavaScript;
 using Velmora.Game.Actions;
 using Velmora.Game.Screens.Explore;
 using Velmora.Game.UI;
+using Velmora.Platform.UI;
 
 namespace Velmora.Web.Hooks;
 
-/// <summary>Screens a browser test looks at that a scripted walk of a random map may never reach.</summary>
+/// <summary>Screens a browser test looks at that a scripted walk of a random map may never reach, and whether they have come to rest.</summary>
 internal static partial class GameScreens
 {
     /// <summary>
@@ -20,4 +21,20 @@ internal static partial class GameScreens
         var tile = Enumerable.Range(0, 25).Where(user.IsExchange).DefaultIfEmpty(0).First();
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<ExchangeView>(BaseView.Main, BaseView.Exchange, tile);
     }
+
+    /// <summary>
+    /// Whether the screens are at rest: the whole UI takes taps, no lock covers it, and no transition
+    /// that ends by itself plays anywhere on the root (cells coming in, a tip rising). An endless one,
+    /// a hint that loops, never ends, and a paused one waits for the game.
+    /// </summary>
+    [JSExport]
+    internal static bool AtRest()
+    {
+        var root = UiRoot.Instance;
+        return root.Touchable && root.GetChild(BaseView.Loading) is null && !Moving(root);
+    }
+
+    private static bool Moving(GComponent component) =>
+        component.Transitions.Any(t => t.IsPlaying && !t.IsPaused && !t.IsEndless)
+        || component.Children.Any(child => child is GComponent inner && Moving(inner));
 }

@@ -39,7 +39,7 @@ public sealed class FirstRun(GamePage game, bool touch)
             if (await game.Drawn("NewDay").IsVisibleAsync()) await TapAsync(game.Drawn("NewDay").Locator("[data-name=closeGButton]"));
             else if (await enemy.CountAsync() > 0) await TapAsync(enemy.First);
             else await TapAsync(reachable.First);
-            await game.FramesAsync(20);
+            await game.AtRestAsync();
         }
         if (!await game.Drawn("FightArray").IsVisibleAsync()) throw new InvalidOperationException("No enemy was reached.");
     }

@@ -7,6 +7,19 @@ namespace Velmora.Web.Serving;
 /// <summary>A page of the game in a fresh browser context (its own localStorage), booted to its first frame.</summary>
 public sealed class GamePage : IAsyncDisposable
 {
+    /// <summary>
+    /// How long a page may take to answer on a busy machine, where other test runs share the cores:
+    /// a boot of the runtime, a screen change under its effect, a save.
+    /// </summary>
+    public const float SlowMachineTimeout = 60_000;
+
+    // The page is at rest: drawn since the wait began, the whole UI taking taps with no lock over it,
+    // and every screen effect, transition and fade of the page run to its end.
+    private const string AtRestScript = """
+        (since) => velmora.frames > since && velmora.screens.AtRest() && velmora.effects().length === 0
+          && document.getAnimations().length === 0
+        """;
+
     private readonly IBrowserContext context;
 
     private GamePage(IBrowserContext context, IPage page)
@@ -41,6 +54,7 @@ public sealed class GamePage : IAsyncDisposable
             BypassCSP = anyServer,
             HasTouch = touch,
         });
+        context.SetDefaultTimeout(SlowMachineTimeout);
         await GameServerStandIn.RouteAsync(context);
         var page = new GamePage(context, await context.NewPageAsync());
         await page.Page.GotoAsync("");
@@ -85,7 +99,24 @@ public sealed class GamePage : IAsyncDisposable
         return await PlatformAsync<string[]>("Answers");
     }
 
-    /// <summary>Lets the page run the given number of its own frames.</summary>
+    /// <summary>
+    /// Waits until the page is at rest: it has drawn what was done before the call, the whole UI takes
+    /// taps with no lock over it, and every screen effect, transition and fade has run to its end.
+    /// </summary>
+    public async Task AtRestAsync()
+    {
+        var since = await Page.EvaluateAsync<int>("() => velmora.frames");
+        await Page.WaitForFunctionAsync(AtRestScript, since);
+    }
+
+    /// <summary>Waits until the named screen is fully shown: drawn, and the page at rest (<see cref="AtRestAsync"/>).</summary>
+    public async Task ShownAsync(string screen)
+    {
+        await Assertions.Expect(Drawn(screen)).ToBeVisibleAsync();
+        await AtRestAsync();
+    }
+
+    /// <summary>Lets the page run the given number of its own frames, for a benchmark that measures them.</summary>
     public async Task FramesAsync(int count)
     {
         var start = await Page.EvaluateAsync<int>("() => velmora.frames");
@@ -137,7 +168,8 @@ public sealed class GamePage : IAsyncDisposable
 
     private async Task WaitForFirstFrameAsync()
     {
-        await Page.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'");
+        // The runtime's download and start-up take longest of all on a busy machine.
+        await Page.WaitForFunctionAsync("() => typeof globalThis.velmora?.firstFrameAt === 'number'", null, new() { Timeout = 2 * SlowMachineTimeout });
         Assert.Empty(Errors);
     }
 }

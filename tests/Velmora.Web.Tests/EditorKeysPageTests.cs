@@ -15,7 +15,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
     /// Key-downs made in the page between two frames, in one go: the frame the game was on, and
     /// for each press whether the page took the key from the browser.
     /// </summary>
-    private static async Task<(int Frame, bool[] Taken)> PressBetweenFramesAsync(GamePage game, params object[] presses)
+    private static async Task<(int Frame, bool[] Taken)> PressInOneGoAsync(GamePage game, params object[] presses)
     {
         var result = await game.Page.EvaluateAsync<JsonElement>("""
             (presses) => ({
@@ -26,10 +26,13 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         return (result.GetProperty("frame").GetInt32(), [.. result.GetProperty("taken").EnumerateArray().Select(t => t.GetBoolean())]);
     }
 
-    /// <summary>The key-downs the game's keyboard has seen since the watch began, after a few more frames.</summary>
-    private static async Task<string[]> KeysSeenAsync(GamePage game)
+    /// <summary>
+    /// The key-downs the game's keyboard has seen since the watch began, once the frame after the
+    /// one the keys were pressed on, the frame that sees them, has run.
+    /// </summary>
+    private static async Task<string[]> KeysSeenAsync(GamePage game, int pressedOnFrame)
     {
-        await game.FramesAsync(5);
+        await game.Page.WaitForFunctionAsync("(frame) => velmora.platform.FrameCount() > frame", pressedOnFrame);
         return [.. (await game.PlatformAsync<string[]>("Answers")).Where(a => a.StartsWith("key ", StringComparison.Ordinal))];
     }
 
@@ -45,11 +48,11 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         // Between two frames: a key pressed twice and held counts once, on the next frame; a browser
         // shortcut and a key the game does not poll stay the browser's.
         await game.PlatformAsync("WatchKeys");
-        var (frame, taken) = await PressBetweenFramesAsync(game,
+        var (frame, taken) = await PressInOneGoAsync(game,
             new { code = "KeyA" }, new { code = "KeyA" }, new { code = "KeyA", repeat = true },
             new { code = "F5" }, new { code = "KeyF", ctrlKey = true }, new { code = "KeyE" });
         Assert.Equal([true, true, true, true, false, false], taken);
-        Assert.Equal([$"key A {frame + 1}", $"key F5 {frame + 1}"], await KeysSeenAsync(game));
+        Assert.Equal([$"key A {frame + 1}", $"key F5 {frame + 1}"], await KeysSeenAsync(game, frame));
 
         await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
@@ -63,7 +66,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await Assertions.Expect(title).ToHaveTextAsync(BossMapName(2002));
         // The second boss map's mountain at tile 1, where the first has grass.
         await Assertions.Expect(game.Cell("Div", "tileGList", 1)).ToContainTextAsync("山脉");
-        await game.FramesAsync(30);
+        await game.AtRestAsync();
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Path.GetTempPath(), "velmora-look", $"1280x800-editor-boss-map-{GetType().Name}.png") });
 
         // Letters typed into the map's name are the name's, not hot keys.
@@ -75,7 +78,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await game.Page.Keyboard.PressAsync("End");
         await game.Page.Keyboard.TypeAsync("A");
         await Assertions.Expect(field).ToHaveValueAsync(BossMapName(2002) + "A");
-        Assert.Empty(await KeysSeenAsync(game));
+        Assert.Empty(await KeysSeenAsync(game, await game.PlatformAsync<int>("FrameCount")));
         await game.Page.Keyboard.PressAsync("Enter");
         await Assertions.Expect(game.Cell("DivSave", "funcGList", 0)).ToContainTextAsync(BossMapName(2002) + "A");
 
@@ -83,9 +86,9 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await game.Cell("DivSave", "funcGList", 7).ClickAsync(Tap);
         var run = new FirstRun(game, touch: false);
         await run.OpenHeroAsync();
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await run.StartAsync();
-        await Assertions.Expect(game.Drawn("BigMap")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("BigMap")).ToBeVisibleAsync();
         await Assertions.Expect(title).ToContainTextAsync("(第1关)");
         await game.Page.Keyboard.PressAsync("Space");
         await Assertions.Expect(title).ToContainTextAsync("(第2关)");
@@ -99,11 +102,11 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         await game.EnterAsync();
         await game.PlatformAsync("WatchKeys");
 
-        var (_, taken) = await PressBetweenFramesAsync(game,
+        var (frame, taken) = await PressInOneGoAsync(game,
             new { code = "F1" }, new { code = "F5" }, new { code = "Space" }, new { code = "KeyA" }, new { code = "KeyG" });
 
         Assert.DoesNotContain(true, taken);
-        Assert.Empty(await KeysSeenAsync(game));
+        Assert.Empty(await KeysSeenAsync(game, frame));
     }
 }
 

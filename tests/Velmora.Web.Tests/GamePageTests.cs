@@ -123,7 +123,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 
     private static Task WaitForMusicAsync(GamePage game, string theme) => game.Page.WaitForFunctionAsync(
         "(path) => velmora.audio().sounding.filter((v) => v.loop).map((v) => v.path).join() === path && globalThis.loudness?.() > 0.001",
-        "Audio/Music/" + theme, new PageWaitForFunctionOptions { Timeout = 60_000 });
+        "Audio/Music/" + theme);
 
     [Fact]
     public async Task Music_starts_after_the_first_tap_changes_with_the_screen_and_falls_silent_on_mute()
@@ -143,7 +143,8 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
 
         await game.Drawn("musicGButton").ClickAsync(tap);
         await game.Page.WaitForFunctionAsync("() => velmora.audio().listenerVolume === 0 && globalThis.loudness() === 0");
-        Assert.Equal(["Audio/Music/MapMusic"], await game.Page.EvaluateAsync<string[]>("() => velmora.audio().sounding.map((v) => v.path)"));
+        // The music goes on, silenced with the rest; the run's start sound may still be ringing out with it.
+        Assert.Equal(["Audio/Music/MapMusic"], await game.Page.EvaluateAsync<string[]>("() => velmora.audio().sounding.filter((v) => v.loop).map((v) => v.path)"));
         Assert.Empty(game.Errors);
     }
 
@@ -201,7 +202,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await field.FillAsync("");
         var ime = await game.Page.Context.NewCDPSessionAsync(game.Page);
         await ime.SendAsync("Input.imeSetComposition", new Dictionary<string, object> { ["text"] = "you", ["selectionStart"] = 3, ["selectionEnd"] = 3 });
-        await game.FramesAsync(2);
+        await game.AtRestAsync();
         await Assertions.Expect(field).ToHaveValueAsync("you");
         Assert.Equal("", await game.HookAsync<string>("screen", "Input", [4]));
         await ime.SendAsync("Input.insertText", new Dictionary<string, object> { ["text"] = "游" });
@@ -256,7 +257,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         foreach (var markup in cases)
         {
             await game.ScreenAsync("SetText", markup);
-            await game.FramesAsync(1);
+            await game.AtRestAsync();
             var drawn = await game.Drawn("fixtureText").Locator(".content").EvaluateAsync<string[]>("""
                 el => [...el.childNodes].map(n => n.nodeType === Node.TEXT_NODE ? `${n.data}||`
                   : `${n.textContent}|${n.style.color ? n.style.color.match(/\d+/g).map(v => (+v).toString(16).padStart(2, '0')).join('').toUpperCase() : ''}|${n.style.fontSize ? parseInt(getComputedStyle(n).fontSize) : ''}`)
@@ -321,6 +322,9 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
               for (const size of [256 * 1024, 1024, 16]) {
                 try { for (;;) localStorage.setItem('filler' + n++, 'x'.repeat(size)); } catch {}
               }
+              // The last characters of room too, too few for one more entry: the first filler grows into them.
+              let first = localStorage.getItem('filler0');
+              try { for (;;) localStorage.setItem('filler0', (first += 'x')); } catch {}
             }
             """);
         // The advert's jade makes the account record longer than what the full store holds.
@@ -340,11 +344,11 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
             })
             """);
         Assert.Empty(spills);
-        await game.FramesAsync(30);
+        await game.AtRestAsync();
         Assert.Equal(1, await asides.Locator("text=存储空间已满").CountAsync());
 
         await game.Page.EvaluateAsync("() => Object.keys(localStorage).filter(k => k.startsWith('filler')).forEach(k => localStorage.removeItem(k))");
-        await Assertions.Expect(asides).ToContainTextAsync("进度已全部保存", new() { Timeout = 10_000 });
+        await Assertions.Expect(asides).ToContainTextAsync("进度已全部保存");
         Assert.Contains("\"diamondNum\":1", GamePage.Unpacked(await game.LocalStorageAsync("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_UserTable_1")));
         await game.ReloadAsync();
         await game.EnterAgainAsync();

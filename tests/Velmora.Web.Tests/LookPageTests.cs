@@ -17,37 +17,37 @@ public abstract class LookPageTests(Chromium chromium, IGameServer server)
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
         var size = $"{width}x{height}";
-        async Task Shot(string screen)
+        // Each screen is looked at once it is fully shown: a screen change takes its effect's time first.
+        async Task Shot(string screen, string shot)
         {
-            await game.FramesAsync(30);
-            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(size, screen) });
+            await game.ShownAsync(screen);
+            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(size, shot) });
         }
 
-        await Shot("login");
+        await Shot("Login", "login");
         var login = game.Drawn("Login");
         await login.Locator("[data-name=okGButton]").ClickAsync();
         await login.Locator("[data-name=enterGButton]").ClickAsync();
         await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
         await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
-        await Shot("hut");
+        await Shot("Heros", "hut");
         Assert.True(await PicturesDrawn(game, "Heros") >= 5, "the hut's heroes have no emblems");
 
         var run = new FirstRun(game, touch);
         await run.OpenHeroAsync();
-        await Shot("hero");
+        await Shot("Hero", "hero");
         Assert.True(await PicturesDrawn(game, "Hero") >= 1, "the hero screen has no emblem");
         await run.StartAsync();
-        await Shot("map");
+        await Shot("BigMap", "map");
         Assert.True(await PicturesDrawn(game, "BigMap") >= 2, "the map draws neither the hero's emblem nor a tile's picture");
         await run.ExploreToLineUpAsync();
-        await Shot("lineup");
+        await Shot("FightArray", "lineup");
         await run.FightAsync();
-        await game.FramesAsync(90);
-        await Shot("battle");
+        await Shot("Fight", "battle");
         Assert.True(await PicturesDrawn(game, "Fight") >= 2, "the battle's units have no emblems");
 
         await run.TapAsync(run.Cell("Fight", "tileGList", 29));
-        await Shot("spells");
+        await Shot("MagicSelect", "spells");
         Assert.True(await PicturesDrawn(game, "MagicSelect") >= 1, "the spell list has no icons");
         Assert.Empty(game.Errors);
     }

@@ -109,7 +109,7 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         // Checked once the screen's show transitions and the page's fades have run.
         async Task AssertInsideAsync()
         {
-            await game.FramesAsync(20);
+            await game.AtRestAsync();
             Assert.Empty(await PastTheEdgeAsync(game));
         }
         await AssertInsideAsync();
@@ -123,17 +123,15 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         await AssertInsideAsync();
 
         await HutCell(game, 0).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await AssertInsideAsync();
 
         // Adventure: the run starts behind its effect and the map shows; its hero cell leads back to the hero screen.
         await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
-        var map = game.Drawn("BigMap");
-        await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
+        await Assertions.Expect(game.Drawn("BigMap")).ToBeVisibleAsync();
         await AssertInsideAsync();
-        await map.Locator("[data-name=tileGList]").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await game.Cell("BigMap", "tileGList", 29).TapAsync(Through);
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await AssertInsideAsync();
         Assert.Empty(game.Errors);
     }

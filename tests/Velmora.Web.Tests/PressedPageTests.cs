@@ -19,7 +19,7 @@ public abstract class PressedPageTests(Chromium chromium, IGameServer server)
         // The hut's statistics button, in the bar at the foot of the screen.
         var button = game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(28);
         await Assertions.Expect(button).ToContainTextAsync("统计");
-        await game.FramesAsync(20);
+        await game.AtRestAsync();
         var free = await button.BoundingBoxAsync() ?? throw new InvalidOperationException("The button is not drawn.");
         var (x, y) = (free.X + free.Width / 2, free.Y + free.Height / 2);
 
@@ -33,7 +33,7 @@ public abstract class PressedPageTests(Chromium chromium, IGameServer server)
         }
         await Assertions.Expect(button).ToHaveClassAsync(new System.Text.RegularExpressions.Regex(@"\bpressed\b"));
         // Past the shrink's short transition.
-        await game.FramesAsync(20);
+        await game.AtRestAsync();
         var held = await button.BoundingBoxAsync() ?? throw new InvalidOperationException("The button is not drawn.");
         if (touch) await finger.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
         else await game.Page.Mouse.UpAsync();

@@ -91,14 +91,14 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
         await game.PlatformAsync("SetEffect", "grayscale", "", 1.0);
         await game.PlatformAsync("SetEffect", "barsVertical", "size", 0.4);
         await game.PlatformAsync("SetEffect", "barsVertical", "", 1.0);
-        await game.FramesAsync(2);
-        Assert.Equal(["grayscale", "barsVertical"], await game.Page.EvaluateAsync<string[]>("() => velmora.effects()"));
+        // The page takes a frame's switches and values at the frame's end, in the order they were made.
+        await game.Page.WaitForFunctionAsync("() => velmora.effects().join() === 'grayscale,barsVertical'");
         Assert.Contains("grayscale(0.5)", await layer.EvaluateAsync<string>("el => el.style.filter"));
         await Assertions.Expect(game.Page.Locator("#effects .barsVertical")).ToBeVisibleAsync();
 
         await game.PlatformAsync("SetEffect", "grayscale", "", 0.0);
         await game.PlatformAsync("SetEffect", "barsVertical", "", 0.0);
-        await game.FramesAsync(2);
+        await game.Page.WaitForFunctionAsync("() => velmora.effects().length === 0");
         Assert.Equal("", await layer.EvaluateAsync<string>("el => el.style.filter"));
         await Assertions.Expect(game.Page.Locator("#effects .barsVertical")).ToBeHiddenAsync();
         await Assert.ThrowsAsync<PlaywrightException>(() => game.PlatformAsync("SetEffect", "sparkles", "", 1.0));

@@ -10,6 +10,8 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
     protected static readonly LocatorTapOptions Through = new() { Force = true };
 
+    protected IBrowser Browser => chromium.Browser;
+
     protected static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), "velmora-text", $"540x1080-{screen}.png");
 
     /// <summary>
@@ -20,7 +22,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     protected static async Task<string[]> CaptionFaultsAsync(GamePage game, string screen)
     {
         // Checked once the screen's show transitions and the page's fades have run.
-        await game.FramesAsync(30);
+        await game.AtRestAsync();
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(screen) });
         return await game.Page.EvaluateAsync<string[]>("""
             () => {
@@ -88,11 +90,11 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     [Fact]
     public async Task A_text_too_long_even_at_the_shrink_floor_wraps_within_its_field_and_its_last_line_shown_is_cut()
     {
-        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, server, touch: true);
         // 96 units in a field of 1000 x 240: at the floor (0.6) three lines of 72 fit, not the ten this text needs.
         await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
         await game.ScreenAsync("ShrinkToFit");
-        await game.FramesAsync(5);
+        await game.AtRestAsync();
         await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("cut") });
         var drawn = await game.Page.EvaluateAsync<double[]>("""
             () => {
@@ -112,7 +114,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
     [Fact]
     public async Task The_captions_of_the_hut_hero_troop_formation_tavern_battle_and_report_screens_are_readable_and_fit()
     {
-        await using var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, server, touch: true);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
@@ -127,7 +129,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await game.Drawn("ReportData").Locator("[data-name=closeGButton]").TapAsync(Through);
 
         await game.Cell("Heros", "heroGList", 0).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await CheckAsync("hero");
         await game.Cell("Hero", "soliderGList", 24).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Solider")).ToBeVisibleAsync();
@@ -138,12 +140,10 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         // A run: the formation, the line-up of a first enemy, the map's tavern, then the battle.
         await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
         var map = game.Drawn("BigMap");
-        await Assertions.Expect(map).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await game.Page.WaitForFunctionAsync("() => document.getElementById('game').style.pointerEvents !== 'none'");
-        await game.FramesAsync(20);
+        await game.ShownAsync("BigMap");
         // The hero's sites show their upgrade badges during a run, under the formation's site numbers.
         await game.Cell("BigMap", "tileGList", 29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await game.Cell("Hero", "soliderGList", 27).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Array")).ToBeVisibleAsync();
         await CheckAsync("formation");
@@ -162,8 +162,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(map).ToBeVisibleAsync();
         await new FirstRun(game, touch: true).ExploreToLineUpAsync();
         await game.Cell("FightArray", "soliderGList", 29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync(new() { Timeout = 15000 });
-        await game.FramesAsync(60);
+        await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync();
         await CheckAsync("battle");
 
         // The battle played out on its own at three times the speed, to its report.
@@ -173,7 +172,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(speed).ToHaveTextAsync("x2");
         await speed.TapAsync(Through);
         await Assertions.Expect(speed).ToHaveTextAsync("x3");
-        await Assertions.Expect(game.Drawn("Report")).ToBeVisibleAsync(new() { Timeout = 60000 });
+        await Assertions.Expect(game.Drawn("Report")).ToBeVisibleAsync(new() { Timeout = 2 * GamePage.SlowMachineTimeout });
         await CheckAsync("report");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -190,7 +189,7 @@ public sealed class DebugBuildTextFitTests(Chromium chromium, DebugBuildServer s
     {
         // The same build, served as the launch profile "Editor" serves it.
         using var editor = server.StartHost(("Velmora__Editor", "true"));
-        await using var game = await GamePage.OpenAsync(chromium.Browser, editor, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, editor, touch: true);
         await EditorBuildSteps.EnterWithoutGuideAsync(game);
         await game.UntilUnlockedAsync();
         var faults = new List<string>();

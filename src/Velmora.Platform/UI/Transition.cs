@@ -48,6 +48,9 @@ public sealed class Transition
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while a play that repeats for ever runs: it never ends by itself.</summary>
+    public bool IsEndless { get; private set; }
+
     public IEnumerable<string> Labels => labels.Keys;
 
     /// <summary>Adds a keyframe. With <paramref name="tween"/> the value moves to the track's next keyframe, else it jumps there.</summary>
@@ -119,6 +122,7 @@ public sealed class Transition
         this.onComplete = onComplete;
         var play = generation;
         instant = Duration <= 0 || times == 0;
+        IsEndless = times == -1 && !instant;
         if (instant)
         {
             tween = Tweens.Progress(0, _ => { }).SetDelay(delay).OnComplete(() =>
@@ -217,6 +221,7 @@ public sealed class Transition
     {
         IsPlaying = false;
         IsPaused = false;
+        IsEndless = false;
         tween = null;
         var callback = onComplete;
         onComplete = null;
@@ -230,6 +235,7 @@ public sealed class Transition
         tween = null;
         IsPlaying = false;
         IsPaused = false;
+        IsEndless = false;
     }
 
     private sealed record Keyframe(double Time, double[] Values, bool Tween, Func<double, double> Ease, string? Label);

@@ -5,7 +5,10 @@ namespace Velmora.Tests.Architecture.Fixture;
 
 internal sealed class FieldOfType
 {
+    // Only the field's type is read; nothing sets it.
+#pragma warning disable CS0649
     public GButton? button;
+#pragma warning restore CS0649
 }
 
 internal static class ParameterOfType

@@ -44,7 +44,7 @@ public sealed class BattleLoopTests
         GameLoop.RunFor(0.3);
         DataManager.SetAutoFight(false);
         GameLoop.RunFor(2);
-        Assert.Empty(w.Events.Where(e => e.Event is GameEvent.FightMove or GameEvent.FightStand or GameEvent.FightBeAttack));
+        Assert.DoesNotContain(w.Events, e => e.Event is GameEvent.FightMove or GameEvent.FightStand or GameEvent.FightBeAttack);
         Assert.True(loop.IsFree);
 
         // The tap on its own cell: the unit stands and the computer's unit takes its turn.

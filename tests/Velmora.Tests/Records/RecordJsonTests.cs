@@ -177,7 +177,7 @@ public sealed class RecordJsonTests
     [Fact]
     public void A_class_with_no_codec_is_refused_by_name_and_records_of_both_assemblies_are_found()
     {
-        var refusal = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Unmarked()));
+        var refusal = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Unmarked { x = 1 }));
         Assert.Equal($"Record JSON has no codec for {typeof(Unmarked)}: mark it, or a base class, [JsonRecord].", refusal.Message);
         Assert.Equal(7, RecordJson.Read<Sample>("{\"big\":7}").big);
         Assert.Equal(2, RecordJson.Read<DivTable>("{\"id\":2}").id);

@@ -148,6 +148,32 @@ public sealed class RootAndPopupTests
     }
 
     [Fact]
+    public void A_tap_on_a_messages_face_closes_it_before_its_handlers_so_the_next_message_it_shows_stays()
+    {
+        var root = UiRoot.Instance;
+        // One message popup for every message, as the game has: tapping it away shows the next one in it.
+        var message = NewPopup("message");
+        root.CloseOnTapOnFace(message);
+        var next = new Queue<string>(["二"]);
+        message.OnClick.Add(() =>
+        {
+            if (!next.TryDequeue(out var text)) return;
+            message.Title = text;
+            root.ShowPopup(message, cells.GetChildAt(0));
+        });
+        message.Title = "一";
+        root.ShowPopup(message, cells.GetChildAt(0));
+
+        UiDriver.Tap("message/title");
+        Assert.Equal("二", message.Title);
+        Assert.Equal([message], root.OpenPopups);
+
+        UiDriver.Tap("message/title");
+        Assert.Empty(root.OpenPopups);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_standing_popup_ignores_taps_outside_and_leaves_only_when_removed()
     {
         var root = UiRoot.Instance;

@@ -49,6 +49,7 @@ public sealed class TransitionTests
         fade.Play(3, 0.5, () => log.Add($"done {GameLoop.Time:F2}"));
         GameLoop.RunFor(0.4);
         Assert.Empty(log);
+        Assert.True(fade.IsPlaying && !fade.IsEndless);
         GameLoop.RunFor(5);
         Assert.Equal(["damage 1.00", "damage 2.00", "damage 3.00", "done 3.50"], log);
     }
@@ -61,13 +62,13 @@ public sealed class TransitionTests
         fade.Play(-1, 0, () => log.Add("done"));
         GameLoop.RunFor(10.25);
         Assert.Equal(10, hooks);
-        Assert.True(fade.IsPlaying);
+        Assert.True(fade.IsPlaying && fade.IsEndless);
         var alpha = box.Alpha;
         fade.Stop();
         GameLoop.RunFor(3);
         Assert.Equal((10, alpha), (hooks, box.Alpha));
         Assert.Empty(log);
-        Assert.False(fade.IsPlaying);
+        Assert.False(fade.IsPlaying || fade.IsEndless);
     }
 
     [Fact]
@@ -97,7 +98,8 @@ public sealed class TransitionTests
         empty.SetHook("damage", () => log.Add("empty hook"));
         empty.Play(-1, 0, () => log.Add("empty done"));
         empty.SetPaused(true); // not held: it still ends
-        Assert.Equal(1, log.Count);
+        Assert.False(empty.IsEndless);
+        Assert.Single(log);
         GameLoop.Step(1.0 / 60);
         Assert.Equal(["empty hook", "empty done"], log.Skip(1));
         Assert.False(empty.IsPlaying);

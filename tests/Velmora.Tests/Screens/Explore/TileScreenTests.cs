@@ -160,7 +160,7 @@ public sealed class TileScreenTests
         OpenTheFirstChestAndOutwaitTheSecondAdvert();
         DataManager.GetDiamond(1);
         UiDriver.Tap(Chests + 2);
-        UiDriver.Tap(Ui.select2Window.select1GButton!);
+        UiDriver.Tap(Ui.select2Window!.select1GButton!);
         Assert.Equal((0, 2), (Map.boxs[2], Map.luckyDrawNum));
         DismissProbePopup();
         Sounds.Clear();

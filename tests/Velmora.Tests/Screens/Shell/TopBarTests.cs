@@ -134,7 +134,7 @@ public sealed class TopBarTests
         map.hardOffsetNum = 0;
         EventCenter.Broadcast(GameEvent.MapTableChange, map);
         Assert.Equal([BuffType.易], strip.buffList);
-        Assert.Equal((true, false), (strip.buttons[0].Visible, strip.buttons[1].Visible));
+        Assert.Equal((true, false), (strip.buttons![0].Visible, strip.buttons[1].Visible));
     }
 
     [Fact]
