@@ -3,7 +3,8 @@ namespace Velmora.Platform.UI;
 /// <summary>
 /// How much room markup takes when drawn, by the toolkit's model of its fonts: a Chinese (or other
 /// wide) character is one font size wide, anything else half of one, and lines are 1.25 font sizes
-/// apart. Lines break only at "\n".
+/// apart. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they reach the
+/// field's width, as the renderer wraps them.
 /// </summary>
 public static class TextMeasure
 {
@@ -32,7 +33,113 @@ public static class TextMeasure
         return (ruler.Widest, ruler.Height, ruler.Smallest == 0 ? fontSize : ruler.Smallest);
     }
 
-    private static double Em(char c) => c >= 0x2E80 ? 1.0 : 0.5;
+    /// <summary>
+    /// The height of the markup when its lines also break where they reach the width: between wide
+    /// characters, after a space, never inside a run of narrow ones (a word, a number), before a
+    /// closing mark or after an opening one.
+    /// </summary>
+    public static double WrappedHeight(string markup, int fontSize, double width)
+    {
+        var wrapper = new Wrapper(fontSize, width);
+        List<int>? sizes = null;
+        var size = fontSize;
+        for (var i = 0; i < markup.Length; i++)
+        {
+            var c = markup[i];
+            if (c == '[' && RichText.TryReadTag(markup.AsSpan(i), out var tag, out var value, out var length))
+            {
+                i += length - 1;
+                if (tag == RichText.Tag.Size)
+                {
+                    (sizes ??= new()).Add(value);
+                    size = value;
+                }
+                else if (tag == RichText.Tag.CloseSize && sizes is { Count: > 0 })
+                {
+                    sizes.RemoveAt(sizes.Count - 1);
+                    size = sizes.Count > 0 ? sizes[^1] : fontSize;
+                }
+                continue;
+            }
+            wrapper.Add(c, size);
+        }
+        return wrapper.End();
+    }
+
+    private static double Em(char c) => IsWide(c) ? 1.0 : 0.5;
+
+    private static bool IsWide(char c) => c >= 0x2E80;
+
+    private static bool OpensSomething(char c) => c is '(' or '[' or '{' or '（' or '「' or '『' or '【' or '《' or '〈' or '“' or '‘';
+
+    private static bool EndsSomething(char c) => c is ')' or ']' or '}' or ',' or '.' or '!' or '?' or ':' or ';' or '%'
+        or '）' or '」' or '』' or '】' or '》' or '〉' or '，' or '。' or '！' or '？' or '、' or '；' or '：' or '”' or '’' or '…';
+
+    // Greedy line filling by pieces that cannot be broken: a piece goes whole to the next line when it
+    // does not fit what is left of this one.
+    private struct Wrapper(int fontSize, double width)
+    {
+        private double height;
+        private double lineWidth;
+        private int lineTallest;
+        private double pieceWidth;
+        private int pieceTallest;
+        private char last;
+        private bool any;
+
+        public void Add(char c, int size)
+        {
+            if (c == '\n')
+            {
+                Place();
+                EndLine();
+                last = c;
+                any = false;
+                return;
+            }
+            if (any && CanBreakBetween(last, c)) Place();
+            pieceWidth += Em(c) * size;
+            pieceTallest = Math.Max(pieceTallest, size);
+            last = c;
+            any = true;
+        }
+
+        public double End()
+        {
+            Place();
+            EndLine();
+            return height;
+        }
+
+        private static bool CanBreakBetween(char before, char after) =>
+            !EndsSomething(after) && !OpensSomething(before)
+            && (before == ' ' || IsWide(before) || IsWide(after)) && after != ' ';
+
+        private void Place()
+        {
+            if (pieceWidth == 0) return;
+            if (lineWidth > 0 && lineWidth + pieceWidth > width) EndLine();
+            // A piece wider than a whole line is broken anywhere, as the renderer does.
+            while (pieceWidth > width && width > 0)
+            {
+                lineTallest = Math.Max(lineTallest, pieceTallest);
+                EndLine();
+                pieceWidth -= width;
+            }
+            lineWidth += pieceWidth;
+            lineTallest = Math.Max(lineTallest, pieceTallest);
+            pieceWidth = 0;
+            pieceTallest = 0;
+        }
+
+        // A line without characters is as tall as the field's own size.
+        private void EndLine()
+        {
+            height += (lineTallest == 0 ? fontSize : lineTallest) * LineSpacing;
+            lineWidth = 0;
+            lineTallest = 0;
+        }
+    }
 
     // One pass over the markup that makes nothing: in the browser's interpreter every object made
     // costs about as much as reading a tag.
