@@ -36,7 +36,9 @@ public static class TextMeasure
     /// <summary>
     /// The height of the markup when its lines also break where they reach the width: between wide
     /// characters, after a space, never inside a run of narrow ones (a word, a number), before a
-    /// closing mark or after an opening one.
+    /// closing mark or after an opening one. A wrap that would leave a line's last row less than two
+    /// characters wide takes no height it could fit in (infinity): a name is shrunk whole, never split
+    /// off its last character.
     /// </summary>
     public static double WrappedHeight(string markup, int fontSize, double width)
     {
@@ -86,13 +88,16 @@ public static class TextMeasure
         private int pieceTallest;
         private char last;
         private bool any;
+        // Whether the line being filled was wrapped onto its last row, and whether a row left too short.
+        private bool wrapped;
+        private bool orphan;
 
         public void Add(char c, int size)
         {
             if (c == '\n')
             {
                 Place();
-                EndLine();
+                EndParagraph();
                 last = c;
                 any = false;
                 return;
@@ -107,8 +112,15 @@ public static class TextMeasure
         public double End()
         {
             Place();
+            EndParagraph();
+            return orphan ? double.PositiveInfinity : height;
+        }
+
+        private void EndParagraph()
+        {
+            if (wrapped && lineWidth < 2 * Math.Max(lineTallest, 1)) orphan = true;
+            wrapped = false;
             EndLine();
-            return height;
         }
 
         private static bool CanBreakBetween(char before, char after) =>
@@ -118,18 +130,24 @@ public static class TextMeasure
         private void Place()
         {
             if (pieceWidth == 0) return;
-            if (lineWidth > 0 && lineWidth + pieceWidth > width) EndLine();
+            if (lineWidth > 0 && lineWidth + pieceWidth > width) Wrap();
             // A piece wider than a whole line is broken anywhere, as the renderer does.
             while (pieceWidth > width && width > 0)
             {
                 lineTallest = Math.Max(lineTallest, pieceTallest);
-                EndLine();
+                Wrap();
                 pieceWidth -= width;
             }
             lineWidth += pieceWidth;
             lineTallest = Math.Max(lineTallest, pieceTallest);
             pieceWidth = 0;
             pieceTallest = 0;
+        }
+
+        private void Wrap()
+        {
+            wrapped = true;
+            EndLine();
         }
 
         // A line without characters is as tall as the field's own size.

@@ -34,8 +34,11 @@ public sealed class ShrinkFloorTests
     [InlineData(36, Long, 1)]
     // Explicit lines wrap as well: under a title of 60, three lines of six characters.
     [InlineData(36, "[size=60]标题[/size]\n" + Long, 200 / 216.0)]
-    // Twice as long: shrunk only until its wrapped lines fit (six lines of seven characters of 26.7).
-    [InlineData(36, Long + Long, 200 / 270.0)]
+    // Twice as long: shrunk only until its wrapped lines fit, and never so that one character is left
+    // alone on the last line (six lines of seven would leave one): five lines of eight.
+    [InlineData(36, Long + Long, 200 / 288.0)]
+    // A name is shrunk whole rather than split off its last character.
+    [InlineData(36, "[size=60]桃木剑士[/size]\n天师", 200 / 240.0)]
     public void A_text_in_a_field_with_room_for_its_lines_wraps_at_its_own_size_and_shrinks_only_what_still_does_not_fit(int fontSize, string markup, double fit)
     {
         var field = new GTextField { FontSize = fontSize, ShrinkToFit = true, Text = markup };
