@@ -43,28 +43,7 @@ public static class TextMeasure
     public static double WrappedHeight(string markup, int fontSize, double width)
     {
         var wrapper = new Wrapper(fontSize, width);
-        List<int>? sizes = null;
-        var size = fontSize;
-        for (var i = 0; i < markup.Length; i++)
-        {
-            var c = markup[i];
-            if (c == '[' && RichText.TryReadTag(markup.AsSpan(i), out var tag, out var value, out var length))
-            {
-                i += length - 1;
-                if (tag == RichText.Tag.Size)
-                {
-                    (sizes ??= new()).Add(value);
-                    size = value;
-                }
-                else if (tag == RichText.Tag.CloseSize && sizes is { Count: > 0 })
-                {
-                    sizes.RemoveAt(sizes.Count - 1);
-                    size = sizes.Count > 0 ? sizes[^1] : fontSize;
-                }
-                continue;
-            }
-            wrapper.Add(c, size);
-        }
+        Walk(markup, fontSize, ref wrapper);
         return wrapper.End();
     }
 
@@ -79,7 +58,7 @@ public static class TextMeasure
 
     // Greedy line filling by pieces that cannot be broken: a piece goes whole to the next line when it
     // does not fit what is left of this one.
-    private struct Wrapper(int fontSize, double width)
+    private struct Wrapper(int fontSize, double width) : ICharacterSink
     {
         private double height;
         private double lineWidth;
@@ -164,6 +143,19 @@ public static class TextMeasure
     private static Ruler Measure(string markup, int fontSize, List<(double Width, int Size)>? lines)
     {
         var ruler = new Ruler(fontSize, lines);
+        Walk(markup, fontSize, ref ruler);
+        ruler.EndLine();
+        return ruler;
+    }
+
+    private interface ICharacterSink
+    {
+        void Add(char c, int size);
+    }
+
+    // Hands each drawn character to the sink with the size in force; a struct sink is never boxed.
+    private static void Walk<TSink>(string markup, int fontSize, ref TSink sink) where TSink : struct, ICharacterSink
+    {
         List<int>? sizes = null;
         var size = fontSize;
         for (var i = 0; i < markup.Length; i++)
@@ -184,13 +176,11 @@ public static class TextMeasure
                 }
                 continue;
             }
-            ruler.Add(c, size);
+            sink.Add(c, size);
         }
-        ruler.EndLine();
-        return ruler;
     }
 
-    private struct Ruler(int fontSize, List<(double Width, int Size)>? lines)
+    private struct Ruler(int fontSize, List<(double Width, int Size)>? lines) : ICharacterSink
     {
         private double width;
         private int tallest;
