@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Game.Actions;
+using Velmora.Game.Data;
 using Velmora.Game.Screens.Explore;
 using Velmora.Game.UI;
 using Velmora.Platform.UI;
@@ -37,4 +38,22 @@ internal static partial class GameScreens
     private static bool Moving(GComponent component) =>
         component.Transitions.Any(t => t.IsPlaying && !t.IsPaused && !t.IsEndless)
         || component.Children.Any(child => child is GComponent inner && Moving(inner));
+
+    /// <summary>Leaves the run's map for a treasure pavilion with its chests dealt, as a tap on a pavilion's tile does.</summary>
+    [JSExport]
+    internal static void OpenPavilion()
+    {
+        var user = DataManager.userData;
+        if (user.GetBoxs().Count == 0) DataManager.ResetBoxs();
+        var tile = Enumerable.Range(0, 25).Where(user.IsTreasureBox).DefaultIfEmpty(0).First();
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<BoxsView>(BaseView.Main, BaseView.Boxs, tile);
+    }
+
+    /// <summary>Leaves the run's map for recruiting at a bean of the first level, as a tap on a bean's tile does.</summary>
+    [JSExport]
+    internal static void OpenRecruit()
+    {
+        var tile = Enumerable.Range(0, 25).Where(DataManager.userData.IsContract).DefaultIfEmpty(0).First();
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<ContractView>(BaseView.Main, BaseView.Contract, (int)TavokEvent.白豆, tile);
+    }
 }

@@ -44,10 +44,10 @@ public class GTextField : GObject
     }
 
     /// <summary>
-    /// Whether text too large for the field is drawn smaller, all its sizes alike, until it fits
-    /// (the markup is kept as set), but never below <see cref="SmallestFit"/> of its sizes nor below
-    /// <see cref="SmallestFitSize"/>: text still too large there wraps within the field, and what
-    /// does not fit even then ends in "…".
+    /// Whether text too large for the field is first wrapped within its width, where its height has
+    /// room for the lines, and is then drawn smaller, all its sizes alike, until it fits (the markup
+    /// is kept as set), but never below <see cref="SmallestFit"/> of its sizes nor below
+    /// <see cref="SmallestFitSize"/>: what does not fit even there, wrapped, ends in "…".
     /// </summary>
     public bool ShrinkToFit
     {
@@ -71,12 +71,29 @@ public class GTextField : GObject
     {
         if (!shrinkToFit || text.Length == 0) return (1, false);
         var (needWidth, needHeight, smallest) = TextMeasure.Size(text, fontSize);
-        var scale = 1.0;
-        if (needWidth > Width) scale = Math.Min(scale, Width / needWidth);
-        if (needHeight > Height) scale = Math.Min(scale, Height / needHeight);
+        if (needWidth <= Width && needHeight <= Height) return (1, false);
+        var scale = Math.Min(Math.Min(1, Width / needWidth), Math.Min(1, Height / needHeight));
         var floor = Math.Max(SmallestFit, Math.Min(1, (double)SmallestFitSize / smallest));
-        return scale < floor ? (floor, true) : (scale, false);
+        // The renderer wraps what reaches the field's width: a field with room for more lines wraps
+        // its text before it shrinks it, to the largest factor at which the wrapped lines fit.
+        if (FitsWrapped(1)) return (1, false);
+        if (!FitsWrapped(floor)) return scale < floor ? (floor, true) : (scale, false);
+        var least = floor;
+        var most = 1.0;
+        for (var step = 0; step < WrapSearchSteps; step++)
+        {
+            var middle = (least + most) / 2;
+            if (FitsWrapped(middle)) least = middle;
+            else most = middle;
+        }
+        // The exact factor at which the unwrapped lines fit, when the search only came near it.
+        return (scale > least && FitsWrapped(scale) ? scale : least, false);
     }
+
+    // Halving the range of factors this often finds the largest within a 500th of a size.
+    private const int WrapSearchSteps = 8;
+
+    private bool FitsWrapped(double scale) => TextMeasure.WrappedHeight(text, fontSize, Width / scale) * scale <= Height;
 
     internal override void WriteState(RenderBatchWriter writer, Changes changes)
     {

@@ -3,7 +3,8 @@ namespace Velmora.Platform.UI;
 /// <summary>
 /// How much room markup takes when drawn, by the toolkit's model of its fonts: a Chinese (or other
 /// wide) character is one font size wide, anything else half of one, and lines are 1.25 font sizes
-/// apart. Lines break only at "\n".
+/// apart. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they reach the
+/// field's width, as the renderer wraps them.
 /// </summary>
 public static class TextMeasure
 {
@@ -32,13 +33,129 @@ public static class TextMeasure
         return (ruler.Widest, ruler.Height, ruler.Smallest == 0 ? fontSize : ruler.Smallest);
     }
 
-    private static double Em(char c) => c >= 0x2E80 ? 1.0 : 0.5;
+    /// <summary>
+    /// The height of the markup when its lines also break where they reach the width: between wide
+    /// characters, after a space, never inside a run of narrow ones (a word, a number), before a
+    /// closing mark or after an opening one. A wrap that would leave a line's last row less than two
+    /// characters wide takes no height it could fit in (infinity): a name is shrunk whole, never split
+    /// off its last character.
+    /// </summary>
+    public static double WrappedHeight(string markup, int fontSize, double width)
+    {
+        var wrapper = new Wrapper(fontSize, width);
+        Walk(markup, fontSize, ref wrapper);
+        return wrapper.End();
+    }
+
+    private static double Em(char c) => IsWide(c) ? 1.0 : 0.5;
+
+    private static bool IsWide(char c) => c >= 0x2E80;
+
+    private static bool OpensSomething(char c) => c is '(' or '[' or '{' or '（' or '「' or '『' or '【' or '《' or '〈' or '“' or '‘';
+
+    private static bool EndsSomething(char c) => c is ')' or ']' or '}' or ',' or '.' or '!' or '?' or ':' or ';' or '%'
+        or '）' or '」' or '』' or '】' or '》' or '〉' or '，' or '。' or '！' or '？' or '、' or '；' or '：' or '”' or '’' or '…';
+
+    // Greedy line filling by pieces that cannot be broken: a piece goes whole to the next line when it
+    // does not fit what is left of this one.
+    private struct Wrapper(int fontSize, double width) : ICharacterSink
+    {
+        private double height;
+        private double lineWidth;
+        private int lineTallest;
+        private double pieceWidth;
+        private int pieceTallest;
+        private char last;
+        private bool any;
+        // Whether the line being filled was wrapped onto its last row, and whether a row left too short.
+        private bool wrapped;
+        private bool orphan;
+
+        public void Add(char c, int size)
+        {
+            if (c == '\n')
+            {
+                Place();
+                EndParagraph();
+                last = c;
+                any = false;
+                return;
+            }
+            if (any && CanBreakBetween(last, c)) Place();
+            pieceWidth += Em(c) * size;
+            pieceTallest = Math.Max(pieceTallest, size);
+            last = c;
+            any = true;
+        }
+
+        public double End()
+        {
+            Place();
+            EndParagraph();
+            return orphan ? double.PositiveInfinity : height;
+        }
+
+        private void EndParagraph()
+        {
+            if (wrapped && lineWidth < 2 * Math.Max(lineTallest, 1)) orphan = true;
+            wrapped = false;
+            EndLine();
+        }
+
+        private static bool CanBreakBetween(char before, char after) =>
+            !EndsSomething(after) && !OpensSomething(before)
+            && (before == ' ' || IsWide(before) || IsWide(after)) && after != ' ';
+
+        private void Place()
+        {
+            if (pieceWidth == 0) return;
+            if (lineWidth > 0 && lineWidth + pieceWidth > width) Wrap();
+            // A piece wider than a whole line is broken anywhere, as the renderer does.
+            while (pieceWidth > width && width > 0)
+            {
+                lineTallest = Math.Max(lineTallest, pieceTallest);
+                Wrap();
+                pieceWidth -= width;
+            }
+            lineWidth += pieceWidth;
+            lineTallest = Math.Max(lineTallest, pieceTallest);
+            pieceWidth = 0;
+            pieceTallest = 0;
+        }
+
+        private void Wrap()
+        {
+            wrapped = true;
+            EndLine();
+        }
+
+        // A line without characters is as tall as the field's own size.
+        private void EndLine()
+        {
+            height += (lineTallest == 0 ? fontSize : lineTallest) * LineSpacing;
+            lineWidth = 0;
+            lineTallest = 0;
+        }
+    }
 
     // One pass over the markup that makes nothing: in the browser's interpreter every object made
     // costs about as much as reading a tag.
     private static Ruler Measure(string markup, int fontSize, List<(double Width, int Size)>? lines)
     {
         var ruler = new Ruler(fontSize, lines);
+        Walk(markup, fontSize, ref ruler);
+        ruler.EndLine();
+        return ruler;
+    }
+
+    private interface ICharacterSink
+    {
+        void Add(char c, int size);
+    }
+
+    // Hands each drawn character to the sink with the size in force; a struct sink is never boxed.
+    private static void Walk<TSink>(string markup, int fontSize, ref TSink sink) where TSink : struct, ICharacterSink
+    {
         List<int>? sizes = null;
         var size = fontSize;
         for (var i = 0; i < markup.Length; i++)
@@ -59,13 +176,11 @@ public static class TextMeasure
                 }
                 continue;
             }
-            ruler.Add(c, size);
+            sink.Add(c, size);
         }
-        ruler.EndLine();
-        return ruler;
     }
 
-    private struct Ruler(int fontSize, List<(double Width, int Size)>? lines)
+    private struct Ruler(int fontSize, List<(double Width, int Size)>? lines) : ICharacterSink
     {
         private double width;
         private int tallest;

@@ -39,7 +39,7 @@ public sealed class RenderFeedTests
     [Fact]
     public void A_text_that_shrinks_to_fit_keeps_its_markup_and_is_drawn_at_the_factor_that_fits_its_field()
     {
-        UiFixture.Reset("""{ "items": { "Cell": { "size": [200, 200], "children": [ { "name": "t", "kind": "text", "size": [180, 180], "fontSize": 36, "autoSize": "shrink" } ] } } }""");
+        UiFixture.Reset("""{ "items": { "Cell": { "size": [200, 200], "children": [ { "name": "t", "kind": "text", "size": [180, 120], "fontSize": 36, "autoSize": "shrink" } ] } } }""");
         UiPackage.Load("Extra");
         var cell = (GComponent)UiPackage.CreateObject("Extra", "Cell");
         var field = (GTextField)cell.GetChild("t")!;
@@ -47,7 +47,7 @@ public sealed class RenderFeedTests
         UiHost.Collect();
         const string markup = "[size=48][color=#FFFFFF]9999[/color]\n[color=#02E702]五个字名字[/color][/size]";
 
-        // Five wide characters at 48 need 240 of 180; two lines need 120 of 180: shrunk by the width.
+        // Five wide characters at 48 need 240 of 180; two lines need 120 of 120, so wrapping makes no room: shrunk by the width.
         field.Text = markup;
         var batch = UiHost.Collect();
         Assert.Equal(markup, field.Text);
@@ -63,6 +63,9 @@ public sealed class RenderFeedTests
         Assert.Equal(1, field.FitScale);
         field.SetSize(180, 90);
         Assert.Equal(90 / 120.0, field.FitScale, 6);
+        // Room for three lines: the name wraps at full size.
+        field.SetSize(180, 180);
+        Assert.Equal(1, field.FitScale);
         field.ShrinkToFit = false;
         Assert.Equal(1, field.FitScale);
     }

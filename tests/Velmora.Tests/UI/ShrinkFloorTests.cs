@@ -14,7 +14,7 @@ public sealed class ShrinkFloorTests
     [InlineData(30, Long, 20 / 30.0, true)]
     [InlineData(24, Long, 20 / 24.0, true)]
     // A text set below the least size keeps its size; the smallest of the markup's sizes decides.
-    [InlineData(18, Long, 1, true)]
+    [InlineData(18, Long + Long, 1, true)]
     [InlineData(36, "[size=24]" + Long + "[/size]", 20 / 24.0, true)]
     [InlineData(36, "[size=60]标题[/size]\n" + Long, 0.6, true)]
     // Within the floor the text shrinks just as far as it must (8 wide characters need 288 of 200), and fits.
@@ -22,17 +22,38 @@ public sealed class ShrinkFloorTests
     [InlineData(36, "短", 1, false)]
     public void A_shrinking_text_stops_at_the_floor_and_overflows_only_there(int fontSize, string markup, double fit, bool overflows)
     {
+        // One line tall: wrapping never makes room.
         var field = new GTextField { FontSize = fontSize, ShrinkToFit = true, Text = markup };
-        field.SetSize(200, 200);
+        field.SetSize(200, 45);
         Assert.Equal(fit, field.FitScale, 9);
         Assert.Equal(overflows, field.Overflows);
+    }
+
+    [Theory]
+    // Five wide characters of 36 a line of 200: four lines of 45 fit at full size.
+    [InlineData(36, Long, 1)]
+    // Explicit lines wrap as well: under a title of 60, three lines of six characters.
+    [InlineData(36, "[size=60]标题[/size]\n" + Long, 200 / 216.0)]
+    // Twice as long: shrunk only until its wrapped lines fit, and never so that one character is left
+    // alone on the last line (six lines of seven would leave one): five lines of eight.
+    [InlineData(36, Long + Long, 200 / 288.0)]
+    // A name is shrunk whole rather than split off its last character.
+    [InlineData(36, "[size=60]桃木剑士[/size]\n天师", 200 / 240.0)]
+    public void A_text_in_a_field_with_room_for_its_lines_wraps_at_its_own_size_and_shrinks_only_what_still_does_not_fit(int fontSize, string markup, double fit)
+    {
+        var field = new GTextField { FontSize = fontSize, ShrinkToFit = true, Text = markup };
+        field.SetSize(200, 200);
+        // Found within a 500th of the largest factor that fits, never above it.
+        Assert.InRange(field.FitScale, fit - 0.002, fit);
+        Assert.False(field.Overflows);
+        Assert.True(TextMeasure.WrappedHeight(markup, fontSize, 200 / field.FitScale) * field.FitScale <= 200);
     }
 
     [Fact]
     public void The_renderer_hears_that_a_text_overflows_when_that_changes_only()
     {
         var field = new GTextField { FontSize = 36, ShrinkToFit = true, Text = Long };
-        field.SetSize(200, 200);
+        field.SetSize(200, 45);
         UiRoot.Instance.AddChild(field);
         double[] Wraps(Action change)
         {
@@ -46,7 +67,7 @@ public sealed class ShrinkFloorTests
         Assert.Equal([0], Wraps(() => field.SetSize(1000, 200)));
         Assert.Empty(Wraps(() => field.Text = "短"));
         // A text that never shrinks is never cut.
-        Assert.Equal([1], Wraps(() => field.Text = Long + Long + Long));
+        Assert.Equal([1], Wraps(() => field.Text = string.Concat(Enumerable.Repeat(Long, 20))));
         Assert.Equal([0], Wraps(() => field.ShrinkToFit = false));
     }
 }

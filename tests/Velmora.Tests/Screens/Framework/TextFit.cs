@@ -5,15 +5,13 @@ namespace Velmora.Tests.Screens.Framework;
 /// <summary>Whether captions fit their fields as the toolkit draws them, shrunk where their field shrinks text to fit.</summary>
 internal static class TextFit
 {
-    /// <summary>Fails unless every line of the field's caption, at its fit factor, fits its width and all lines its height, and the field stays inside its cell.</summary>
+    /// <summary>Fails unless the field's caption, wrapped at its width at its fit factor, fits its height without being cut, and the field stays inside its cell.</summary>
     public static void AssertFits(GTextField field, string where)
     {
-        var lines = TextMeasure.Lines(field.Text, field.FontSize);
         var scale = field.FitScale;
         var plain = RichText.ToPlain(field.Text).Replace("\n", "/");
-        foreach (var (width, _) in lines)
-            Assert.True(width * scale <= field.Width + 1e-9, $"{where}: a line of \"{plain}\" needs {width * scale} of {field.Width}");
-        var height = lines.Sum(l => l.Size * TextMeasure.LineSpacing) * scale;
+        Assert.False(field.Overflows, $"{where}: \"{plain}\" is cut");
+        var height = TextMeasure.WrappedHeight(field.Text, field.FontSize, field.Width / scale) * scale;
         Assert.True(height <= field.Height + 1e-9, $"{where}: \"{plain}\" needs {height} of {field.Height} in height");
         if (field.Parent is { } cell)
             Assert.True(field.X >= 0 && field.Y >= 0 && field.X + field.Width <= cell.Width && field.Y + field.Height <= cell.Height,
