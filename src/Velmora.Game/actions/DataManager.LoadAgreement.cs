@@ -30,6 +30,7 @@ public static partial class DataManager
     // takes a new id, and so does the line-up site that names it a second time.
     private static void RenumberRepeatedStacks(UserTable user, IEnumerable<(HeroTable Hero, BaseTable Holder)> heroes)
     {
+        var counter = user.soliderTotalId;
         foreach (var (hero, holder) in heroes)
         {
             var seen = new HashSet<int>();
@@ -44,10 +45,9 @@ public static partial class DataManager
                 if (secondSite >= 0) hero.sites[secondSite] = stack.id;
                 renumbered = true;
             }
-            if (!renumbered) continue;
-            DBManager.Sava(holder);
-            DBManager.Sava(user);
+            if (renumbered) DBManager.Sava(holder);
         }
+        if (user.soliderTotalId != counter) DBManager.Sava(user);
     }
 
     // The heroes whose stacks the account numbers, with the record that holds each: the owned

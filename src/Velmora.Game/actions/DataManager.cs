@@ -76,7 +76,7 @@ public static partial class DataManager
         MendFightSpeed(setting);
 
         var owned = UsableRecords<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
-        var saves = UsableRecords<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run of a hero the game knows");
+        var saves = UsableRecords<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run");
         var heroes = NumberedHeroes(map, owned, saves).ToList();
         RaiseStackCounter(user, heroes, fight);
         RenumberRepeatedStacks(user, heroes);

@@ -29,6 +29,13 @@ public static class WorkUnit
         }
     }
 
+    public static T Run<T>(Func<T> work)
+    {
+        var result = default(T)!;
+        Run(() => { result = work(); });
+        return result;
+    }
+
     // For the frame pump, which must not make a closure for each of thousands of frames.
     internal static void Begin() => depth++;
 
@@ -36,13 +43,6 @@ public static class WorkUnit
     {
         if (--depth > 0) return;
         foreach (var hook in endHooks) hook();
-    }
-
-    public static T Run<T>(Func<T> work)
-    {
-        var result = default(T)!;
-        Run(() => { result = work(); });
-        return result;
     }
 
     internal static void Reset()

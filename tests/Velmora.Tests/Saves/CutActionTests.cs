@@ -4,6 +4,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Rules;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Testing;
+using static Velmora.Tests.Saves.RunLookups;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
 namespace Velmora.Tests.Saves;
@@ -153,10 +154,6 @@ public sealed class CutActionTests
         WithJade();
         DataManager.GetHero(102);
     }
-
-    private static int OwnedHeroId(int sysId) => DBManager.GetTableList<HeroTable>(TableName.HeroTable).First(h => h.sysId == sysId).id;
-
-    private static int EnemyTile() => Map.tiles.First(t => Rules.GetEnemyHeroTable(t.id) is not null).id;
 
     private static void CastOnFirstEnemy()
     {

@@ -2,6 +2,7 @@ using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Testing;
+using static Velmora.Tests.Saves.RunLookups;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
 namespace Velmora.Tests.Saves;
@@ -115,8 +116,4 @@ public sealed class MixedSaveTests
         Assert.Contains("Main", TestWorld.Showing);
         found();
     }
-
-    private static int OwnedHeroId(int sysId) => DBManager.GetTableList<HeroTable>(TableName.HeroTable).First(h => h.sysId == sysId).id;
-
-    private static int EnemyTile() => Map.tiles.First(t => DataManager.userData.GetEnemyHeroTable(t.id) is not null).id;
 }
