@@ -10,7 +10,7 @@ namespace Velmora.Game.Online;
 /// <summary>The native part's device tools: toasts, metadata, sharing and the device id.</summary>
 public sealed class TavokTools() : BridgeObject("tavokTools")
 {
-    public const string DeviceIdKey = "deviceId";
+    public const string DeviceIdKey = StoredEntries.DeviceId;
 
     public void ShowMsg(string text) => Call("showToast", text);
 

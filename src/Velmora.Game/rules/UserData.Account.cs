@@ -10,7 +10,7 @@ namespace Velmora.Game.Rules;
 // The account's currencies and the role that the server sends.
 public partial class UserData
 {
-    public const string UserIdKey = "UID";
+    public const string UserIdKey = StoredEntries.UserId;
 
     public int GetDiamondNum() => userTable.diamondNum;
 

@@ -11,7 +11,7 @@ namespace Velmora.Game.Rules;
 // records. Nothing waits for the login: a failed attempt is made again the next time it is started.
 public partial class UserData
 {
-    public const string AccountKey = "霜岚旅人账号";
+    public const string AccountKey = StoredEntries.Account;
 
     partial void RegisterAccountListeners() => ListenToServer(true);
 

@@ -148,8 +148,8 @@ public sealed class CommonView : BaseView
 
     /// <summary>
     /// What the player is told of a damaged save, which must never pass silently: the records reset,
-    /// the lists mended with nothing lost, the records left out, a battle closed, and whether the
-    /// damaged texts were kept. Null when nothing was damaged.
+    /// the lists mended with nothing lost, the records left out, a battle closed, an unfinished save
+    /// given up, and whether the damaged texts were kept. Null when nothing was damaged.
     /// </summary>
     internal static string? LoadProblemsLine(IEnumerable<StoreLoadProblem> found)
     {
@@ -163,6 +163,7 @@ public sealed class CommonView : BaseView
         if (mended > 0) text += string.Format("存档中有{0}份记录目录有误，已修复，没有丢失任何记录。", mended);
         if (leftOut > 0) text += string.Format("[color=#F22425]存档中有{0}条记录不完整，无法使用，已移出列表。[/color]", leftOut);
         if (problems.Any(p => p.Outcome == StoreLoadOutcome.BattleClosed)) text += "[color=#F22425]上次的战斗未能完整保存，已结束，请在地图上继续。[/color]";
+        if (problems.Any(p => p.Outcome == StoreLoadOutcome.UnfinishedSaveDropped)) text += "[color=#F22425]上次未完成的保存无法完成，已放弃，没有写入任何记录。[/color]";
         if (problems.Any(p => p.CopyRefused)) text += "[color=#F22425]存储空间不足，部分原记录未能备份。[/color]";
         else if (problems.Any(p => p.HeldText)) text += "原记录已另存备份。";
         return text;

@@ -11,7 +11,7 @@ namespace Velmora.Game.UI;
 public sealed class LoginView : BaseView
 {
     /// <summary>1 ticked, 0 unticked; absent until the player first taps the box.</summary>
-    public const string PrivacyKey = "隐私政策";
+    public const string PrivacyKey = StoredEntries.PrivacyTick;
 
     public GButton? enterGButton;
     public GButton? exitGButton;

@@ -19,7 +19,8 @@ public static class DBManager
     private const string MainKey = "DEBUG";
     private const string TableKey = "TABLEMAPKEY";
     private const string TableIdKey = "TABLEIDMAPKEY";
-    private const string GameTimeKey = "gametime";
+    private const string GameTimeKey = StoredEntries.GameTime;
+    private const string DefaultChannel = "tavok", DefaultAccount = "tavok";
 
     /// <summary>Appended to the key of a damaged entry to keep its text beside it.</summary>
     public const string CorruptSuffix = "_corrupt";
@@ -47,7 +48,7 @@ public static class DBManager
     /// <summary>Sets the key prefix and loads every kind's id list; the record cache is kept.</summary>
     public static void Init()
     {
-        SetChannelAndAccount("tavok", "tavok");
+        SetChannelAndAccount(DefaultChannel, DefaultAccount);
         foreach (var kind in Enum.GetValues<TableName>()) LoadIdList(kind.ToString());
     }
 
@@ -168,7 +169,8 @@ public static class DBManager
     internal static void Reset()
     {
         isDebug = false;
-        tempKey = channelId = accountId = "";
+        // Keys are the game's own from the start: a journal finished before the first Init names them.
+        SetChannelAndAccount(DefaultChannel, DefaultAccount);
         totalTime = 0;
         recordKeys.Clear();
         tableIdMap.Clear();
@@ -193,33 +195,78 @@ public static class DBManager
         public static readonly string[] Names = Enum.GetNames<TableName>();
     }
 
-    // A stored text that holds another record (hero 3's text under hero 2's key) is damaged like
-    // an unreadable one: read as it is, one record would vanish and another be listed twice.
     private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        var fault = TryReadOver(record, packed, OfAnotherKind<T>)
-            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
-        if (fault is null) return record;
+        if (FaultOf(record, packed) is not { } fault) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
+    }
+
+    // A stored text that holds another record (hero 3's text under hero 2's key) is damaged like
+    // an unreadable one: read as it is, one record would vanish and another be listed twice. Null
+    // when the text reads over the record, its id preset, as a sound one of its kind.
+    private static string? FaultOf(BaseTable record, string packed)
+    {
+        var id = record.id;
+        return TryReadOver(record, packed, json => OfAnotherKind(record.GetType(), json))
+            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
     }
 
     // The game writes every field of a record, so a text naming none of its kind's own (the
     // settings under the account's key) is another kind's record: read as sound, it would reset the
     // record untold. The id and flag every kind shares prove nothing.
-    private static string? OfAnotherKind<T>(byte[] json) where T : BaseTable =>
-        RecordJson.NamesAFieldBesides(typeof(T), json, nameof(BaseTable.id), nameof(BaseTable.anti))
+    private static string? OfAnotherKind(Type kind, byte[] json) =>
+        RecordJson.NamesAFieldBesides(kind, json, nameof(BaseTable.id), nameof(BaseTable.anti))
             ? null
-            : "it holds none of the fields of a " + typeof(T).Name;
+            : "it holds none of the fields of a " + kind.Name;
+
+    /// <summary>
+    /// Why the text could not be what the game writes under the key, one of its records or id
+    /// lists; null when it could. The game never writes an empty one.
+    /// </summary>
+    internal static string? FaultOfWrite(string key, string text)
+    {
+        const string notWritten = "the game writes no such entry";
+        if (!key.StartsWith(tempKey + "_", StringComparison.Ordinal)) return notWritten;
+        var parts = key[(tempKey.Length + 1)..].Split('_');
+        if (parts is [TableIdKey, var listed] && Array.IndexOf(Kinds.Names, listed) >= 0)
+            return text.Length == 0 ? "it is empty" : ListFault(listed, text);
+        if (parts is [TableKey, var kind, var digits] && Array.IndexOf(Kinds.Names, kind) is >= 0 and var index
+            && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0
+            && digits == id.ToString(CultureInfo.InvariantCulture))
+            return text.Length == 0 ? "it is empty" : FaultOf(NewRecord((TableName)index, id), text);
+        return notWritten;
+    }
+
+    private static string? ListFault(string kind, string packed)
+    {
+        var list = new SList();
+        return TryReadOver(list, packed) ?? (list.funcName == kind ? null : "it is the id list of " + (list.funcName ?? "no kind"));
+    }
+
+    private static BaseTable NewRecord(TableName kind, int id) => kind switch
+    {
+        TableName.UserTable => new UserTable { id = id },
+        TableName.HeroTable => new HeroTable { id = id },
+        TableName.Hero30Table => new Hero30Table { id = id },
+        TableName.MapGoOnTable => new MapGoOnTable { id = id },
+        TableName.RebelTable => new RebelTable { id = id },
+        TableName.MapTable => new MapTable { id = id },
+        TableName.FightTable => new FightTable { id = id },
+        TableName.DivTable => new DivTable { id = id },
+        TableName.DataTable => new DataTable { id = id },
+        TableName.RoleTable => new RoleTable { id = id },
+        TableName.SettingTable => new SettingTable { id = id },
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a record kind"),
+    };
 
     private static void LoadIdList(string kind)
     {
         if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
         var key = GetKey(TableIdKey, kind);
-        // A list whose write was refused is newer in memory than in the store.
-        if (UnsavedEntries.Holds(key)) return;
+        // A list whose write is still refused reads as its kept text, which is newer than the store's.
         var packed = PreferenceEntries.GetString(key);
         if (isDebug && packed.Length > 0) Debug("加载数据关联列表 " + kind + " 完成", packed);
         // Read over a copy so that a bad text leaves no half-read list behind. A missing list is

@@ -14,6 +14,9 @@ public enum StoreLoadOutcome
 
     /// <summary>A battle cut in its set-up or settlement, closed: the player is back on the map.</summary>
     BattleClosed,
+
+    /// <summary>A journal of unfinished writes the game could not have left, not applied at all.</summary>
+    UnfinishedSaveDropped,
 }
 
 /// <summary>

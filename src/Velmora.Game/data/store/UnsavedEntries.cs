@@ -19,7 +19,7 @@ public static class UnsavedEntries
     public const double RetrySeconds = 3;
 
     // By key, so a later write of an entry replaces the earlier one; first written, first made.
-    private static readonly OrderedDictionary<string, Kept> pending = new();
+    private static readonly KeptWrites<Kept> pending = new();
     private static Tween? retryLoop;
     private static bool writtenInWork;
     private static bool refused;
@@ -49,8 +49,7 @@ public static class UnsavedEntries
     {
         Recover();
         pending[key] = new Kept(write, text);
-        if (WorkUnit.IsOpen) writtenInWork = true;
-        else Commit();
+        CommitNowOrWhenWorkEnds();
     }
 
     /// <summary>Whether a write of the key waits, refused by the store or not yet made.</summary>
@@ -94,10 +93,18 @@ public static class UnsavedEntries
         if (writtenInWork) Commit();
     }
 
+    // Inside the host's work (the retry is a tween of a frame) the writes wait for its end, so that
+    // what the work wrote before and after still lands together.
+    private static void CommitNowOrWhenWorkEnds()
+    {
+        if (WorkUnit.IsOpen) writtenInWork = true;
+        else Commit();
+    }
+
     // One entry lands whole or not at all by itself.
     private static void WriteAlone()
     {
-        var (key, kept) = pending.GetAt(0);
+        var (key, kept) = pending.InOrder.First();
         if (TryWrite(kept.Write)) pending.Remove(key);
     }
 
@@ -105,7 +112,7 @@ public static class UnsavedEntries
     // of it is written; a refusal part-way leaves the journal to finish the rest.
     private static void WriteTogether()
     {
-        var texts = pending.Select(p => (p.Key, p.Value.Text())).ToList();
+        var texts = pending.InOrder.Select(p => (p.Key, p.Value.Text())).ToList();
         var journal = WriteJournal.Write(texts);
         if (!TryWrite(store => store.SetString(WriteJournal.Key, journal))) return;
         journalStored = true;
@@ -119,16 +126,17 @@ public static class UnsavedEntries
     }
 
     // A journal found at start is the work of a page cut while writing it: its writes are made
-    // before anything is read, so the game starts from all of that work.
+    // before anything is read, so the game starts from all of that work. One the game could not
+    // have written is applied not even in part: it would put its texts over sound records.
     private static void Recover()
     {
         if (recovered) return;
         recovered = true;
         var stored = Store.GetString(WriteJournal.Key);
         if (stored.Length == 0) return;
-        if (WriteJournal.TryRead(stored) is not { } texts)
+        if (WriteJournal.TryRead(stored, out var fault) is not { } texts)
         {
-            DBManager.KeepAside(WriteJournal.Key, stored, "it is not a list of writes");
+            DBManager.KeepAside(WriteJournal.Key, stored, fault, StoreLoadOutcome.UnfinishedSaveDropped);
             Store.DeleteKey(WriteJournal.Key);
             return;
         }
@@ -152,7 +160,7 @@ public static class UnsavedEntries
     {
         if (refused) return;
         refused = true;
-        retryLoop = Tweens.Loop(RetrySeconds, Commit);
+        retryLoop = Tweens.Loop(RetrySeconds, CommitNowOrWhenWorkEnds);
         UnsavedChanged?.Invoke(true);
     }
 

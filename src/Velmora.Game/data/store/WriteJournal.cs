@@ -11,26 +11,37 @@ internal static class WriteJournal
 {
     public const string Key = "unfinishedWrites";
 
+    // Escaped only as far as JSON requires: the packed texts' "+" stays one character, and the
+    // journal is the largest write of a piece of work in a nearly full store.
     public static string Write(IReadOnlyList<(string Key, string Text)> writes)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        var writer = new RecordWriter();
+        writer.WriteByte((byte)'[');
+        for (var i = 0; i < writes.Count; i++)
         {
-            writer.WriteStartArray();
-            foreach (var (key, text) in writes)
-            {
-                writer.WriteStartArray();
-                writer.WriteStringValue(key);
-                writer.WriteStringValue(text);
-                writer.WriteEndArray();
-            }
-            writer.WriteEndArray();
+            if (i > 0) writer.WriteByte((byte)',');
+            writer.WriteByte((byte)'[');
+            writer.WriteString(writes[i].Key);
+            writer.WriteByte((byte)',');
+            writer.WriteString(writes[i].Text);
+            writer.WriteByte((byte)']');
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        writer.WriteByte((byte)']');
+        return Encoding.UTF8.GetString(writer.Written);
     }
 
-    /// <summary>The writes, in order; null when the text is not such a list.</summary>
-    public static List<(string Key, string Text)>? TryRead(string journal)
+    /// <summary>
+    /// The writes, in order; null, with why, when the text is not a list of writes the game could
+    /// have left unfinished, which names each of its own entries once with a text it could write.
+    /// </summary>
+    public static List<(string Key, string Text)>? TryRead(string journal, out string fault)
+    {
+        var writes = ReadPairs(journal);
+        fault = writes is null ? "it is not a list of writes" : FaultOf(writes) ?? "";
+        return fault.Length == 0 ? writes : null;
+    }
+
+    private static List<(string Key, string Text)>? ReadPairs(string journal)
     {
         try
         {
@@ -50,5 +61,16 @@ internal static class WriteJournal
         {
             return null;
         }
+    }
+
+    private static string? FaultOf(List<(string Key, string Text)> writes)
+    {
+        var named = new HashSet<string>();
+        foreach (var (key, text) in writes)
+        {
+            if (!named.Add(key)) return $"it names {key} twice";
+            if (StoredEntries.FaultOf(key, text) is { } fault) return $"its text for {key} is unusable: {fault}";
+        }
+        return null;
     }
 }
