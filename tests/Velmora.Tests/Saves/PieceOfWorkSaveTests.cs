@@ -56,6 +56,36 @@ public sealed class PieceOfWorkSaveTests
         Assert.Equal([RecordKey("MapTable")], written);
     }
 
+    // The retry of a refused write is a tween: falling due between two callbacks of a frame that
+    // save, it must not land the first callback's save apart from the second's.
+    [Fact]
+    public void A_retry_falling_due_inside_a_frame_writes_with_the_rest_of_that_frame()
+    {
+        var store = new RefusingStore();
+        TestWorld.Enter(store: store);
+        var map = DataManager.userData.mapTable;
+        var fight = DBManager.GetTable<FightTable>(TableName.FightTable, 1)!;
+        var setting = DBManager.GetTable<SettingTable>(TableName.SettingTable, 1)!;
+        Tweens.DelayedCall(UnsavedEntries.RetrySeconds, () => DBManager.Sava(map));
+        store.Full = true;
+        DBManager.Sava(setting);
+        Assert.True(UnsavedEntries.Any);
+        store.Full = false;
+        Tweens.DelayedCall(UnsavedEntries.RetrySeconds, () => DBManager.Sava(fight));
+        var written = new List<(string Key, bool WhileJournalStands)>();
+        store.Refuses = (_, key) =>
+        {
+            written.Add((key, store.Inner.HasKey(WriteJournalKey)));
+            return false;
+        };
+
+        GameLoop.RunFor(UnsavedEntries.RetrySeconds + 0.5);
+
+        Assert.Equal([(WriteJournalKey, false), (RecordKey("SettingTable"), true), (RecordKey("MapTable"), true), (RecordKey("FightTable"), true)], written);
+        Assert.False(UnsavedEntries.Any);
+        Assert.False(store.Inner.HasKey(WriteJournalKey));
+    }
+
     private const string WriteJournalKey = "unfinishedWrites";
 
     private static string RecordKey(string kind) => DBManager.GetKey("TABLEMAPKEY", kind, "1");

@@ -65,6 +65,7 @@ internal static class WriteJournal
 
     private static string? FaultOf(List<(string Key, string Text)> writes)
     {
+        if (writes.Count == 0) return "it names no write";
         var named = new HashSet<string>();
         foreach (var (key, text) in writes)
         {
