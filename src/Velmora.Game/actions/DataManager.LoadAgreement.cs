@@ -39,8 +39,7 @@ public static partial class DataManager
             {
                 if (seen.Add(stack.id)) continue;
                 var repeated = stack.id;
-                user.soliderTotalId += 1;
-                stack.id = user.soliderTotalId;
+                stack.id = NextStackId(user, hero);
                 var secondSite = hero.sites.FindIndex(hero.sites.IndexOf(repeated) + 1, site => site == repeated);
                 if (secondSite >= 0) hero.sites[secondSite] = stack.id;
                 renumbered = true;
@@ -63,9 +62,15 @@ public static partial class DataManager
 
     // The stack counter is raised past every stored stack id, so a new stack never takes one.
     private static void RaiseStackCounter(UserTable user, IEnumerable<(HeroTable Hero, BaseTable Holder)> heroes, FightTable fight) =>
-        user.soliderTotalId = heroes.SelectMany(h => h.Hero.soliders).Select(stack => stack.id)
-            .Concat((fight.soliders1 ?? []).Select(unit => unit.id))
-            .Append(user.soliderTotalId).Max();
+        user.soliderTotalId = StackIds(heroes.Select(h => h.Hero), fight).Append(user.soliderTotalId).Max();
+
+    // Every stack id in use: those of the numbered heroes, of the hero being numbered and of the battle's units.
+    private static HashSet<int> HeldStackIds(HeroTable hero) =>
+        StackIds(NumberedHeroes(GetMapTable(), DBManager.GetTableList<HeroTable>(TableName.HeroTable), DBManager.GetTableList<MapGoOnTable>(TableName.MapGoOnTable))
+            .Select(h => h.Hero).Append(hero), GetFightTable()).ToHashSet();
+
+    private static IEnumerable<int> StackIds(IEnumerable<HeroTable> heroes, FightTable fight) =>
+        heroes.SelectMany(hero => hero.soliders).Select(stack => stack.id).Concat((fight.soliders1 ?? []).Select(unit => unit.id));
 
     // A battle is fought in a run against the enemy on the pending tile. One whose set-up or
     // settlement was cut half-way has none there: it is closed, and the player is back on the map,

@@ -27,8 +27,7 @@ public static partial class DataManager
         hero.type = HeroType.Player;
         foreach (var stack in hero.soliders)
         {
-            user.soliderTotalId += 1;
-            stack.id = user.soliderTotalId;
+            stack.id = NextStackId(user, hero);
             hero.sites.Add(stack.id);
         }
         SetSoliderTag(hero.soliders);

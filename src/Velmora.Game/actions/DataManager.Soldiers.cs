@@ -38,10 +38,18 @@ public static partial class DataManager
     /// <summary>Gives the hero a new stack under the account's next stack id, on its first free site.</summary>
     internal static void AddNewStack(UserTable user, HeroTable hero, SoliderInfo stack)
     {
-        user.soliderTotalId += 1;
-        stack.id = user.soliderTotalId;
+        stack.id = NextStackId(user, hero);
         hero.soliders.Add(stack);
         PutOnFreeSite(hero, stack);
+    }
+
+    /// <summary>The account's next stack id for a stack of <paramref name="hero"/>, which need not be stored yet.</summary>
+    internal static int NextStackId(UserTable user, HeroTable hero)
+    {
+        HashSet<int>? held = null;
+        var id = IdCounter.Next(user.soliderTotalId, candidate => (held ??= HeldStackIds(hero)).Contains(candidate));
+        user.soliderTotalId = Math.Max(user.soliderTotalId, id);
+        return id;
     }
 
     /// <summary>

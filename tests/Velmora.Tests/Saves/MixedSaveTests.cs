@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Platform.Testing;
 using static Velmora.Tests.Saves.RunLookups;
+using static Velmora.Tests.Saves.SaveStarts;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
 namespace Velmora.Tests.Saves;
@@ -100,20 +101,12 @@ public sealed class MixedSaveTests
     public void A_store_left_between_two_writes_enters_mended_and_plays_on(string mix)
     {
         var (leave, found) = Cases[mix];
-        var store = Start();
-        Enter();
         // Two heroes unlocked, each with a continue save, and the first one's run in progress.
-        DataManager.GetDiamond(500);
-        DataManager.GetHero(102);
-        DataManager.PlayGame(OwnedHeroId(102), false, "", false);
-        DataManager.ExitGame();
+        var store = SecondHeroSaved();
         DataManager.PlayGame(OwnedHeroId(101), false, "", false);
         leave(store);
 
-        StartOn(store);
-        Enter();
-        Velmora.Platform.Engine.GameLoop.RunFor(0.5);
-        Assert.Contains("Main", TestWorld.Showing);
+        Reenter(store);
         found();
     }
 }

@@ -371,10 +371,10 @@ public static class DBManager
     private static bool Number(BaseTable record, SList ids)
     {
         var numbered = record.id == 0;
-        if (numbered) record.id = ids.countId + 1;
+        if (numbered) record.id = IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
         if (ids.list.Contains(record.id)) return false;
         ids.list.Add(record.id);
-        if (numbered) ids.countId++;
+        if (numbered) ids.countId = Math.Max(ids.countId, record.id);
         WriteIdList(ids);
         return true;
     }
