@@ -19,8 +19,9 @@ public sealed record WalkReport(int Seed, int Taps, int Restarts, int Cuts, int 
 /// A new player let loose on the game from an empty store: random taps on whatever is visible and
 /// touchable, frames between them, restarts over the same store at random moments (some of them
 /// cuts in the middle of a piece of work), adverts and server requests answered at random (late,
-/// twice, with garbage, not at all until they time out), and spells of a full store that refuses
-/// one write in three. After every step it checks what must always hold.
+/// twice, with garbage, not at all until they time out), single writes refused at random and
+/// spells of a full store that refuses one write in three. After every step it checks what must
+/// always hold, and after every start that no id list lost what was written of it.
 /// </summary>
 public sealed class RandomWalk
 {
@@ -66,6 +67,7 @@ public sealed class RandomWalk
     {
         this.seed = seed;
         walk = new SeededRandom(seed);
+        store.Refuses = (_, _) => Chance(1, 400);
     }
 
     /// <summary>Walks for the given number of taps, or until the first fault.</summary>
@@ -77,8 +79,8 @@ public sealed class RandomWalk
             Guarded("tap", TapSomething);
             Guarded("frames", PassTime);
             Check();
-            if (Chance(1, 500)) Guarded("restart", Restart);
-            else if (Chance(1, 500)) Guarded("cut", Cut);
+            if (Chance(1, 250)) Guarded("restart", Restart);
+            else if (Chance(1, 250)) Guarded("cut", Cut);
         }
         return new WalkReport(seed, taps, restarts, cuts, store.Refused, frames, screens.Order(StringComparer.Ordinal).ToList(), faults);
     }
@@ -121,8 +123,15 @@ public sealed class RandomWalk
         PassTime();
         store.CutAfter = null;
         cuts++;
+        // Half the time the store is full when the page starts again, while it finishes the cut work.
+        if (fullFor == 0 && Chance(1, 2))
+        {
+            store.Full = true;
+            fullFor = walk.Next(60, 3000);
+        }
         Start();
         DBManager.Init();
+        CheckLists();
     }
 
     private void Restart()
@@ -131,6 +140,7 @@ public sealed class RandomWalk
         restarts++;
         Start();
         DBManager.Init();
+        CheckLists();
         var stored = SavedRecords();
         foreach (var (key, json) in shown)
         {
@@ -140,6 +150,21 @@ public sealed class RandomWalk
             if (reloaded == json || InPlay(json) || reloaded is not null && InPlay(reloaded)) continue;
             var kind = Enum.Parse<TableName>(key.Split('_')[^2]);
             faults.Add($"seed {seed}, restart {restarts}: {key} reloads as {reloaded ?? "nothing"} (its kind lists {RecordJson.Write(DBManager.GetSList(kind)!)}), the screen showed {json}");
+        }
+    }
+
+    // A list loaded at start holds every id of what was written of it, taken by the store or kept
+    // while it refuses: a list left emptier hands out the ids of records it no longer names.
+    private void CheckLists()
+    {
+        foreach (var kind in Enum.GetValues<TableName>())
+        {
+            var written = PreferenceEntries.GetString(DBManager.GetKey("TABLEIDMAPKEY", kind.ToString()));
+            if (written.Length == 0) continue;
+            var loaded = DBManager.GetSList(kind)?.list ?? [];
+            var missing = RecordJson.Read<SList>(ZipHelper.GZipDecompressString(written)).list.Except(loaded).ToList();
+            if (missing.Count > 0)
+                faults.Add($"seed {seed}, start after tap {taps}: the {kind} list in memory lacks {string.Join(", ", missing)} (it holds {string.Join(", ", loaded)})");
         }
     }
 
