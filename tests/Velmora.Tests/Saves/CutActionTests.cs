@@ -5,6 +5,7 @@ using Velmora.Game.Rules;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Testing;
 using static Velmora.Tests.Saves.RunLookups;
+using static Velmora.Tests.Saves.SaveStarts;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
 namespace Velmora.Tests.Saves;
@@ -60,8 +61,8 @@ public sealed class CutActionTests
 
         var whole = Run(start, act, _ => { });
         Assert.True(whole.Writes >= 2, $"{action} writes {whole.Writes} entries: nothing to cut");
-        var before = StateAfterRestart(whole.Before);
-        var after = StateAfterRestart(whole.After);
+        var before = RecordsAfterRestart(whole.Before);
+        var after = RecordsAfterRestart(whole.After);
         Assert.NotEqual(before, after);
 
         for (var k = 0; k < whole.Writes; k++)
@@ -72,7 +73,7 @@ public sealed class CutActionTests
                 if (refused) store.Refuses = (number, _) => number == write + 1;
                 else store.CutAfter = write;
             });
-            var found = StateAfterRestart(cut.After);
+            var found = RecordsAfterRestart(cut.After);
             Assert.True(found == before || found == after,
                 $"{action}, {(refused ? "write " + (k + 1) + " refused" : "cut after write " + k)}: the next start finds\n{found}\nneither before\n{before}\nnor after\n{after}");
         }
@@ -94,17 +95,6 @@ public sealed class CutActionTests
         if (refuses is not null) store.Refuses = (number, key) => refuses(number - writesBefore, key);
         WorkUnit.Run(act);
         return (store.Writes - writesBefore, before, store.Inner.Copy());
-    }
-
-    // What a player finds after starting the game again on the store: every saved record.
-    private static string StateAfterRestart(MemoryPreferenceStore kept)
-    {
-        StartOn(kept.Copy());
-        Enter();
-        GameLoop.RunFor(0.5);
-        Assert.Contains("Main", TestWorld.Showing);
-        var lines = StoredRecords.All().Select(r => $"{r.Kind} {r.Id}: {(r.Record is null ? "nothing" : RecordJson.Write(r.Record))}");
-        return string.Join("\n", lines);
     }
 
     private static void PlayRun()

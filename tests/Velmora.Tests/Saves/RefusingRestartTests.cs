@@ -3,6 +3,7 @@ using Velmora.Game.Data;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Testing;
 using static Velmora.Tests.Saves.RunLookups;
+using static Velmora.Tests.Saves.SaveStarts;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
 
 namespace Velmora.Tests.Saves;
@@ -37,7 +38,7 @@ public sealed class RefusingRestartTests
 
         Assert.Equal(whole.ListedAtRestart, cut.ListedAtRestart);
         Assert.Equal(Listed(whole.Kept), Listed(cut.Kept));
-        Assert.Equal(StateAfterRestart(whole.Kept), StateAfterRestart(cut.Kept));
+        Assert.Equal(RecordsAfterRestart(whole.Kept), RecordsAfterRestart(cut.Kept));
         Assert.Empty(Unlisted(cut.Kept));
     }
 
@@ -74,23 +75,14 @@ public sealed class RefusingRestartTests
     // Every id list as the next start loads it.
     private static string Listed(MemoryPreferenceStore kept)
     {
-        StartOn(kept.Copy());
-        Enter();
+        Reenter(kept.Copy());
         return ListsInMemory();
-    }
-
-    private static string StateAfterRestart(MemoryPreferenceStore kept)
-    {
-        StartOn(kept.Copy());
-        Enter();
-        return string.Join("\n", StoredRecords.All().Select(r => $"{r.Kind} {r.Id}: {(r.Record is null ? "nothing" : RecordJson.Write(r.Record))}"));
     }
 
     // Record entries the store holds that no id list names: lost to the game for good.
     private static IEnumerable<string> Unlisted(MemoryPreferenceStore kept)
     {
-        StartOn(kept.Copy());
-        Enter();
+        Reenter(kept.Copy());
         var listed = Enum.GetValues<TableName>()
             .SelectMany(kind => (DBManager.GetSList(kind)?.list ?? []).Select(id => DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString())))
             .ToHashSet();

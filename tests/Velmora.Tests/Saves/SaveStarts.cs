@@ -1,4 +1,5 @@
 using Velmora.Game.Actions;
+using Velmora.Game.Data;
 using Velmora.Platform.Engine;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Testing;
@@ -20,6 +21,14 @@ internal static class SaveStarts
         DataManager.PlayGame(OwnedHeroId(102), false, "", false);
         DataManager.ExitGame();
         return store;
+    }
+
+    /// <summary>What a player finds after starting the game again on a copy of the store: every saved record.</summary>
+    public static string RecordsAfterRestart(MemoryPreferenceStore kept)
+    {
+        Reenter(kept.Copy());
+        var lines = StoredRecords.All().Select(r => $"{r.Kind} {r.Id}: {(r.Record is null ? "nothing" : RecordJson.Write(r.Record))}");
+        return string.Join("\n", lines);
     }
 
     /// <summary>The next start on the store, entered, with the hut settled.</summary>
