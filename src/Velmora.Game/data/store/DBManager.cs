@@ -193,26 +193,32 @@ public static class DBManager
         public static readonly string[] Names = Enum.GetNames<TableName>();
     }
 
-    // A stored text that holds another record (hero 3's text under hero 2's key) is damaged like
-    // an unreadable one: read as it is, one record would vanish and another be listed twice.
     private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        var fault = TryReadOver(record, packed, OfAnotherKind<T>)
-            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
-        if (fault is null) return record;
+        if (RecordTextFault(record, packed) is not { } fault) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
     }
 
-    // The game writes every field of a record, so a text naming none of its kind's own (the
-    // settings under the account's key) is another kind's record: read as sound, it would reset the
-    // record untold. The id and flag every kind shares prove nothing.
-    private static string? OfAnotherKind<T>(byte[] json) where T : BaseTable =>
-        RecordJson.NamesAFieldBesides(typeof(T), json, nameof(BaseTable.id), nameof(BaseTable.anti))
-            ? null
-            : "it holds none of the fields of a " + typeof(T).Name;
+    /// <summary>
+    /// Reads the packed text over the record, its id preset to the id it is stored under: null when
+    /// it reads as a sound stored record of that kind and id (an empty text reads as nothing
+    /// stored), else why it is damaged, the record then half read.
+    /// </summary>
+    internal static string? RecordTextFault(BaseTable record, string packed)
+    {
+        // The game writes exactly its kind's fields, so a text naming a field its kind lacks, or
+        // naming only fields another kind has too (the settings under the account's key, a role
+        // under the map's), is another kind's record, and one of another id (hero 3's under hero
+        // 2's key) another record. Read as sound, either would reset a record untold or list one twice.
+        var id = record.id;
+        var kind = record.GetType();
+        return TryReadOver(record, packed,
+                (json, keyCount) => RecordKinds.AnotherHoldingAll(kind, json, keyCount) is { } other ? $"it names only fields a {other.Name} has too" : null)
+            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
+    }
 
     private static void LoadIdList(string kind)
     {
@@ -292,13 +298,19 @@ public static class DBManager
     }
 
     // Null when the text was read over the target and passed the check; else why it could not be.
-    private static string? TryReadOver(object target, string packed, Func<byte[], string?>? check = null)
+    // With a check, the text is read exactly and the check is given it and its number of keys.
+    private static string? TryReadOver(object target, string packed, Func<byte[], int, string?>? check = null)
     {
         try
         {
             var json = ZipHelper.Unpack(packed);
-            RecordJson.Populate(target, json);
-            return json.Length == 0 ? null : check?.Invoke(json);
+            if (check is null)
+            {
+                RecordJson.Populate(target, json);
+                return null;
+            }
+            var keyCount = RecordJson.PopulateExactly(target, json);
+            return json.Length == 0 ? null : check(json, keyCount);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
