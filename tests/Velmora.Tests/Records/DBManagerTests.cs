@@ -98,7 +98,7 @@ public sealed class DBManagerTests
         DBManager.Sava(hero);
         // Written by an older version that had no "size" and no "id" yet.
         store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable", ZipHelper.GZipCompressString("{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}"));
-        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1", ZipHelper.GZipCompressString("{\"gate\":9}"));
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1", ZipHelper.GZipCompressString("{\"gate\":9,\"tileId\":3}"));
 
         Restart();
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -41,20 +42,28 @@ public sealed class EntriesNoGameWritesTests
 
     // The text under the entry: "as saved" leaves it, "missing" removes it, "of K" is the stored
     // text of entry K, "past the cap" a sound account record that unpacks to one byte more than an
-    // entry may, "speed N" the stored settings with that speed step; else the JSON, packed.
-    private static string Text(MemoryPreferenceStore store, string entry, string spec)
+    // entry may, "speed N" the stored settings with that speed step, "with K" the stored text with
+    // the member K first, "energy's key not UTF-8" the stored account with a byte in that key that
+    // is no UTF-8; else the JSON, packed.
+    private static string Text(MemoryPreferenceStore store, string entry, string text)
     {
-        var json = spec switch
+        string Stored() => ZipHelper.GZipDecompressString(store.GetString(Key(entry)));
+        var json = text switch
         {
             "as saved" => null,
             "missing" => "",
             "past the cap" => PastTheCap(),
-            _ when spec.StartsWith("of ", StringComparison.Ordinal) => ZipHelper.GZipDecompressString(store.GetString(Key(spec[3..]))),
-            _ when spec.StartsWith("speed ", StringComparison.Ordinal) => ZipHelper.GZipDecompressString(store.GetString(Key(entry)))
-                .Replace("\"fightSpeed\":1,", $"\"fightSpeed\":{spec[6..]},", StringComparison.Ordinal),
-            _ => spec,
+            "energy's key not UTF-8" => Stored(),
+            _ when text.StartsWith("of ", StringComparison.Ordinal) => ZipHelper.GZipDecompressString(store.GetString(Key(text[3..]))),
+            _ when text.StartsWith("speed ", StringComparison.Ordinal) => Stored()
+                .Replace("\"fightSpeed\":1,", $"\"fightSpeed\":{text[6..]},", StringComparison.Ordinal),
+            _ when text.StartsWith("with ", StringComparison.Ordinal) => "{" + text[5..] + "," + Stored()[1..],
+            _ => text,
         };
-        return json is null ? store.GetString(Key(entry)) : ZipHelper.GZipCompressString(json);
+        if (json is null) return store.GetString(Key(entry));
+        var utf8 = Encoding.UTF8.GetBytes(json);
+        if (text == "energy's key not UTF-8") utf8[utf8.AsSpan().IndexOf("\"energy\""u8) + 3] = 0xE9;
+        return ZipHelper.Pack(utf8);
     }
 
     private static string PastTheCap()
@@ -65,12 +74,16 @@ public sealed class EntriesNoGameWritesTests
 
     [Theory]
     [InlineData("TABLEMAPKEY_UserTable_1", "as saved", null, Sound, false)]
+    // An older write, without the fields its kind has gained since.
     [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"diamondNum\":9,\"soliderTotalId\":5}", null, "jade 9, stacks 5; gate 3; speed 1, mute True; statistics 1 2 3", false)]
-    // Another kind's record, or one naming no field but those every kind shares.
+    // Another kind's record, or one naming no field but those another kind has too.
     [InlineData("TABLEMAPKEY_UserTable_1", "of TABLEMAPKEY_SettingTable_1", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_MapTable_1", "of TABLEMAPKEY_FightTable_1", Defaults, "jade 7, stacks 5; gate 0; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"anti\":false}", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_UserTable_1", "{}", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
+    // A key no game write of the kind names: read past, a field would be lost untold.
+    [InlineData("TABLEMAPKEY_UserTable_1", "energy's key not UTF-8", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_UserTable_1", "with \"gate\":4", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
     // Far more than any record.
     [InlineData("TABLEMAPKEY_UserTable_1", "past the cap", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
     // A speed off the steps: -1 would freeze every battle, -2 throw when one is shown.
@@ -90,11 +103,15 @@ public sealed class EntriesNoGameWritesTests
 
         TestWorld.Enter(store: store);
 
-        Assert.Equal(told, CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null);
+        Assert.Equal(told, Told());
         Assert.Equal(loads, Loaded());
-        var copies = store.Entries.Where(e => e.Key.EndsWith(DBManager.CorruptSuffix, StringComparison.Ordinal));
-        Assert.Equal(kept ? [KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, stored)] : [], copies);
+        Assert.Equal(kept ? [KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, stored)] : [], Copies(store));
     }
+
+    private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;
+
+    private static IEnumerable<KeyValuePair<string, string>> Copies(MemoryPreferenceStore store) =>
+        store.Entries.Where(e => e.Key.EndsWith(DBManager.CorruptSuffix, StringComparison.Ordinal));
 
     [Fact]
     public void A_line_tells_records_loaded_as_defaults_and_lists_mended_apart_and_a_copy_the_store_refused()
@@ -111,25 +128,77 @@ public sealed class EntriesNoGameWritesTests
         Assert.Null(CommonView.LoadProblemsLine([]));
     }
 
-    // A game write holds every field of its kind, whatever its values, so no kind reads as another.
+    // A game write holds every field of its kind, nested records' included, so no kind reads as
+    // another and nothing of it is lost.
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Every_kind_as_the_game_writes_it_reads_back_untold(TableName kind)
     {
-        var type = typeof(BaseTable).Assembly.GetType("Velmora.Game.Data." + kind, throwOnError: true)!;
-        var store = new MemoryPreferenceStore();
-        TestWorld.Reset(store);
-        DBManager.Init();
-        var written = (BaseTable)Activator.CreateInstance(type)!;
-        DBManager.Sava(written);
+        Assert.Equal(kind.ToString(), RecordKinds.ClassOf(kind).Name);
+        var store = EveryKindSaved();
+        var written = ZipHelper.GZipDecompressString(store.GetString(RecordKey(kind)));
 
-        TestWorld.Reset(store);
-        DBManager.Init();
-        var read = typeof(DBManager).GetMethod(nameof(DBManager.GetTable))!.MakeGenericMethod(type).Invoke(null, [kind, written.id]);
+        var read = Restarted(store, kind);
 
         Assert.Empty(DBManager.LoadProblems);
-        Assert.Equal((type, written.id), (read!.GetType(), ((BaseTable)read).id));
+        Assert.Equal(written, RecordJson.Write(read));
+    }
+
+    // Every pair of kinds shares the id, and some share field names too: a map's and a role's name
+    // and hero, a map's and an edited map's tiles, every field of a hero with a rebel.
+    [Theory]
+    [MemberData(nameof(KindPairs))]
+    public void Another_kinds_record_under_a_kinds_key_is_told_kept_and_read_as_defaults(TableName written, TableName under)
+    {
+        var store = EveryKindSaved();
+        var key = RecordKey(under);
+        var foreign = store.GetString(RecordKey(written));
+        store.SetString(key, foreign);
+
+        var read = Restarted(store, under);
+
+        Assert.Equal(Defaults, Told());
+        Assert.Equal([KeyValuePair.Create(key + DBManager.CorruptSuffix, foreign)], Copies(store));
+        var defaults = (BaseTable)Activator.CreateInstance(read.GetType())!;
+        defaults.id = 1;
+        Assert.Equal(RecordJson.Write(defaults), RecordJson.Write(read));
     }
 
     public static TheoryData<TableName> Kinds => new(Enum.GetValues<TableName>());
+
+    public static TheoryData<TableName, TableName> KindPairs
+    {
+        get
+        {
+            var pairs = new TheoryData<TableName, TableName>();
+            foreach (var written in Enum.GetValues<TableName>())
+                foreach (var under in Enum.GetValues<TableName>().Where(k => k != written)) pairs.Add(written, under);
+            return pairs;
+        }
+    }
+
+    private static string RecordKey(TableName kind) => DBManager.GetKey("TABLEMAPKEY", kind.ToString(), "1");
+
+    // Every kind's record under id 1 as the game writes it, each field with a value of its own.
+    private static MemoryPreferenceStore EveryKindSaved()
+    {
+        var store = new MemoryPreferenceStore();
+        TestWorld.Reset(store);
+        DBManager.Init();
+        foreach (var kind in Enum.GetValues<TableName>())
+        {
+            var record = (BaseTable)RecordFiller.Filled(RecordKinds.ClassOf(kind));
+            record.id = 1;
+            DBManager.Sava(record);
+        }
+        return store;
+    }
+
+    // The kind's record 1 as the store loads it after a restart.
+    private static BaseTable Restarted(MemoryPreferenceStore store, TableName kind)
+    {
+        TestWorld.Reset(store);
+        DBManager.Init();
+        return (BaseTable)typeof(DBManager).GetMethod(nameof(DBManager.GetTable))!.MakeGenericMethod(RecordKinds.ClassOf(kind)).Invoke(null, [kind, 1])!;
+    }
 }

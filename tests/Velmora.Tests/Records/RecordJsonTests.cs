@@ -80,6 +80,24 @@ public sealed class RecordJsonTests
         Assert.Equal([1, 2, 3], keptList);
     }
 
+    // Exactly, as the store reads its records; leniently, as a hero or a map is copied. The text
+    // is Latin-1, so that "é" is a byte that is no UTF-8.
+    [Theory]
+    [InlineData("{\"gate\":1,\"unknown\":1}", "MapTable has no field \"unknown\"")]
+    [InlineData("{\"Gate\":1}", "MapTable has no field \"Gate\"")]
+    [InlineData("{\"hero\":{\"attack\":2,\"gate\":1}}", "HeroTable has no field \"gate\"")]
+    [InlineData("{\"tiles\":[{\"id\":1},{\"id\":2,\"sysId\":1}]}", "TileInfo has no field \"sysId\"")]
+    [InlineData("{\"gate\":1,\"d\u00E9f\":1}", "a key of MapTable at byte 10 is not UTF-8 text")]
+    public void Read_exactly_a_key_that_names_no_field_at_any_depth_raises_and_read_leniently_it_is_passed_over(string json, string fault)
+    {
+        var utf8 = System.Text.Encoding.Latin1.GetBytes(json);
+
+        Assert.Contains(fault, Assert.Throws<JsonException>(() => RecordJson.PopulateExactly(new MapTable(), utf8)).Message);
+        var map = new MapTable();
+        RecordJson.Populate(map, utf8);
+        Assert.Equal(json.StartsWith("{\"gate\"", StringComparison.Ordinal) ? 1 : 0, map.gate);
+    }
+
     [Fact]
     public void Keys_are_case_sensitive_so_hp_and_HP_stay_apart()
     {

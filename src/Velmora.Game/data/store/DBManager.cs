@@ -199,28 +199,28 @@ public static class DBManager
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        if (FaultOf(record, packed) is not { } fault) return record;
+        if (RecordTextFault(record, packed) is not { } fault) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
     }
 
-    // A stored text that holds another record (hero 3's text under hero 2's key) is damaged like
-    // an unreadable one: read as it is, one record would vanish and another be listed twice. Null
-    // when the text reads over the record, its id preset, as a sound one of its kind.
-    private static string? FaultOf(BaseTable record, string packed)
+    /// <summary>
+    /// Reads the packed text over the record, its id preset to the id it is stored under: null when
+    /// it reads as a sound stored record of that kind and id (an empty text reads as nothing
+    /// stored), else why it is damaged, the record then half read.
+    /// </summary>
+    internal static string? RecordTextFault(BaseTable record, string packed)
     {
+        // The game writes exactly its kind's fields, so a text naming a field its kind lacks, or
+        // naming only fields another kind has too (the settings under the account's key, a role
+        // under the map's), is another kind's record, and one of another id (hero 3's under hero
+        // 2's key) another record. Read as sound, either would reset a record untold or list one twice.
         var id = record.id;
-        return TryReadOver(record, packed, json => OfAnotherKind(record.GetType(), json))
+        var kind = record.GetType();
+        return TryReadOver(record, packed,
+                (json, keyCount) => RecordKinds.AnotherHoldingAll(kind, json, keyCount) is { } other ? $"it names only fields a {other.Name} has too" : null)
             ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
     }
-
-    // The game writes every field of a record, so a text naming none of its kind's own (the
-    // settings under the account's key) is another kind's record: read as sound, it would reset the
-    // record untold. The id and flag every kind shares prove nothing.
-    private static string? OfAnotherKind(Type kind, byte[] json) =>
-        RecordJson.NamesAFieldBesides(kind, json, nameof(BaseTable.id), nameof(BaseTable.anti))
-            ? null
-            : "it holds none of the fields of a " + kind.Name;
 
     /// <summary>
     /// Why the text could not be what the game writes under the key, one of its records or id
@@ -236,7 +236,7 @@ public static class DBManager
         if (parts is [TableKey, var kind, var digits] && Array.IndexOf(Kinds.Names, kind) is >= 0 and var index
             && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0
             && digits == id.ToString(CultureInfo.InvariantCulture))
-            return text.Length == 0 ? "it is empty" : FaultOf(NewRecord((TableName)index, id), text);
+            return text.Length == 0 ? "it is empty" : RecordTextFault(NewRecord((TableName)index, id), text);
         return notWritten;
     }
 
@@ -246,21 +246,12 @@ public static class DBManager
         return TryReadOver(list, packed) ?? (list.funcName == kind ? null : "it is the id list of " + (list.funcName ?? "no kind"));
     }
 
-    private static BaseTable NewRecord(TableName kind, int id) => kind switch
+    private static BaseTable NewRecord(TableName kind, int id)
     {
-        TableName.UserTable => new UserTable { id = id },
-        TableName.HeroTable => new HeroTable { id = id },
-        TableName.Hero30Table => new Hero30Table { id = id },
-        TableName.MapGoOnTable => new MapGoOnTable { id = id },
-        TableName.RebelTable => new RebelTable { id = id },
-        TableName.MapTable => new MapTable { id = id },
-        TableName.FightTable => new FightTable { id = id },
-        TableName.DivTable => new DivTable { id = id },
-        TableName.DataTable => new DataTable { id = id },
-        TableName.RoleTable => new RoleTable { id = id },
-        TableName.SettingTable => new SettingTable { id = id },
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a record kind"),
-    };
+        var record = (BaseTable)RecordCodecs.Of(RecordKinds.ClassOf(kind)).Create();
+        record.id = id;
+        return record;
+    }
 
     private static void LoadIdList(string kind)
     {
@@ -339,13 +330,19 @@ public static class DBManager
     }
 
     // Null when the text was read over the target and passed the check; else why it could not be.
-    private static string? TryReadOver(object target, string packed, Func<byte[], string?>? check = null)
+    // With a check, the text is read exactly and the check is given it and its number of keys.
+    private static string? TryReadOver(object target, string packed, Func<byte[], int, string?>? check = null)
     {
         try
         {
             var json = ZipHelper.Unpack(packed);
-            RecordJson.Populate(target, json);
-            return json.Length == 0 ? null : check?.Invoke(json);
+            if (check is null)
+            {
+                RecordJson.Populate(target, json);
+                return null;
+            }
+            var keyCount = RecordJson.PopulateExactly(target, json);
+            return json.Length == 0 ? null : check(json, keyCount);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {

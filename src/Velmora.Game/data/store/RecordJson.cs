@@ -9,7 +9,8 @@ namespace Velmora.Game.Data;
 /// Writing gives one compact object of the public instance fields, base class first, in
 /// declaration order; enums are integers, a null list is written as [] and a null nested record
 /// as {}. Reading over an object sets only the fields whose keys are present, replaces lists
-/// with new ones, builds nested records afresh and ignores unknown keys. Keys are case-sensitive.
+/// with new ones, builds nested records afresh and ignores unknown keys, unless it is read
+/// exactly. Keys are case-sensitive.
 /// Malformed text raises <see cref="JsonException"/>. The writers and readers of the classes
 /// marked <see cref="JsonRecordAttribute"/> are generated at build time.
 /// </summary>
@@ -32,30 +33,28 @@ public static class RecordJson
     }
 
     /// <summary>
-    /// True when the UTF-8 JSON object names a field of <paramref name="type"/> other than those
-    /// <paramref name="besides"/>; false for any other value. Only the object's own keys count, not
-    /// those of the records nested in it. Malformed text raises <see cref="JsonException"/>.
+    /// Marks, in field order, each field of <paramref name="type"/> that the UTF-8 JSON object
+    /// names, and gives how many it names; a value that is no object names none. Only the
+    /// object's own keys count, not those of the records nested in it. Malformed text raises
+    /// <see cref="JsonException"/>.
     /// </summary>
-    public static bool NamesAFieldBesides(Type type, ReadOnlySpan<byte> utf8, params ReadOnlySpan<string> besides)
+    internal static int MarkNamedFields(Type type, ReadOnlySpan<byte> utf8, Span<bool> named)
     {
         var keys = RecordCodecs.Of(type).Keys;
         var reader = new Utf8JsonReader(utf8[Utf8Text.MarkLength(utf8)..]);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
-        var next = 0;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return 0;
+        int next = 0, count = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (RecordRead.Find(ref reader, keys, ref next) >= 0 && !NamesOneOf(ref reader, besides)) return true;
+            if (RecordRead.Find(ref reader, keys, ref next) is var field and >= 0 && !named[field])
+            {
+                named[field] = true;
+                count++;
+            }
             reader.Read();
             reader.Skip();
         }
-        return false;
-    }
-
-    private static bool NamesOneOf(ref Utf8JsonReader reader, scoped ReadOnlySpan<string> keys)
-    {
-        foreach (var key in keys)
-            if (reader.ValueTextEquals(key)) return true;
-        return false;
+        return count;
     }
 
     public static T Read<T>(string json) where T : new()
@@ -73,20 +72,31 @@ public static class RecordJson
     }
 
     /// <summary>Reads the UTF-8 JSON over <paramref name="target"/>; an empty text changes nothing.</summary>
-    public static void Populate(object target, ReadOnlySpan<byte> utf8)
+    public static void Populate(object target, ReadOnlySpan<byte> utf8) => Populate(target, utf8, exact: false);
+
+    /// <summary>
+    /// Reads the UTF-8 JSON over <paramref name="target"/> as <see cref="Populate(object, ReadOnlySpan{byte})"/>
+    /// does, but only a text the game could have written of its class: a key that names no field
+    /// of its record, nested ones included, or is not UTF-8, raises <see cref="JsonException"/>.
+    /// Gives the number of the object's own keys, a key named twice counted twice.
+    /// </summary>
+    public static int PopulateExactly(object target, ReadOnlySpan<byte> utf8) => Populate(target, utf8, exact: true);
+
+    private static int Populate(object target, ReadOnlySpan<byte> utf8, bool exact)
     {
         ArgumentNullException.ThrowIfNull(target);
         var codec = RecordCodecs.Of(target.GetType());
         utf8 = utf8[Utf8Text.MarkLength(utf8)..];
-        if (utf8.IsEmpty) return;
+        if (utf8.IsEmpty) return 0;
         var reader = new Utf8JsonReader(utf8);
         try
         {
             reader.Read();
-            if (reader.TokenType == JsonTokenType.Null) return;
+            if (reader.TokenType == JsonTokenType.Null) return 0;
             if (reader.TokenType != JsonTokenType.StartObject) throw RecordRead.Malformed("the text", "an object", reader);
-            codec.Read(ref reader, target);
+            var named = codec.Read(ref reader, target, exact);
             if (reader.Read()) throw new JsonException("Record JSON has text after its object.");
+            return named;
         }
         catch (InvalidOperationException e)
         {
