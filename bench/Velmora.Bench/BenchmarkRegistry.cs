@@ -17,6 +17,7 @@ public static class BenchmarkRegistry
         new EventHubBenchmark(),
         new UiFrameBenchmark(),
         new SavaBenchmark(),
+        new JournalBenchmark(),
         new AutoBattleBenchmark(),
         new BattleTipsBenchmark(),
     ];
