@@ -38,6 +38,16 @@ public sealed class MixedSaveTests
             Assert.True(Velmora.Platform.Storage.Preferences.Store.HasKey(ListKey(TableName.MapGoOnTable) + DBManager.CorruptSuffix));
             Assert.Contains(TopBar.asides, line => Velmora.Platform.UI.RichText.ToPlain(line).StartsWith("存档中有1条记录不完整，无法使用，已移出列表。原记录已另存备份。", StringComparison.Ordinal));
         }),
+        ["a continue save left out of its list at the start before"] = (store =>
+        {
+            store.DeleteKey(Key(TableName.MapGoOnTable, 1));
+            StartOn(store);
+            Enter();
+        }, () =>
+        {
+            Assert.Equal([2], DBManager.GetSList(TableName.MapGoOnTable)!.list);
+            Assert.Empty(DBManager.LoadProblems);
+        }),
         ["an owned hero the game does not know"] = (store =>
         {
             var hero = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[1];
