@@ -95,6 +95,11 @@ public sealed class MixedSaveTests
             var hero = Map.hero!;
             Assert.Equal(hero.soliders.Count, hero.soliders.Select(s => s.id).Distinct().Count());
             Assert.All(hero.sites.Where(site => site != 0), site => Assert.Single(hero.sites, site));
+            // Numbered once: the start after finds the stacks as this one numbered them.
+            var numbered = hero.soliders.Select(s => s.id).ToList();
+            StartOn(Velmora.Platform.Storage.Preferences.Store);
+            Enter();
+            Assert.Equal(numbered, Map.hero!.soliders.Select(s => s.id));
             Assert.True(DataManager.Fight(EnemyTile()));
             Assert.True(DataManager.userData.GetSoliderInfo_FightMap().Count > 0);
         }),
