@@ -1,5 +1,6 @@
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.UI;
 using Velmora.Platform.Testing;
 
 namespace Velmora.Tests.Records;
@@ -9,6 +10,7 @@ public sealed class DamagedEntryTests
 {
     private const string IdList = "TABLEIDMAPKEY_HeroTable";
     private const string Hero2 = "TABLEMAPKEY_HeroTable_2";
+    private const string Journal = "unfinishedWrites";
 
     private static string Key(string entry) => "DEBUG_TAVOK_TAVOK_" + entry;
 
@@ -71,6 +73,24 @@ public sealed class DamagedEntryTests
         var next = new HeroTable();
         DBManager.Sava(next);
         Assert.Equal(4, next.id);
+    }
+
+    // What a cut or a fault left of the journal of unfinished writes names none that can be trusted.
+    [Theory]
+    [InlineData("[[\"DEBUG_TAVOK_TAVOK_TABLEMAPKEY_HeroTable_2\",\"H4sI")]
+    [InlineData("{\"writes\":1}")]
+    public void A_damaged_journal_is_kept_aside_and_told_and_none_of_it_is_made(string journal)
+    {
+        var store = ThreeHeroes();
+        var before = store.Entries.ToDictionary();
+        store.SetString(Journal, journal);
+
+        Assert.Equal([101, 102, 103], Restart(store));
+
+        Assert.Contains(DBManager.LoadProblems, p => p.Key == Journal);
+        Assert.NotNull(CommonView.LoadProblemsLine(DBManager.LoadProblems));
+        Assert.Equal(journal, store.GetString(Journal + DBManager.CorruptSuffix));
+        Assert.All(before, entry => Assert.Equal(entry.Value, store.GetString(entry.Key)));
     }
 
     // The best heroes carry preset ids, which join their list without counting.

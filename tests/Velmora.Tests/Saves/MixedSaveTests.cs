@@ -39,6 +39,16 @@ public sealed class MixedSaveTests
             Assert.True(Velmora.Platform.Storage.Preferences.Store.HasKey(ListKey(TableName.MapGoOnTable) + DBManager.CorruptSuffix));
             Assert.Contains(TopBar.asides, line => Velmora.Platform.UI.RichText.ToPlain(line).StartsWith("存档中有1条记录不完整，无法使用，已移出列表。原记录已另存备份。", StringComparison.Ordinal));
         }),
+        ["a continue save left out of its list at the start before"] = (store =>
+        {
+            store.DeleteKey(Key(TableName.MapGoOnTable, 1));
+            StartOn(store);
+            Enter();
+        }, () =>
+        {
+            Assert.Equal([2], DBManager.GetSList(TableName.MapGoOnTable)!.list);
+            Assert.Empty(DBManager.LoadProblems);
+        }),
         ["an owned hero the game does not know"] = (store =>
         {
             var hero = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[1];
@@ -86,6 +96,11 @@ public sealed class MixedSaveTests
             var hero = Map.hero!;
             Assert.Equal(hero.soliders.Count, hero.soliders.Select(s => s.id).Distinct().Count());
             Assert.All(hero.sites.Where(site => site != 0), site => Assert.Single(hero.sites, site));
+            // Numbered once: the start after finds the stacks as this one numbered them.
+            var numbered = hero.soliders.Select(s => s.id).ToList();
+            StartOn(Velmora.Platform.Storage.Preferences.Store);
+            Enter();
+            Assert.Equal(numbered, Map.hero!.soliders.Select(s => s.id));
             Assert.True(DataManager.Fight(EnemyTile()));
             Assert.True(DataManager.userData.GetSoliderInfo_FightMap().Count > 0);
         }),

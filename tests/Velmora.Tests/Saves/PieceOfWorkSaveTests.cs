@@ -8,7 +8,7 @@ using Velmora.Platform.UI;
 namespace Velmora.Tests.Saves;
 
 /// <summary>
-/// The host's work that may save several records, a frame, a tap, typing, the Enter key, each
+/// The host's work that may save several records, a frame, a tap, a touch, typing, the Enter key, each
 /// makes its writes together when it ends, journal first; a save outside any is written at once.
 /// </summary>
 public sealed class PieceOfWorkSaveTests
@@ -23,6 +23,8 @@ public sealed class PieceOfWorkSaveTests
         ["a tap"] = work => UiDriver.Tap(OnRoot(new GTextField(), field => field.OnClick.Add(work))),
         ["typing"] = work => OnRoot(new GTextInput(), input => input.OnChanged.Add(work)).ReceiveTyping("名"),
         ["the Enter key"] = work => OnRoot(new GTextInput(), input => input.OnSubmit.Add(work)).ReceiveSubmit(),
+        ["a touch begin"] = work => TouchOn(field => field.OnTouchBegin.Add(work)),
+        ["a touch end"] = work => TouchOn(field => field.OnTouchEnd.Add(work)),
     };
 
     public static TheoryData<string> PieceNames() => [.. Pieces.Keys];
@@ -101,6 +103,14 @@ public sealed class PieceOfWorkSaveTests
             return false;
         };
         return (store, written);
+    }
+
+    // A finger put down and lifted on a field, handed over as the page hands them.
+    private static void TouchOn(Action<GTextField> bind)
+    {
+        var (x, y) = OnRoot(new GTextField(), bind).LocalToRoot(50, 50);
+        UiHost.TouchBegin(x, y);
+        UiHost.TouchEnd(x, y);
     }
 
     private static T OnRoot<T>(T node, Action<T> bind) where T : GObject
