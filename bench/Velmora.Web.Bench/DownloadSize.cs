@@ -6,7 +6,7 @@ namespace Velmora.Web.Bench;
 /// <summary>What a first visit downloads: bytes on the wire, and the same files uncompressed and as brotli.</summary>
 internal static class DownloadSize
 {
-    public static async Task Report(Chromium chromium, PlayerBuildServer server)
+    public static async Task Report(Chromium chromium, PublishedFolder server)
     {
         var context = await chromium.Browser.NewContextAsync();
         var page = await context.NewPageAsync();

@@ -47,15 +47,9 @@ public sealed class AutoBattles
         for (var i = 0; i < battles; i++)
         {
             var map = DBManager.GetTable<MapTable>(TableName.MapTable, 1)!;
-            map.hero!.soliders.Clear();
-            map.hero.sites = [.. new int[Stacks]];
-            var enemy = new HeroTable { id = Tile, camp = Camp.棋手1, type = HeroType.Enemy, sites = [.. new int[Stacks]] };
+            var enemy = new HeroTable { id = Tile, camp = Camp.棋手1, type = HeroType.Enemy };
             map.heroes = [enemy];
-            for (var s = 1; s <= Stacks; s++)
-            {
-                AddStack(map.hero, s);
-                AddStack(enemy, s);
-            }
+            Arm(map.hero!, enemy, army);
             if (HeadlessBattle.Fight(loop, Tile, FrameStep, MaxFrames) is null) throw new InvalidOperationException("A battle did not end.");
             Battles++;
             Rounds += Fight.round;
@@ -63,7 +57,25 @@ public sealed class AutoBattles
         }
     }
 
-    private void AddStack(HeroTable hero, int id)
+    /// <summary>
+    /// Gives the hero and the enemy <see cref="Stacks"/> stacks each in place of theirs, drawn by
+    /// turns from the shipped soldiers, each stack on a line-up site of its own.
+    /// </summary>
+    public static void Arm(HeroTable hero, HeroTable enemy, SeededRandom army)
+    {
+        foreach (var side in new[] { hero, enemy })
+        {
+            side.soliders.Clear();
+            side.sites = [.. new int[Stacks]];
+        }
+        for (var s = 1; s <= Stacks; s++)
+        {
+            AddStack(hero, s, army);
+            AddStack(enemy, s, army);
+        }
+    }
+
+    private static void AddStack(HeroTable hero, int id, SeededRandom army)
     {
         var tier = army.Next(1, 7);
         var row = DataManager.gameConfig.GetRandomSoliderConfigByLevel(tier);

@@ -1,15 +1,20 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Bench;
+using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.Screens.Battle;
+using Velmora.Game.UI;
+using Velmora.Platform.Engine;
 using Velmora.Tests.Records;
 
 namespace Velmora.Web.Hooks;
 
 /// <summary>
 /// Measures the game's saves and battles in the page, each against packing the same bytes in the
-/// same page: the interpreter runs the very code the native benchmarks run.
+/// same page: the interpreter runs the very code the native benchmarks run. Also sets up and
+/// reports on a battle on the battle screen, for the page's frame times while it is fought.
 /// </summary>
 internal static partial class GameBench
 {
@@ -53,6 +58,27 @@ internal static partial class GameBench
         var json = RecordJson.WriteUtf8(AutoBattles.Fight);
         return [rate, 1e6 / Microseconds(() => Pack(json))];
     }
+
+    /// <summary>
+    /// Arms the run hero and the enemy of the open line-up with the auto-battles' stacks, ten a
+    /// side, so that the battle the line-up starts lasts long enough to have its frames measured.
+    /// </summary>
+    [JSExport]
+    internal static void ArmLineUp()
+    {
+        var user = DataManager.userData;
+        var tile = UIManager.Instance.GetViewClass<FightArrayView>(BaseView.FightArray)!.tileId;
+        AutoBattles.Arm(user.GetMapHero(), user.GetEnemyHeroTable(tile)!, new SeededRandom(99));
+        DBManager.Sava(user.mapTable);
+    }
+
+    /// <summary>A battle is fought on the battle screen: shown, and not yet settled.</summary>
+    [JSExport]
+    internal static bool Fighting() => FightView.Loop is { IsShown: true, IsSettlement: false } && DataManager.userData.Fighting();
+
+    /// <summary>The battle screen plays a strike or casts a spell: the armies are at it.</summary>
+    [JSExport]
+    internal static bool Striking() => FightView.Loop is { IsDoing: true };
 
     // The floor a save is measured against: gzip and Base64 both in .NET, through the public forms.
     private static string Pack(byte[] json) => Convert.ToBase64String(ZipHelper.Compress(json));

@@ -10,5 +10,8 @@ public interface IGameServer
 /// <summary>A build of the game that also serves itself with more settings (the editor build's, for one).</summary>
 public interface IBuildServer : IGameServer
 {
+    /// <summary>Which build this is: "debug", "published" or "player".</summary>
+    string Build { get; }
+
     HostProcess StartHost(params (string Name, string Value)[] settings);
 }

@@ -8,6 +8,7 @@ public abstract class PublishedFolder : IBuildServer, IDisposable
     /// <param name="extraArguments">Given to `dotnet publish src/Velmora.Host -c Release -o folder` after its own.</param>
     protected PublishedFolder(string name, params string[] extraArguments)
     {
+        Build = name;
         Folder = Path.Combine(Path.GetTempPath(), $"velmora-{name}-{Guid.NewGuid():N}");
         try
         {
@@ -20,6 +21,8 @@ public abstract class PublishedFolder : IBuildServer, IDisposable
             throw;
         }
     }
+
+    public string Build { get; }
 
     public string Folder { get; }
 

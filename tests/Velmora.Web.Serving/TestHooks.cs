@@ -28,11 +28,13 @@ public sealed class DebugBuildServer : IBuildServer, IDisposable
 
     public DebugBuildServer()
     {
-        var arguments = TestHooks.BuildArguments("debug");
+        var arguments = TestHooks.BuildArguments(Build);
         Sources.Dotnet(["build", Sources.HostProject, "-c", "Debug", .. arguments]);
         HostDll = Path.Combine(arguments[1], "bin", "Velmora.Host", "debug", "Velmora.Host.dll");
         host = StartHost();
     }
+
+    public string Build => "debug";
 
     public string Address => host.Address;
 

@@ -67,7 +67,7 @@ public abstract class EditorKeysPageTests(Chromium chromium, IBuildServer server
         // The second boss map's mountain at tile 1, where the first has grass.
         await Assertions.Expect(game.Cell("Div", "tileGList", 1)).ToContainTextAsync("山脉");
         await game.AtRestAsync();
-        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Path.GetTempPath(), "velmora-look", $"1280x800-editor-boss-map-{GetType().Name}.png") });
+        await Screenshots.TakeAsync(game.Page, server, "1280x800-editor-boss-map");
 
         // Letters typed into the map's name are the name's, not hot keys.
         await game.PlatformAsync("WatchKeys");

@@ -6,7 +6,7 @@ using Velmora.Web.Tests.Serving;
 namespace Velmora.Web.Tests;
 
 /// <summary>The game in headless Chromium, against the debug build and against the published one.</summary>
-public abstract class GamePageTests(Chromium chromium, IGameServer server)
+public abstract class GamePageTests(Chromium chromium, IBuildServer server)
 {
     private static readonly Regex Selected = new(@"\bselected\b");
 
@@ -334,7 +334,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         await game.Page.Locator(".advert [data-choice=finish]").ClickAsync();
         await Assertions.Expect(jade).ToHaveTextAsync("玉石1");
         await Assertions.Expect(asides).ToContainTextAsync("存储空间已满");
-        await game.Page.ScreenshotAsync(new() { Path = Path.Combine(Path.GetTempPath(), "velmora-full-store.png") });
+        await Screenshots.TakeAsync(game.Page, server, "full-store");
         // The long notice keeps to its row of the log, clear of the rows beside it.
         var spills = await asides.EvaluateAsync<string[]>("""
             (list) => [...list.querySelectorAll('.v.text')].flatMap((el) => {
@@ -363,8 +363,7 @@ public abstract class GamePageTests(Chromium chromium, IGameServer server)
         var second = await game.Page.Context.NewPageAsync();
         await second.GotoAsync("");
         await Assertions.Expect(second.Locator("#loading .label")).ToContainTextAsync("游戏已在另一个页面中打开");
-        // Left for a person to look at.
-        await second.ScreenshotAsync(new() { Path = Path.Combine(Path.GetTempPath(), "velmora-second-page.png") });
+        await Screenshots.TakeAsync(second, server, "second-page");
 
         await game.EnterAsync();
         await Assertions.Expect(game.Drawn("asideGList")).ToContainTextAsync("初次见面");

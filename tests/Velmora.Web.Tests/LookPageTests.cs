@@ -5,11 +5,8 @@ using Velmora.Web.Tests.Serving;
 namespace Velmora.Web.Tests;
 
 /// <summary>The game's look in the browser: a player's way from the login to a battle, with its pictures.</summary>
-public abstract class LookPageTests(Chromium chromium, IGameServer server)
+public abstract class LookPageTests(Chromium chromium, IBuildServer server)
 {
-    /// <summary>Where the screenshots are left for a person to look at.</summary>
-    private static string ScreenshotPath(string size, string screen) => Path.Combine(Path.GetTempPath(), "velmora-look", $"{size}-{screen}.png");
-
     [Theory]
     [InlineData(540, 1080, true)]
     [InlineData(1280, 800, false)]
@@ -21,7 +18,7 @@ public abstract class LookPageTests(Chromium chromium, IGameServer server)
         async Task Shot(string screen, string shot)
         {
             await game.ShownAsync(screen);
-            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(size, shot) });
+            await Screenshots.TakeAsync(game.Page, server, $"{size}-{shot}");
         }
 
         await Shot("Login", "login");
@@ -63,9 +60,9 @@ public abstract class LookPageTests(Chromium chromium, IGameServer server)
         await game.EnterWithoutGuideAsync();
         await game.UntilUnlockedAsync();
         await game.Cell("Heros", "heroGList", 0).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
-        await Assertions.Expect(game.Drawn("BigMap")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("BigMap")).ToBeVisibleAsync();
 
         // The hero cell's badge names an upgradable stack; at the top of its pulse its frame is still inside the cell.
         var badge = game.Cell("BigMap", "tileGList", 29).Locator("[data-name=Label_Action_Shake]");
@@ -78,7 +75,7 @@ public abstract class LookPageTests(Chromium chromium, IGameServer server)
         var heroCell = game.Cell("BigMap", "tileGList", 29);
         await Assertions.Expect(heroCell).Not.ToHaveCSSAsync("pointer-events", "none");
         await heroCell.TapAsync(Through);
-        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync(new() { Timeout = 15000 });
+        await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
         Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=Hero] [data-name=Label_Action_Shake]", "> [data-name=bg]", 1.09));
         var faint = await game.Page.EvaluateAsync<string[]>("""
             () => [...document.querySelectorAll("#game [data-name=Hero] .v.loader.pictured[data-url^='Pictures/unit-']")]

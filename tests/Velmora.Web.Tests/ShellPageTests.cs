@@ -5,11 +5,8 @@ using Velmora.Web.Tests.Serving;
 namespace Velmora.Web.Tests;
 
 /// <summary>The game as a player starts it: the login screen, consent, Enter, the kit, the main screen.</summary>
-public abstract class ShellPageTests(Chromium chromium, IGameServer server)
+public abstract class ShellPageTests(Chromium chromium, IBuildServer server)
 {
-    /// <summary>Where the screenshots are left for a person to look at.</summary>
-    private static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), $"velmora-{screen}-screen.png");
-
     [Fact]
     public async Task The_game_starts_on_the_login_screen_and_enters_the_main_screen_with_the_top_bar_drawn()
     {
@@ -20,7 +17,7 @@ public abstract class ShellPageTests(Chromium chromium, IGameServer server)
 
         await login.Locator("[data-name=okGButton]").ClickAsync();
         await game.Page.WaitForFunctionAsync("() => localStorage.getItem('隐私政策') === '1'");
-        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("login") });
+        await Screenshots.TakeAsync(game.Page, server, "login");
         await login.Locator("[data-name=enterGButton]").ClickAsync();
         await game.Page.Locator(".kit [data-choice=verified]").ClickAsync();
 
@@ -38,7 +35,7 @@ public abstract class ShellPageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
         Assert.Empty(game.Errors);
 
-        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("main") });
+        await Screenshots.TakeAsync(game.Page, server, "main");
     }
 }
 

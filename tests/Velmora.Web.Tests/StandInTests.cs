@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Playwright;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
@@ -78,7 +80,12 @@ public sealed class StandInTests(Chromium chromium, DebugBuildServer server, Ech
         await game.PlatformAsync("Post", echo.Address + "slow", "", "", 0.3);
         Assert.Equal("http failed timeout", (await game.AnswersAsync(2))[1]);
 
-        await game.PlatformAsync("Post", "http://127.0.0.1:9/closed", "{}", "", 15.0);
+        // A port nobody listens on: one this test opened and closed again.
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        await game.PlatformAsync("Post", $"http://127.0.0.1:{port}/closed", "{}", "", 15.0);
         Assert.StartsWith("http failed ", (await game.AnswersAsync(3))[2]);
     }
 

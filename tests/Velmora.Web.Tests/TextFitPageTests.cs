@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Playwright;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
@@ -5,25 +6,23 @@ using Velmora.Web.Tests.Serving;
 namespace Velmora.Web.Tests;
 
 /// <summary>On a phone, every caption of the screens a player passes is drawn large enough to read and inside its field.</summary>
-public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
+public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
 {
     /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
     protected static readonly LocatorTapOptions Through = new() { Force = true };
 
     protected IBrowser Browser => chromium.Browser;
 
-    protected static string ScreenshotPath(string screen) => Path.Combine(Path.GetTempPath(), "velmora-text", $"540x1080-{screen}.png");
-
     /// <summary>
     /// What is wrong with the captions drawn now, one line each: a text drawn below 10 CSS px or
     /// shrunk below 60 % of its size, a text cut by its field (a text that ends in "…" is not cut),
     /// the lines of two captions that lie over each other, and lines that cross another cell's badge.
     /// </summary>
-    protected static async Task<string[]> CaptionFaultsAsync(GamePage game, string screen)
+    protected async Task<string[]> CaptionFaultsAsync(GamePage game, string screen, [CallerMemberName] string test = "")
     {
         // Checked once the screen's show transitions and the page's fades have run.
         await game.AtRestAsync();
-        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath(screen) });
+        await Screenshots.TakeAsync(game.Page, server, screen, test);
         return await game.Page.EvaluateAsync<string[]>("""
             () => {
               const stage = document.getElementById('stage').getBoundingClientRect();
@@ -95,7 +94,7 @@ public abstract class TextFitPageTests(Chromium chromium, IGameServer server)
         await game.ScreenAsync("SetText", string.Concat(Enumerable.Repeat("说明文字放不下", 20)));
         await game.ScreenAsync("ShrinkToFit");
         await game.AtRestAsync();
-        await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = ScreenshotPath("cut") });
+        await Screenshots.TakeAsync(game.Page, server, "cut");
         var drawn = await game.Page.EvaluateAsync<double[]>("""
             () => {
               const el = document.querySelector("#game [data-name='fixtureText']");
