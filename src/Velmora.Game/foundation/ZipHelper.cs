@@ -49,6 +49,14 @@ public static class ZipHelper
     {
         using var input = new MemoryStream(gzip, writable: false);
         using var unzip = new GZipStream(input, CompressionMode.Decompress);
+        var bytes = ReadCapped(unzip);
+        CheckTrailer(gzip, bytes);
+        return bytes;
+    }
+
+    // What the inflater gives, up to the cap; a stream that fails while read is damage like any other.
+    internal static byte[] ReadCapped(Stream unzip)
+    {
         using var output = new MemoryStream();
         var chunk = new byte[UnpackChunk];
         try
@@ -64,9 +72,7 @@ public static class ZipHelper
         {
             throw new InvalidDataException("The gzip stream cannot be read: " + e.Message, e);
         }
-        var bytes = output.ToArray();
-        CheckTrailer(gzip, bytes);
-        return bytes;
+        return output.ToArray();
     }
 
     // The inflater stops quietly where a cut stream ends ("H4sI" gives nothing), so a text that

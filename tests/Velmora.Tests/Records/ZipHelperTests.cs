@@ -35,6 +35,19 @@ public sealed class ZipHelperTests
         Assert.Equal("{\"id\":1,\"name\":\"地图10001\"}", ZipHelper.GZipDecompressString(packedByAnotherTool));
     }
 
+    // An I/O error of the inflater is damage too, never a crash of the start.
+    [Fact]
+    public void A_stream_that_fails_while_unpacked_is_damage()
+    {
+        var failure = Assert.Throws<InvalidDataException>(() => ZipHelper.ReadCapped(new FailingStream()));
+        Assert.IsType<IOException>(failure.InnerException);
+    }
+
+    private sealed class FailingStream : MemoryStream
+    {
+        public override int Read(Span<byte> buffer) => throw new IOException("zlib error");
+    }
+
     [Fact]
     public void Long_texts_unpack_whole()
     {
