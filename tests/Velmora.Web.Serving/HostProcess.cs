@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Velmora.Web.Serving;
@@ -8,7 +9,9 @@ namespace Velmora.Web.Serving;
 public sealed partial class HostProcess : IGameServer, IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private const int Interrupt = 2; // SIGINT, what Ctrl+C sends
     private readonly Process process;
+    private readonly ConcurrentQueue<string> lines = new();
 
     public HostProcess(string hostDll, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -28,25 +31,36 @@ public sealed partial class HostProcess : IGameServer, IDisposable
         var found = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is not null && ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
+            if (e.Data is null) return;
+            lines.Enqueue(e.Data);
+            if (ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
         };
-        var errors = new ConcurrentQueue<string>();
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is not null) errors.Enqueue(e.Data);
+            if (e.Data is not null) lines.Enqueue(e.Data);
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!found.Task.Wait(StartTimeout))
         {
             Dispose();
-            throw new TimeoutException($"The host never printed its address. It wrote:\n{string.Join("\n", errors)}");
+            throw new TimeoutException($"The host never printed its address. It wrote:\n{string.Join("\n", lines)}");
         }
         Address = found.Task.Result;
     }
 
     /// <summary>The game's address, ending in "/".</summary>
     public string Address { get; } = "";
+
+    /// <summary>Stops the host as Ctrl+C in its window does, and gives every line it wrote there.</summary>
+    public IReadOnlyList<string> InterruptAndRead()
+    {
+        if (kill(process.Id, Interrupt) != 0) throw new InvalidOperationException($"The host could not be interrupted (error {Marshal.GetLastPInvokeError()}).");
+        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException("The host did not stop when interrupted.");
+        // The wait without a limit is the one that also waits for the last lines.
+        process.WaitForExit();
+        return [.. lines];
+    }
 
     public void Dispose()
     {
@@ -57,4 +71,7 @@ public sealed partial class HostProcess : IGameServer, IDisposable
 
     [GeneratedRegex(@"(http://127\.0\.0\.1:\d+/)")]
     private static partial Regex ServedAt();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;
 
-/// <summary>What the host answers, and to whom, before any browser is involved.</summary>
-public abstract class HostTests(IGameServer server)
+/// <summary>What the host answers, and to whom, and what it writes in its window, before any browser is involved.</summary>
+public abstract class HostTests(IBuildServer server)
 {
     private static readonly HttpClient Client = new();
 
@@ -30,6 +31,29 @@ public abstract class HostTests(IGameServer server)
     {
         using var response = await GetAsync(host);
         Assert.Equal(status, (int)response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Its_window_shows_where_the_game_is_served_among_a_handful_of_lines_and_no_line_per_request()
+    {
+        // The debug build runs in Development, as the play command runs it; the player's build as published.
+        using var host = server.StartHost();
+        var page = new Uri(host.Address);
+        // The page and the files it names: a browser's first requests.
+        using var index = await Client.GetAsync(page);
+        index.EnsureSuccessStatusCode();
+        var files = Regex.Matches(await index.Content.ReadAsStringAsync(), "(?:href|src)=\"([^\"]+)\"")
+            .Select(m => m.Groups[1].Value).Where(file => !file.StartsWith("data:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            using var response = await Client.GetAsync(new Uri(page, file));
+            response.EnsureSuccessStatusCode();
+        }
+
+        var lines = host.InterruptAndRead();
+        Assert.Contains($"Velmora is served at {host.Address} (open it in a browser)", lines);
+        Assert.True(lines.Count <= 12, $"{lines.Count} lines for {files.Count + 1} requests:\n{string.Join("\n", lines)}");
     }
 
     [Fact]
@@ -61,7 +85,7 @@ public abstract class HostTests(IGameServer server)
         Assert.Contains("localStorage", page);
         Assert.Contains($"<code>{ShippedSettings.ServerAddress}</code>", page);
 
-        var link = System.Text.RegularExpressions.Regex.Match(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Groups[1].Value;
+        var link = Regex.Match(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Groups[1].Value;
         using var style = await GetAsync(null, link);
         Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
     }
@@ -75,7 +99,7 @@ public abstract class HostTests(IGameServer server)
         Assert.Contains("<title>图片来源与许可</title>", page);
         Assert.Contains("CC BY 3.0", page);
         Assert.Contains("<td>race-taoist</td><td>yin-yang</td>", page);
-        foreach (var link in System.Text.RegularExpressions.Regex.Matches(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Select(m => m.Groups[1].Value))
+        foreach (var link in Regex.Matches(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Select(m => m.Groups[1].Value))
         {
             using var style = await GetAsync(null, link);
             Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
