@@ -5,7 +5,10 @@ using System.Text.RegularExpressions;
 
 namespace Velmora.Web.Serving;
 
-/// <summary>A built host started as its own process, from another folder, on a free loopback port; stopped on dispose.</summary>
+/// <summary>
+/// A built host started as its own process, from another folder, on a free loopback port unless
+/// its environment binds it elsewhere (ASPNETCORE_URLS, as a launch profile does); stopped on dispose.
+/// </summary>
 public sealed partial class HostProcess : IGameServer, IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
@@ -24,8 +27,7 @@ public sealed partial class HostProcess : IGameServer, IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(hostDll);
-        start.ArgumentList.Add("--urls");
-        start.ArgumentList.Add("http://127.0.0.1:0");
+        start.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         process = Process.Start(start) ?? throw new InvalidOperationException("The host did not start.");
         var found = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -49,7 +51,7 @@ public sealed partial class HostProcess : IGameServer, IDisposable
         Address = found.Task.Result;
     }
 
-    /// <summary>The game's address, ending in "/".</summary>
+    /// <summary>The game's address as the host printed it, ending in "/".</summary>
     public string Address { get; } = "";
 
     /// <summary>Stops the host as Ctrl+C in its window does, and gives every line it wrote there.</summary>
@@ -69,7 +71,7 @@ public sealed partial class HostProcess : IGameServer, IDisposable
         process.Dispose();
     }
 
-    [GeneratedRegex(@"(http://127\.0\.0\.1:\d+/)")]
+    [GeneratedRegex(@"Velmora is served at (http://\S+/)")]
     private static partial Regex ServedAt();
 
     [DllImport("libc", SetLastError = true)]

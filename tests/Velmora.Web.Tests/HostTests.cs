@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
@@ -9,11 +12,13 @@ public abstract class HostTests(IBuildServer server)
 {
     private static readonly HttpClient Client = new();
 
-    private async Task<HttpResponseMessage> GetAsync(string? host, string path = "")
+    private Task<HttpResponseMessage> GetAsync(string? host, string path = "") => GetAtAsync(Client, new Uri(new Uri(server.Address), path), host);
+
+    private static async Task<HttpResponseMessage> GetAtAsync(HttpClient client, Uri address, string? host)
     {
-        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(new Uri(server.Address), path));
+        var request = new HttpRequestMessage(HttpMethod.Get, address);
         if (host is not null) request.Headers.Host = host;
-        return await Client.SendAsync(request);
+        return await client.SendAsync(request);
     }
 
     [Theory]
@@ -32,6 +37,59 @@ public abstract class HostTests(IBuildServer server)
         using var response = await GetAsync(host);
         Assert.Equal(status, (int)response.StatusCode);
     }
+
+    [Theory]
+    [InlineData("http://0.0.0.0:0")]
+    // IPv6 too where the machine has it: a connection from 127.x.x.x then comes from ::ffff:127.x.x.x.
+    [InlineData("http://*:0")]
+    public async Task Bound_to_every_address_it_still_serves_only_this_machine(string urls)
+    {
+        var otherAddress = NonLoopbackAddress();
+        using var host = server.StartHost(("ASPNETCORE_URLS", urls));
+        var port = new Uri(host.Address).Port;
+
+        Assert.Equal(HttpStatusCode.Forbidden, await StatusFromAsync(otherAddress, port));
+        Assert.Equal(HttpStatusCode.OK, await StatusFromAsync(IPAddress.Loopback, port));
+        Assert.Equal(HttpStatusCode.OK, await StatusFromAsync(IPAddress.Parse("127.0.0.2"), port));
+    }
+
+    /// <summary>What the host answers a connection from that address of this machine to the same address, naming "localhost".</summary>
+    private static async Task<HttpStatusCode> StatusFromAsync(IPAddress address, int port)
+    {
+        using var client = new HttpClient(new SocketsHttpHandler
+        {
+            // Straight to the host: through a proxy of the environment, the proxy would be the one connecting.
+            UseProxy = false,
+            // Bound first: connected to 127.0.0.2, a socket would still come from 127.0.0.1.
+            ConnectCallback = async (_, stop) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(address, 0));
+                    await socket.ConnectAsync(address, port, stop);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        });
+        using var response = await GetAtAsync(client, new Uri($"http://{address}:{port}/"), "localhost");
+        return response.StatusCode;
+    }
+
+    /// <summary>An IPv4 address of this machine that is not loopback: a connection from it is what another device's would be.</summary>
+    private static IPAddress NonLoopbackAddress() =>
+        NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus != OperationalStatus.Down)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses, (_, a) => a.Address)
+            .FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a))
+        ?? throw new InvalidOperationException(
+            "This machine has no network address but loopback, so no connection from another address can be made: "
+            + "this test needs a machine with a network interface up (an eth0 address).");
 
     [Fact]
     public async Task Its_window_shows_where_the_game_is_served_among_a_handful_of_lines_and_no_line_per_request()
