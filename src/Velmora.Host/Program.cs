@@ -11,13 +11,14 @@ var serverAddress = GameSettings.ServerAddress(AppContext.BaseDirectory);
 var headers = new SecurityHeaders(SecurityHeaders.OriginOf(serverAddress));
 app.Use((context, next) =>
 {
-    if (!LoopbackHost.Allows(context.Request.Host))
+    if (!LoopbackClient.Allows(context.Connection.RemoteIpAddress)) context.Response.StatusCode = StatusCodes.Status403Forbidden;
+    else if (!LoopbackHost.Allows(context.Request.Host)) context.Response.StatusCode = StatusCodes.Status400BadRequest;
+    else
     {
-        context.Response.StatusCode = StatusCodes.Status400BadRequest;
-        return Task.CompletedTask;
+        headers.AddTo(context.Response.Headers);
+        return next(context);
     }
-    headers.AddTo(context.Response.Headers);
-    return next(context);
+    return Task.CompletedTask;
 });
 if (EditorBuild.IsOn(app.Configuration)) EditorBuild.Use(app);
 app.UseDefaultFiles();

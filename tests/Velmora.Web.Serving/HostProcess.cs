@@ -1,14 +1,20 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Velmora.Web.Serving;
 
-/// <summary>A built host started as its own process, from another folder, on a free loopback port; stopped on dispose.</summary>
+/// <summary>
+/// A built host started as its own process, from another folder, on a free loopback port unless
+/// its environment binds it elsewhere (ASPNETCORE_URLS, as a launch profile does); stopped on dispose.
+/// </summary>
 public sealed partial class HostProcess : IGameServer, IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private const int Interrupt = 2; // SIGINT, what Ctrl+C sends
     private readonly Process process;
+    private readonly ConcurrentQueue<string> lines = new();
 
     public HostProcess(string hostDll, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -21,32 +27,42 @@ public sealed partial class HostProcess : IGameServer, IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(hostDll);
-        start.ArgumentList.Add("--urls");
-        start.ArgumentList.Add("http://127.0.0.1:0");
+        start.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         process = Process.Start(start) ?? throw new InvalidOperationException("The host did not start.");
         var found = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is not null && ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
+            if (e.Data is null) return;
+            lines.Enqueue(e.Data);
+            if (ServedAt().Match(e.Data) is { Success: true } m) found.TrySetResult(m.Groups[1].Value);
         };
-        var errors = new ConcurrentQueue<string>();
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is not null) errors.Enqueue(e.Data);
+            if (e.Data is not null) lines.Enqueue(e.Data);
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!found.Task.Wait(StartTimeout))
         {
             Dispose();
-            throw new TimeoutException($"The host never printed its address. It wrote:\n{string.Join("\n", errors)}");
+            throw new TimeoutException($"The host never printed its address. It wrote:\n{string.Join("\n", lines)}");
         }
         Address = found.Task.Result;
     }
 
-    /// <summary>The game's address, ending in "/".</summary>
+    /// <summary>The game's address as the host printed it, ending in "/".</summary>
     public string Address { get; } = "";
+
+    /// <summary>Stops the host as Ctrl+C in its window does, and gives every line it wrote there.</summary>
+    public IReadOnlyList<string> InterruptAndRead()
+    {
+        if (kill(process.Id, Interrupt) != 0) throw new InvalidOperationException($"The host could not be interrupted (error {Marshal.GetLastPInvokeError()}).");
+        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException("The host did not stop when interrupted.");
+        // The wait without a limit is the one that also waits for the last lines.
+        process.WaitForExit();
+        return [.. lines];
+    }
 
     public void Dispose()
     {
@@ -55,6 +71,9 @@ public sealed partial class HostProcess : IGameServer, IDisposable
         process.Dispose();
     }
 
-    [GeneratedRegex(@"(http://127\.0\.0\.1:\d+/)")]
+    [GeneratedRegex(@"Velmora is served at (http://\S+/)")]
     private static partial Regex ServedAt();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

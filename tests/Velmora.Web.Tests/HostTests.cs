@@ -1,18 +1,24 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
 
 namespace Velmora.Web.Tests;
 
-/// <summary>What the host answers, and to whom, before any browser is involved.</summary>
-public abstract class HostTests(IGameServer server)
+/// <summary>What the host answers, and to whom, and what it writes in its window, before any browser is involved.</summary>
+public abstract class HostTests(IBuildServer server)
 {
     private static readonly HttpClient Client = new();
 
-    private async Task<HttpResponseMessage> GetAsync(string? host, string path = "")
+    private Task<HttpResponseMessage> GetAsync(string? host, string path = "") => GetAtAsync(Client, new Uri(new Uri(server.Address), path), host);
+
+    private static async Task<HttpResponseMessage> GetAtAsync(HttpClient client, Uri address, string? host)
     {
-        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(new Uri(server.Address), path));
+        var request = new HttpRequestMessage(HttpMethod.Get, address);
         if (host is not null) request.Headers.Host = host;
-        return await Client.SendAsync(request);
+        return await client.SendAsync(request);
     }
 
     [Theory]
@@ -30,6 +36,82 @@ public abstract class HostTests(IGameServer server)
     {
         using var response = await GetAsync(host);
         Assert.Equal(status, (int)response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("http://0.0.0.0:0")]
+    // IPv6 too where the machine has it: a connection from 127.x.x.x then comes from ::ffff:127.x.x.x.
+    [InlineData("http://*:0")]
+    public async Task Bound_to_every_address_it_still_serves_only_this_machine(string urls)
+    {
+        var otherAddress = NonLoopbackAddress();
+        using var host = server.StartHost(("ASPNETCORE_URLS", urls));
+        var port = new Uri(host.Address).Port;
+
+        Assert.Equal(HttpStatusCode.Forbidden, await StatusFromAsync(otherAddress, port));
+        Assert.Equal(HttpStatusCode.OK, await StatusFromAsync(IPAddress.Loopback, port));
+        Assert.Equal(HttpStatusCode.OK, await StatusFromAsync(IPAddress.Parse("127.0.0.2"), port));
+    }
+
+    /// <summary>What the host answers a connection from that address of this machine to the same address, naming "localhost".</summary>
+    private static async Task<HttpStatusCode> StatusFromAsync(IPAddress address, int port)
+    {
+        using var client = new HttpClient(new SocketsHttpHandler
+        {
+            // Straight to the host: through a proxy of the environment, the proxy would be the one connecting.
+            UseProxy = false,
+            // Bound first: connected to 127.0.0.2, a socket would still come from 127.0.0.1.
+            ConnectCallback = async (_, stop) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(address, 0));
+                    await socket.ConnectAsync(address, port, stop);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        });
+        using var response = await GetAtAsync(client, new Uri($"http://{address}:{port}/"), "localhost");
+        return response.StatusCode;
+    }
+
+    /// <summary>An IPv4 address of this machine that is not loopback: a connection from it is what another device's would be.</summary>
+    private static IPAddress NonLoopbackAddress() =>
+        NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus != OperationalStatus.Down)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses, (_, a) => a.Address)
+            .FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a))
+        ?? throw new InvalidOperationException(
+            "This machine has no network address but loopback, so no connection from another address can be made: "
+            + "this test needs a machine with a network interface up (an eth0 address).");
+
+    [Fact]
+    public async Task Its_window_shows_where_the_game_is_served_among_a_handful_of_lines_and_no_line_per_request()
+    {
+        // The debug build runs in Development, as the play command runs it; the player's build as published.
+        using var host = server.StartHost();
+        var page = new Uri(host.Address);
+        // The page and the files it names: a browser's first requests.
+        using var index = await Client.GetAsync(page);
+        index.EnsureSuccessStatusCode();
+        var files = Regex.Matches(await index.Content.ReadAsStringAsync(), "(?:href|src)=\"([^\"]+)\"")
+            .Select(m => m.Groups[1].Value).Where(file => !file.StartsWith("data:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            using var response = await Client.GetAsync(new Uri(page, file));
+            response.EnsureSuccessStatusCode();
+        }
+
+        var lines = host.InterruptAndRead();
+        Assert.Contains($"Velmora is served at {host.Address} (open it in a browser)", lines);
+        Assert.True(lines.Count <= 12, $"{lines.Count} lines for {files.Count + 1} requests:\n{string.Join("\n", lines)}");
     }
 
     [Fact]
@@ -61,7 +143,7 @@ public abstract class HostTests(IGameServer server)
         Assert.Contains("localStorage", page);
         Assert.Contains($"<code>{ShippedSettings.ServerAddress}</code>", page);
 
-        var link = System.Text.RegularExpressions.Regex.Match(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Groups[1].Value;
+        var link = Regex.Match(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Groups[1].Value;
         using var style = await GetAsync(null, link);
         Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
     }
@@ -75,7 +157,7 @@ public abstract class HostTests(IGameServer server)
         Assert.Contains("<title>图片来源与许可</title>", page);
         Assert.Contains("CC BY 3.0", page);
         Assert.Contains("<td>race-taoist</td><td>yin-yang</td>", page);
-        foreach (var link in System.Text.RegularExpressions.Regex.Matches(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Select(m => m.Groups[1].Value))
+        foreach (var link in Regex.Matches(page, "<link rel=\"stylesheet\" href=\"([^\"]+)\"").Select(m => m.Groups[1].Value))
         {
             using var style = await GetAsync(null, link);
             Assert.Equal("text/css", style.Content.Headers.ContentType?.MediaType);
