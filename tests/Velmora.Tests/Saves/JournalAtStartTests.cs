@@ -1,6 +1,9 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.Online;
+using Velmora.Game.Rules;
+using Velmora.Game.UI;
 using Velmora.Platform.Testing;
 using Velmora.Platform.UI;
 using static Velmora.Tests.Screens.Shell.ShellWorld;
@@ -57,13 +60,16 @@ public sealed class JournalAtStartTests
     [Fact]
     public void A_journal_the_game_could_have_written_is_finished_untold()
     {
-        var store = StoreWithJournal(() => Journal(SoundUser(), ("gametime", "99")), out _);
+        // Every kind of entry the game writes: a record, an id list and the plain entries beside them.
+        var list = DBManager.GetKey("TABLEIDMAPKEY", "DataTable");
+        var store = StoreWithJournal(() => Journal(SoundUser(), (list, Packed(DBManager.GetSList(TableName.DataTable)!)), ("gametime", "99"),
+            (LoginView.PrivacyKey, "1"), (UserData.UserIdKey, "u-7"), (UserData.AccountKey, "acc-7"), (TavokTools.DeviceIdKey, "dev-7")), out _);
 
         StartOn(store);
         Enter();
 
         Assert.Equal(JournalJade, DataManager.userData.GetDiamondNum());
-        Assert.Equal(99, store.GetInt("gametime"));
+        Assert.Equal((99, "u-7", "acc-7", "dev-7"), (store.GetInt("gametime"), store.GetString(UserData.UserIdKey), store.GetString(UserData.AccountKey), store.GetString(TavokTools.DeviceIdKey)));
         Assert.False(store.HasKey(JournalKey));
         Assert.Empty(DBManager.LoadProblems);
     }
