@@ -68,6 +68,19 @@ public sealed class GamePage : IAsyncDisposable
         await WaitForFirstFrameAsync();
     }
 
+    /// <summary>
+    /// Leaves the game for another page of the site, puts the entry in the site's store there, where
+    /// no game can write over it, and opens the game again, as a start after a cut finds the store.
+    /// </summary>
+    public async Task ReopenWithEntryAsync(string key, string value)
+    {
+        var game = Page.Url;
+        await Page.GotoAsync("privacy");
+        await Page.EvaluateAsync("([k, v]) => localStorage.setItem(k, v)", new[] { key, value });
+        await Page.GotoAsync(game);
+        await WaitForFirstFrameAsync();
+    }
+
     /// <summary>Calls a hook of the web app's storage fixture with the given arguments.</summary>
     public Task<T> FixtureAsync<T>(string method, params object[] arguments) => HookAsync<T>("fixture", method, arguments);
 

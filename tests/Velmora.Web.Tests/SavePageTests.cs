@@ -23,9 +23,8 @@ public abstract class SavePageTests(Chromium chromium, IGameServer server)
         // A piece of work that saved the battle speed and the play time, cut after its journal.
         var setting = GamePage.Packed("{\"id\":1,\"fightSpeed\":2,\"openGuide\":false}");
         var journal = $"[[\"{SettingKey}\",\"{setting}\"],[\"gametime\",\"1234\"]]";
-        Assert.Equal("", await game.FixtureAsync<string>("Save", JournalKey, journal));
-
-        await game.ReloadAsync();
+        // Put in while no game runs: the running game's next save of two entries would write over it.
+        await game.ReopenWithEntryAsync(JournalKey, journal);
         await game.Page.WaitForFunctionAsync($"() => localStorage.getItem('{JournalKey}') === null");
         Assert.Equal(setting, await game.LocalStorageAsync(SettingKey));
         Assert.Equal("1234", await game.LocalStorageAsync("gametime"));
