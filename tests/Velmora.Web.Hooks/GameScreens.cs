@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices.JavaScript;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
+using Velmora.Game.Screens.Battle;
 using Velmora.Game.Screens.Explore;
 using Velmora.Game.UI;
 using Velmora.Platform.UI;
@@ -56,4 +57,13 @@ internal static partial class GameScreens
         var tile = Enumerable.Range(0, 25).Where(DataManager.userData.IsContract).DefaultIfEmpty(0).First();
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<ContractView>(BaseView.Main, BaseView.Contract, (int)TavokEvent.白豆, tile);
     }
+
+    /// <summary>Gives the run's hero a treasure, as a chest or a battle may: the hero screen's treasure link then lists it.</summary>
+    [JSExport]
+    internal static void GiveTreasure(int sysId) => DataManager.GetTreasure(DataManager.userData.GetMapHero(), sysId, true);
+
+    /// <summary>Leaves the run's map for the revival screen, which closing a lost run's first report shows.</summary>
+    [JSExport]
+    internal static void OpenRevival() =>
+        UIManager.Instance.HideView(BaseView.BigMap).ShowView<ResurgenceView>(BaseView.Main, BaseView.Resurgence);
 }

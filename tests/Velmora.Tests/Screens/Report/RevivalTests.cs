@@ -1,6 +1,7 @@
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
+using Velmora.Game.Screens.Battle;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
@@ -68,6 +69,16 @@ public sealed class RevivalTests
         GameLoop.RunFor(1.5);
         Assert.Equal([footmen, archers, 0], hero.soliders.Select(s => s.num));
         Assert.Equal(BaseView.BigMap, TestWorld.Showing.Single());
+    }
+
+    [Fact]
+    public void Each_offered_stack_is_drawn_with_its_own_face_and_the_other_rows_and_the_bar_with_none()
+    {
+        LostRun();
+        static string Face(int index) => UiDriver.Find<GButton_Resurgence>($"Resurgence/bgGList/{index}").Icon;
+        static string FaceOf(int sysId) => Pictures.Unit(DataManager.gameConfig.GetSoliderConfigBySysId(sysId)!);
+
+        Assert.Equal([FaceOf(Footman), FaceOf(Archer), "", "", ""], [Face(0), Face(1), Face(2), Face(25), Face(27)]);
     }
 
     [Fact]

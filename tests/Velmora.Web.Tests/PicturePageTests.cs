@@ -1,0 +1,275 @@
+using System.Text.Json;
+using Microsoft.Playwright;
+using Velmora.Web.Serving;
+using Velmora.Web.Tests.Serving;
+
+namespace Velmora.Web.Tests;
+
+/// <summary>
+/// Pictures behind captions, in the browser: spell marks, treasures, talents and chests drawn as
+/// strongly as a unit's face, with their captions still clear over them, and a face for every
+/// stack the revival screen offers.
+/// </summary>
+public abstract class PicturePageTests(Chromium chromium, IGameServer server, string build)
+{
+    /// <summary>Contrast a caption keeps against what lies behind its strokes.</summary>
+    private const double CaptionContrast = 4.5;
+
+    private const string Sword = "精钢剑";
+    private const int SwordId = 2001;
+
+    /// <summary>Where the screenshots are left for a person to look at: one folder per run, one per build.</summary>
+    private static readonly string Screenshots = Path.Combine(Path.GetTempPath(), $"velmora-pictures-{Environment.ProcessId}");
+
+    public static TheoryData<int, int, bool> Windows => new() { { 540, 1080, true }, { 1280, 800, false } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public async Task Talents_spells_treasures_and_chests_are_drawn_as_strongly_as_faces_with_clear_captions_and_revival_shows_faces(int width, int height, bool touch)
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
+        var window = new Window(game, build, $"{width}x{height}", touch);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        await game.UntilUnlockedAsync();
+        await window.TapAsync(game.Cell("Heros", "heroGList", 0));
+        await game.ShownAsync("Hero");
+        await window.TapAsync(game.Cell("Hero", "soliderGList", 29));
+        await game.ShownAsync("BigMap");
+        await game.HookAsync<object?>("screens", "GiveTreasure", [SwordId]);
+        await window.TapAsync(game.Cell("BigMap", "tileGList", 29));
+        await game.ShownAsync("Hero");
+        var face = await window.FaceAsync("Hero");
+
+        await window.TapAsync(game.Cell("Hero", "soliderGList", 12));
+        await window.DrawnStronglyAsync("Talents", "Pictures/talent", face);
+        await window.TapAsync(window.Bar("Talents", "英雄信息"));
+        await game.ShownAsync("Hero");
+
+        await window.TapAsync(game.Cell("Hero", "soliderGList", 13));
+        await Assertions.Expect(game.Drawn("Magics")).ToContainTextAsync("火球术");
+        await Assertions.Expect(game.Drawn("Magics")).ToContainTextAsync("回春术");
+        await window.DrawnStronglyAsync("Magics", "Pictures/spell-", face);
+        await window.TapAsync(window.Bar("Magics", "英雄信息"));
+        await game.ShownAsync("Hero");
+
+        await window.TapAsync(game.Cell("Hero", "soliderGList", 14));
+        await Assertions.Expect(game.Drawn("Treasures")).ToContainTextAsync(Sword);
+        await window.DrawnStronglyAsync("Treasures", $"Pictures/treasure-{SwordId}", face);
+        await window.TapAsync(window.Bar("Treasures", "返回游戏"));
+        await game.ShownAsync("BigMap");
+
+        await game.HookAsync<object?>("screens", "OpenPavilion", []);
+        await window.DrawnStronglyAsync("Boxs", "Pictures/chest", face);
+        await window.TapAsync(window.Bar("Boxs", "继续游戏"));
+        await game.ShownAsync("BigMap");
+
+        // Every stack the revival offers is a row with its caption over its own face.
+        await game.HookAsync<object?>("screens", "OpenRevival", []);
+        await game.ShownAsync("Resurgence");
+        await window.ShotAsync("Resurgence");
+        var rows = await window.RowsAsync("Resurgence", "放弃", "复活");
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.True(row.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal) && row.Strength >= face,
+            $"the revival's row \"{row.Caption}\" shows {(row.Url == "" ? "no face" : $"{row.Url} at {row.Strength}")}"));
+        Assert.Empty(await window.FaintCaptionsAsync("Resurgence"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public async Task A_battles_spell_list_draws_its_marks_as_strongly_as_the_battles_faces_with_clear_captions(int width, int height, bool touch)
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
+        var window = new Window(game, build, $"{width}x{height}", touch);
+        await game.EnterAsync();
+        await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
+        await game.ShownAsync("Heros");
+        var run = new FirstRun(game, touch);
+        await run.OpenHeroAsync();
+        await game.ShownAsync("Hero");
+        await run.StartAsync();
+        await game.ShownAsync("BigMap");
+        await run.ExploreToLineUpAsync();
+        await game.ShownAsync("FightArray");
+        await run.FightAsync();
+        await game.ShownAsync("Fight");
+        var face = await window.FaceAsync("Fight");
+
+        // What the walk found stays in a popup over the cells until it is tapped away.
+        var found = game.Drawn("Label_Popup_Probe");
+        if (await found.IsVisibleAsync())
+        {
+            await run.TapAsync(found);
+            await Assertions.Expect(found).ToBeHiddenAsync();
+        }
+        await run.TapAsync(run.Cell("Fight", "tileGList", 29));
+        await window.DrawnStronglyAsync("MagicSelect", "Pictures/spell-", face);
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn) and the caption over it.</summary>
+    private sealed record Picture(string Url, double Strength, string Caption);
+
+    /// <summary>One game page in one window, with what the tests measure on its screens.</summary>
+    private sealed class Window(GamePage game, string build, string size, bool touch)
+    {
+        private readonly FirstRun taps = new(game, touch);
+
+        /// <summary>A tap where a finger or a mouse would land: the top bar's layer lies over every screen and lets it through.</summary>
+        public Task TapAsync(ILocator target) => taps.TapAsync(target);
+
+        /// <summary>A bar button of a screen, by its caption.</summary>
+        public ILocator Bar(string screen, string caption) =>
+            game.Drawn(screen).Locator(".v.button").Filter(new() { HasText = caption });
+
+        public async Task ShotAsync(string screen)
+        {
+            var path = Path.Combine(Screenshots, build, $"{size}-{screen}.png");
+            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
+        }
+
+        /// <summary>
+        /// Once the screen is shown: it draws pictures named <paramref name="prefix"/>, none of them
+        /// fainter than <paramref name="face"/>, and every caption over a picture stays clear.
+        /// </summary>
+        public async Task DrawnStronglyAsync(string screen, string prefix, double face)
+        {
+            await game.ShownAsync(screen);
+            await ShotAsync(screen);
+            var pictures = await PicturesAsync(screen, prefix);
+            Assert.NotEmpty(pictures);
+            Assert.All(pictures, p => Assert.True(p.Strength >= face, $"{p.Url} under \"{p.Caption}\" is drawn at {p.Strength}, a face at {face}"));
+            Assert.Empty(await FaintCaptionsAsync(screen));
+        }
+
+        /// <summary>How strongly the screen draws its units' faces: the faintest of them.</summary>
+        public async Task<double> FaceAsync(string screen)
+        {
+            var faces = await PicturesAsync(screen, "Pictures/unit-");
+            Assert.NotEmpty(faces);
+            return faces.Min(p => p.Strength);
+        }
+
+        /// <summary>The pictures drawn in the screen's cells whose address starts with <paramref name="prefix"/>.</summary>
+        public async Task<Picture[]> PicturesAsync(string screen, string prefix)
+        {
+            var drawn = await game.Page.EvaluateAsync<JsonElement>(WithCells("""
+                ([screen, prefix]) => cells(screen).map(c => c.picture).filter(p => p && p.dataset.url.startsWith(prefix))
+                  .map(p => [p.dataset.url, strength(p), caption(p.parentElement)])
+                """), new object[] { screen, prefix });
+            return [.. drawn.EnumerateArray().Select(Read)];
+        }
+
+        /// <summary>The cells of the screen with a caption, but for the bar buttons named, each with its picture ("" for none).</summary>
+        public async Task<Picture[]> RowsAsync(string screen, params string[] bar)
+        {
+            var drawn = await game.Page.EvaluateAsync<JsonElement>(WithCells("""
+                ([screen, bar]) => cells(screen).filter(c => c.caption && !bar.some(b => caption(c.cell).startsWith(b)))
+                  .map(c => [c.picture?.dataset.url ?? '', c.picture ? strength(c.picture) : 0, caption(c.cell)])
+                """), new object[] { screen, bar });
+            return [.. drawn.EnumerateArray().Select(Read)];
+        }
+
+        /// <summary>
+        /// The captions over pictures on the screen whose strokes have less than <see cref="CaptionContrast"/>
+        /// against what lies behind and beside them, as drawn: the screen is taken with the captions and
+        /// again with their strokes transparent (outline and halo kept), and the brightest backing within
+        /// about a stroke's width of a stroke over the picture is set against the dimmest colour the
+        /// caption is written in.
+        /// </summary>
+        public async Task<string[]> FaintCaptionsAsync(string screen)
+        {
+            var shown = await game.Page.ScreenshotAsync();
+            Assert.True(await game.Page.EvaluateAsync<int>(WithCells("""
+                (screen) => captioned(screen).map(text => text.style.setProperty('-webkit-text-fill-color', 'transparent')).length
+                """), screen) > 0, $"{screen} has no caption over a picture");
+            await game.AtRestAsync();
+            var bare = await game.Page.ScreenshotAsync();
+            await game.Page.EvaluateAsync(WithCells("""
+                (screen) => captioned(screen).forEach(text => text.style.removeProperty('-webkit-text-fill-color'))
+                """), screen);
+            var contrasts = await game.Page.EvaluateAsync<JsonElement>(WithCells(ContrastScript),
+                new object[] { screen, Convert.ToBase64String(shown), Convert.ToBase64String(bare) });
+            var measured = contrasts.EnumerateArray().Select(c => (Caption: c[0].GetString()!, Contrast: c[1].GetDouble(), Strokes: c[2].GetInt32())).ToList();
+            Assert.NotEmpty(measured);
+            Assert.All(measured, c => Assert.True(c.Strokes > 0, $"no stroke of \"{c.Caption}\" was found over its picture"));
+            return [.. measured.Where(c => c.Contrast < CaptionContrast).Select(c => $"\"{c.Caption}\" at {c.Contrast:F2}:1")];
+        }
+
+        private static Picture Read(JsonElement p) => new(p[0].GetString()!, p[1].GetDouble(), p[2].GetString()!);
+
+        /// <summary>A page function with the cell look-ups below in its scope.</summary>
+        private static string WithCells(string function) => $"(argument) => {{ {CellsScript} return ({function})(argument); }}";
+
+        // The screen's visible cells, each with its drawn picture and its visible caption.
+        private const string CellsScript = """
+            const cells = (screen) => [...document.querySelectorAll(`#game [data-name='${screen}'] .v.button`)]
+              .filter(cell => cell.checkVisibility())
+              .map(cell => ({
+                cell,
+                picture: cell.querySelector(':scope > .v.loader.pictured'),
+                caption: [...cell.querySelectorAll(':scope > .v.text')].find(t => t.checkVisibility({ visibilityProperty: true }) && t.textContent.trim()),
+              }));
+            const caption = (cell) => [...cell.querySelectorAll(':scope > .v.text')].filter(t => t.checkVisibility({ visibilityProperty: true }))
+              .map(t => t.textContent.trim()).join(' ');
+            const strength = (el) => Number(/opacity\(([0-9.]+)\)/.exec(getComputedStyle(el).filter)?.[1] ?? 1) * Number(getComputedStyle(el).opacity);
+            const captioned = (screen) => cells(screen).filter(c => c.picture && c.caption).map(c => c.caption);
+
+            """;
+
+        private const string ContrastScript = """
+            async ([screen, shown, bare]) => {
+              const pixels = async (png) => {
+                const bitmap = await createImageBitmap(new Blob([Uint8Array.from(atob(png), ch => ch.charCodeAt(0))], { type: 'image/png' }));
+                const canvas = new OffscreenCanvas(bitmap.width, bitmap.height);
+                canvas.getContext('2d').drawImage(bitmap, 0, 0);
+                return canvas.getContext('2d').getImageData(0, 0, bitmap.width, bitmap.height);
+              };
+              const [a, b] = [await pixels(shown), await pixels(bare)];
+              const linear = (v) => (v /= 255) <= 0.04045 ? v / 12.92 : ((v + 0.055) / 1.055) ** 2.4;
+              const luminance = (r, g, bl) => 0.2126 * linear(r) + 0.7152 * linear(g) + 0.0722 * linear(bl);
+              const at = (d, i) => luminance(d.data[i], d.data[i + 1], d.data[i + 2]);
+              // About a stroke's width at a caption's size: 4 design units, in pixels of this window.
+              const reach = 4 * document.getElementById('stage').getBoundingClientRect().width / 1080;
+              const span = Math.ceil(reach);
+              return captioned(screen).map(text => {
+                const walker = document.createTreeWalker(text, NodeFilter.SHOW_TEXT);
+                const colours = [];
+                for (let n = walker.nextNode(); n; n = walker.nextNode()) {
+                  if (n.textContent.trim()) colours.push(luminance(...getComputedStyle(n.parentElement).color.match(/[\d.]+/g).map(Number)));
+                }
+                const range = document.createRange();
+                range.selectNodeContents(text);
+                let [backing, strokes] = [0, 0];
+                // Only the strokes over the picture: a frame that pulses beside the caption changes between the two takes.
+                const picture = text.parentElement.querySelector(':scope > .v.loader').getBoundingClientRect();
+                for (const box of range.getClientRects()) {
+                  const [x0, y0] = [Math.max(0, Math.floor(box.left), Math.ceil(picture.left)), Math.max(0, Math.floor(box.top), Math.ceil(picture.top))];
+                  const [x1, y1] = [Math.min(a.width, Math.ceil(box.right), Math.floor(picture.right)), Math.min(a.height, Math.ceil(box.bottom), Math.floor(picture.bottom))];
+                  for (let y = y0; y < y1; y++) for (let x = x0; x < x1; x++) {
+                    const i = (y * a.width + x) * 4;
+                    const stroke = Math.abs(a.data[i] - b.data[i]) + Math.abs(a.data[i + 1] - b.data[i + 1]) + Math.abs(a.data[i + 2] - b.data[i + 2]) > 60;
+                    if (!stroke) continue;
+                    strokes++;
+                    for (let dy = -span; dy <= span; dy++) for (let dx = -span; dx <= span; dx++) {
+                      const [u, v] = [x + dx, y + dy];
+                      if (dx * dx + dy * dy > reach * reach) continue;
+                      if (u >= 0 && v >= 0 && u < b.width && v < b.height) backing = Math.max(backing, at(b, (v * b.width + u) * 4));
+                    }
+                  }
+                }
+                return [text.textContent.trim(), (Math.min(...colours) + 0.05) / (backing + 0.05), strokes];
+              });
+            }
+            """;
+    }
+}
+
+[Collection(BrowserCollection.Name)]
+public sealed class DebugBuildPictureTests(Chromium chromium, DebugBuildServer server)
+    : PicturePageTests(chromium, server, "debug");
+
+[Collection(PublishedCollection.Name)]
+public sealed class PublishedBuildPictureTests(Chromium chromium, PublishedBuildServer server)
+    : PicturePageTests(chromium, server, "published");
