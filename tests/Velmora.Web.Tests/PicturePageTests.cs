@@ -10,16 +10,13 @@ namespace Velmora.Web.Tests;
 /// strongly as a unit's face, with their captions still clear over them, and a face for every
 /// stack the revival screen offers.
 /// </summary>
-public abstract class PicturePageTests(Chromium chromium, IGameServer server, string build)
+public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 {
     /// <summary>Contrast a caption keeps against what lies behind its strokes.</summary>
     private const double CaptionContrast = 4.5;
 
     private const string Sword = "精钢剑";
     private const int SwordId = 2001;
-
-    /// <summary>Where the screenshots are left for a person to look at: one folder per run, one per build.</summary>
-    private static readonly string Screenshots = Path.Combine(Path.GetTempPath(), $"velmora-pictures-{Environment.ProcessId}");
 
     public static TheoryData<int, int, bool> Windows => new() { { 540, 1080, true }, { 1280, 800, false } };
 
@@ -28,7 +25,7 @@ public abstract class PicturePageTests(Chromium chromium, IGameServer server, st
     public async Task Talents_spells_treasures_and_chests_are_drawn_as_strongly_as_faces_with_clear_captions_and_revival_shows_faces(int width, int height, bool touch)
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
-        var window = new Window(game, build, $"{width}x{height}", touch);
+        var window = new Window(game, server, $"{width}x{height}", touch);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
         await game.UntilUnlockedAsync();
@@ -81,7 +78,7 @@ public abstract class PicturePageTests(Chromium chromium, IGameServer server, st
     public async Task A_battles_spell_list_draws_its_marks_as_strongly_as_the_battles_faces_with_clear_captions(int width, int height, bool touch)
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
-        var window = new Window(game, build, $"{width}x{height}", touch);
+        var window = new Window(game, server, $"{width}x{height}", touch);
         await game.EnterAsync();
         await Assertions.Expect(game.Drawn("Heros")).ToContainTextAsync("钟馗");
         await game.ShownAsync("Heros");
@@ -112,7 +109,7 @@ public abstract class PicturePageTests(Chromium chromium, IGameServer server, st
     private sealed record Picture(string Url, double Strength, string Caption);
 
     /// <summary>One game page in one window, with what the tests measure on its screens.</summary>
-    private sealed class Window(GamePage game, string build, string size, bool touch)
+    private sealed class Window(GamePage game, IBuildServer build, string size, bool touch)
     {
         private readonly FirstRun taps = new(game, touch);
 
@@ -123,11 +120,7 @@ public abstract class PicturePageTests(Chromium chromium, IGameServer server, st
         public ILocator Bar(string screen, string caption) =>
             game.Drawn(screen).Locator(".v.button").Filter(new() { HasText = caption });
 
-        public async Task ShotAsync(string screen)
-        {
-            var path = Path.Combine(Screenshots, build, $"{size}-{screen}.png");
-            await game.Page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
-        }
+        public Task ShotAsync(string screen) => Screenshots.TakeAsync(game.Page, build, $"{size}-{screen}", "Pictures");
 
         /// <summary>
         /// Once the screen is shown: it draws pictures named <paramref name="prefix"/>, none of them
@@ -268,8 +261,8 @@ public abstract class PicturePageTests(Chromium chromium, IGameServer server, st
 
 [Collection(BrowserCollection.Name)]
 public sealed class DebugBuildPictureTests(Chromium chromium, DebugBuildServer server)
-    : PicturePageTests(chromium, server, "debug");
+    : PicturePageTests(chromium, server);
 
 [Collection(PublishedCollection.Name)]
 public sealed class PublishedBuildPictureTests(Chromium chromium, PublishedBuildServer server)
-    : PicturePageTests(chromium, server, "published");
+    : PicturePageTests(chromium, server);
