@@ -209,7 +209,7 @@ public static class DBManager
     /// it reads as a sound stored record of that kind and id (an empty text reads as nothing
     /// stored), else why it is damaged, the record then half read.
     /// </summary>
-    internal static string? RecordTextFault(BaseTable record, string packed)
+    private static string? RecordTextFault(BaseTable record, string packed)
     {
         // The game writes exactly its kind's fields, so a text naming a field its kind lacks, or
         // naming only fields another kind has too (the settings under the account's key, a role
