@@ -38,7 +38,7 @@ public partial class AIData : BaseData
     /// <summary>Decides for the stack after the pause; a computer stack on a holiday and a sleeping stack stand.</summary>
     public void StartAI(SoliderInfo_Fight stack)
     {
-        Hold(() =>
+        Hold(stack, () =>
         {
             if (stack.camp == Camp.棋手1 && Rules.Holiday() || UnitType(stack).sleep) RaiseStand();
             else if (computerAILv == 1) AILv1(stack);
@@ -52,7 +52,7 @@ public partial class AIData : BaseData
     public void DelayStand() => TweenerManager.DelayDo(delayTime, RaiseStand);
 
     /// <summary>After the pause decides for a confused stack.</summary>
-    public void DelayMod(SoliderInfo_Fight stack) => TweenerManager.DelayDo(delayTime, () => AILv1(stack));
+    public void DelayMod(SoliderInfo_Fight stack) => TweenerManager.DelayDo(delayTime, WhenDue(stack, () => AILv1(stack)));
 
     private void AILv1(SoliderInfo_Fight stack)
     {
@@ -68,7 +68,7 @@ public partial class AIData : BaseData
             if (kiteSite >= 0)
             {
                 RaiseMove(kiteSite);
-                Hold(() => AILv1(stack));
+                Hold(stack, () => AILv1(stack));
                 return;
             }
         }
@@ -82,7 +82,7 @@ public partial class AIData : BaseData
                 return;
             }
             RaiseMove(moveTo);
-            Hold(RaiseStand);
+            Hold(stack, RaiseStand);
             return;
         }
 
@@ -122,7 +122,7 @@ public partial class AIData : BaseData
             return;
         }
         RaiseMove(site);
-        Hold(() => RaiseBeAttack(target));
+        Hold(stack, () => RaiseBeAttack(target));
     }
 
     /// <summary>The target of a shot.</summary>
@@ -173,12 +173,22 @@ public partial class AIData : BaseData
         return best;
     }
 
-    /// <summary>Runs the step after the pause as the one pending call, replacing any other.</summary>
-    private void Hold(Action step)
+    /// <summary>Runs the stack's step after the pause as the one pending call, replacing any other.</summary>
+    private void Hold(SoliderInfo_Fight stack, Action step)
     {
         autoAI?.Kill();
-        autoAI = TweenerManager.DelayDo(delayTime, step);
+        autoAI = TweenerManager.DelayDo(delayTime, WhenDue(stack, step));
     }
+
+    /// <summary>
+    /// The stack's step, which does nothing once the stack is dead, a side has no live stack or
+    /// the battle is over: the battle has moved on during the pause, and the step would play a
+    /// turn that is no longer there.
+    /// </summary>
+    private static Action WhenDue(SoliderInfo_Fight stack, Action step) => () =>
+    {
+        if (Rules.Fighting() && !stack.die && Rules.BothSidesStand()) step();
+    };
 
     private static void RaiseMove(int cell) => EventCenter.Broadcast(GameEvent.FightMove, cell);
 

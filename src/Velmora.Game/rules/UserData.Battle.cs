@@ -250,6 +250,9 @@ public partial class UserData
     private bool IsEnemyOf(SoliderInfo_Fight stack, SoliderInfo_Fight other) =>
         other != stack && (other.camp != stack.camp || SoliderFightMod(stack));
 
+    /// <summary>Each side has a live stack; a stack awaiting its revival still stands.</summary>
+    public bool BothSidesStand() => !AllDead(PlayerStacks) && !AllDead(ComputerStacks);
+
     /// <summary>Ends the battle when one side has no live stack; a stack awaiting its revival still stands.</summary>
     private void CheckGameOver()
     {

@@ -119,6 +119,36 @@ public sealed class BattleAITests
         Assert.Equal([GameEvent.FightMove], Raised(w).Select(e => e.Event));
     }
 
+    [Theory]
+    [InlineData("its stack dies", false)]
+    [InlineData("the last enemy dies", false)]
+    [InlineData("the last enemy dies", true)]
+    [InlineData("the battle is settled", false)]
+    public void A_decision_that_falls_due_once_the_battle_has_moved_on_does_nothing(string pause, bool confusedTurn)
+    {
+        var (w, units) = Arrange(3, player: [(1, 12), (1, 20)], enemy: [(1, 13)]);
+        var (stack, enemy) = (units[0], units[^1]);
+        if (confusedTurn) DataManager.aiData.DelayMod(stack);
+        else DataManager.aiData.StartAI(stack);
+        GameLoop.RunFor(0.3);
+
+        switch (pause)
+        {
+            case "its stack dies":
+                (stack.num, stack.die) = (0, true);
+                break;
+            case "the last enemy dies":
+                (enemy.num, enemy.die) = (0, true);
+                break;
+            default:
+                DataManager.Settlement(false);
+                break;
+        }
+        GameLoop.RunFor(2);
+
+        Assert.Empty(Raised(w));
+    }
+
     /// <summary>A battle with the units at the given cells, player's first; the last frame's draws come from the seed.</summary>
     internal static (FightWorld World, List<SoliderInfo_Fight> Units) Arrange(int seed, (int sysId, int cell)[] player, (int sysId, int cell)[] enemy,
         DayEventId day = DayEventId.山, Action<FightWorld>? shape = null, int gate = 1, bool custom = false)

@@ -117,8 +117,12 @@ public sealed class BattleLoop
 
     private static UserData Rules => DataManager.userData;
 
-    /// <summary>The player may act now: no auto-fight, and the current unit is the player's and not confused.</summary>
-    public bool IsHandle() => !Rules.AutoFight() && Current is { camp: Camp.棋手2 } current && !Rules.SoliderFightMod(current);
+    /// <summary>
+    /// The player may act now: the loop waits for the player's tap, there is no auto-fight, and the
+    /// current unit is the player's and not confused. A decision the computer has taken up for the
+    /// player's unit goes on when auto-fight is switched off meanwhile; a tap would play that turn twice.
+    /// </summary>
+    public bool IsHandle() => IsFree && !Rules.AutoFight() && Current is { camp: Camp.棋手2 } current && !Rules.SoliderFightMod(current);
 
     /// <summary>The computer plays the unit: every unit of its side, and the player's under auto-fight.</summary>
     public static bool AutoHandle(SoliderInfo_Fight unit) => Rules.AutoFight() || unit.camp == Camp.棋手1;

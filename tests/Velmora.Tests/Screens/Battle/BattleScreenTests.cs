@@ -120,6 +120,33 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void Auto_fight_switched_off_while_the_computer_decides_for_the_players_unit_leaves_the_turn_to_the_computer()
+    {
+        const int shooter = 102;
+        StartRun();
+        HeroStack(site: 0, shooter, 20);
+        EnemyStack(site: 0, Acolyte, 1);
+        var strikes = new List<SoliderInfo_Fight>();
+        EventCenter.AddListener<SoliderInfo_Fight>(GameEvent.FightBeAttack, strikes.Add);
+        UiDriver.Tap("Common/autoGButton");
+        OpenLineUp();
+        UiDriver.Tap("FightArray/soliderGList/29");
+        for (var t = 0.0; t < 10 && !(TestWorld.Showing.Contains(BaseView.Fight) && Cell(0).AttackShown); t += Frame) GameLoop.Step(Frame);
+        Assert.Equal(Camp.棋手2, FightView.current!.camp);
+
+        // The shooter may hit the enemy's last soldier; the computer is deciding for it.
+        UiDriver.Tap("Common/autoGButton");
+        Assert.False(User.AutoFight());
+        UiDriver.Tap(Grid + 0);
+        Assert.Empty(strikes);
+
+        GameLoop.RunFor(10);
+        Assert.Single(strikes);
+        Assert.Contains(BaseView.Report, TestWorld.Showing);
+        Assert.True(User.FightWin());
+    }
+
+    [Fact]
     public void Auto_fight_at_speed_3_plays_a_whole_battle_to_its_report_with_never_more_than_one_loop_step_pending()
     {
         StartRun(seed: 11);
