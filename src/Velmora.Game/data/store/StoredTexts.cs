@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Unicode;
 using System.Text.Json;
 using Velmora.Game.Foundation;
 
@@ -14,14 +15,11 @@ internal static class StoredTexts
     /// </summary>
     public static string? RecordFault(BaseTable record, string packed)
     {
-        // The game writes exactly its kind's fields, so a text naming a field its kind lacks, or
-        // naming only fields another kind has too (the settings under the account's key, a role
-        // under the map's), is another kind's record, and one of another id (hero 3's under hero
-        // 2's key) another record. Read as sound, either would reset a record untold or list one twice.
+        // A record of another id (hero 3's under hero 2's key) read as sound would be listed twice,
+        // and another kind's would reset this one untold.
         var id = record.id;
         var kind = record.GetType();
-        return ReadOver(record, packed,
-                (json, keyCount) => RecordKinds.AnotherHoldingAll(kind, json, keyCount) is { } other ? $"it names only fields a {other.Name} has too" : null)
+        return ReadOver(record, packed, json => Utf8.IsValid(json) ? RecordKinds.AnotherKindsFault(kind, json) : "it is not UTF-8 text")
             ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
     }
 
@@ -32,20 +30,15 @@ internal static class StoredTexts
         return ReadOver(list, packed) ?? (list.funcName == kind ? null : "it is the id list of " + (list.funcName ?? "no kind"));
     }
 
-    // Null when the text was read over the target and passed the check; else why it could not be.
-    // With a check, the text is read exactly and the check is given it and its number of keys.
-    public static string? ReadOver(object target, string packed, Func<byte[], int, string?>? check = null)
+    // Null when the text was read over the target and passed the check, which is given a text
+    // that is not empty; else why it could not be.
+    public static string? ReadOver(object target, string packed, Func<byte[], string?>? check = null)
     {
         try
         {
             var json = ZipHelper.Unpack(packed);
-            if (check is null)
-            {
-                RecordJson.Populate(target, json);
-                return null;
-            }
-            var keyCount = RecordJson.PopulateExactly(target, json);
-            return json.Length == 0 ? null : check(json, keyCount);
+            RecordJson.Populate(target, json);
+            return json.Length == 0 ? null : check?.Invoke(json);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
         {
