@@ -30,7 +30,7 @@ internal static class CodecSource
         for (var i = 0; i < records.Count; i++)
         {
             var type = records[i].TypeName;
-            s.AppendLine($"        if (type == typeof({type})) return new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r, bool exact) => Codec{i}.Read(ref reader, ({type})r, exact), Codec{i}.Keys);");
+            s.AppendLine($"        if (type == typeof({type})) return new {Data}RecordCodec(() => new {type}(), (w, r) => Codec{i}.Write(w, ({type})r), (ref {Reader} reader, object r) => Codec{i}.Read(ref reader, ({type})r), Codec{i}.Keys);");
         }
         s.AppendLine("        return null;");
         s.AppendLine("    }");
@@ -69,16 +69,12 @@ internal static class CodecSource
         s.Append(string.Join(", ", record.Fields.Select(f => $"\"{f.Name}\"u8.ToArray()")));
         s.AppendLine("];");
         s.AppendLine();
-        // Read exactly, as a stored record is, a key that names no field is not one the game wrote.
-        s.AppendLine($"    internal static int Read(ref {Reader} reader, {record.TypeName} r, bool exact)");
+        s.AppendLine($"    internal static void Read(ref {Reader} reader, {record.TypeName} r)");
         s.AppendLine("    {");
         s.AppendLine("        var next = 0;");
-        s.AppendLine("        var named = 0;");
         s.AppendLine("        while (reader.Read() && reader.TokenType == global::System.Text.Json.JsonTokenType.PropertyName)");
         s.AppendLine("        {");
         s.AppendLine($"            var field = {Data}RecordRead.Find(ref reader, Keys, ref next);");
-        s.AppendLine($"            if (field >= 0) named++;");
-        s.AppendLine($"            else if (exact) throw {Data}RecordRead.NoSuchField(ref reader, \"{record.Symbol.Name}\");");
         s.AppendLine("            reader.Read();");
         s.AppendLine("            switch (field)");
         s.AppendLine("            {");
@@ -90,7 +86,6 @@ internal static class CodecSource
         s.AppendLine("                default: reader.Skip(); break;");
         s.AppendLine("            }");
         s.AppendLine("        }");
-        s.AppendLine("        return named;");
         s.AppendLine("    }");
         s.AppendLine("    }");
     }
@@ -145,7 +140,7 @@ internal static class CodecSource
             case ValueKind.String: return Set($"{Data}RecordRead.String(ref reader, {name})");
             case ValueKind.Enum: return Set($"({value.TypeName})({value.EnumUnderlying}){Data}RecordRead.Int64(ref reader, {name})");
             case ValueKind.Record:
-                return $"{{ var v = new {value.TypeName}(); if ({Data}RecordRead.StartObject(ref reader, {name})) Codec{index[value.Record!]}.Read(ref reader, v, exact); {Set("v")} }}";
+                return $"{{ var v = new {value.TypeName}(); if ({Data}RecordRead.StartObject(ref reader, {name})) Codec{index[value.Record!]}.Read(ref reader, v); {Set("v")} }}";
             default:
                 var element = value.Element!;
                 var list = $"global::System.Collections.Generic.List<{element.TypeName}>";

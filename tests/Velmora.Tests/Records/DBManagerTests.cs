@@ -96,9 +96,9 @@ public sealed class DBManagerTests
         var hero = new HeroTable { level = 3 };
         hero.SetName("韩信");
         DBManager.Sava(hero);
-        // Written by an older version that had no "size" and no "id" yet.
+        // Without "size" and "id", and naming only a field the exile has too.
         store.SetString("DEBUG_TAVOK_TAVOK_TABLEIDMAPKEY_MapTable", ZipHelper.GZipCompressString("{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}"));
-        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1", ZipHelper.GZipCompressString("{\"gate\":9,\"tileId\":3}"));
+        store.SetString("DEBUG_TAVOK_TAVOK_TABLEMAPKEY_MapTable_1", ZipHelper.GZipCompressString("{\"gate\":9}"));
 
         Restart();
 

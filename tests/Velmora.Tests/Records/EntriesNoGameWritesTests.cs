@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
@@ -13,7 +14,7 @@ public sealed class EntriesNoGameWritesTests
 {
     private const string Defaults = "存档中有1条记录损坏无法读取，已按初始数据载入。原记录已另存备份。";
     private const string Mended = "存档中有1份记录目录有误，已修复，没有丢失任何记录。";
-    private const string Sound = "jade 7, stacks 5; gate 3; speed 1, mute True; statistics 1 2 3";
+    private const string Sound = "jade 7, stacks 5; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3";
 
     private static string Key(string entry) => DBManager.GetKey(entry);
 
@@ -36,7 +37,8 @@ public sealed class EntriesNoGameWritesTests
     {
         var rules = DataManager.userData;
         var statistics = DBManager.GetTableList<DataTable>(TableName.DataTable).Select(d => d.id);
-        return $"jade {rules.userTable.diamondNum}, stacks {rules.userTable.soliderTotalId}; gate {rules.mapTable.gate}; "
+        var map = rules.mapTable;
+        return $"jade {rules.userTable.diamondNum}, stacks {rules.userTable.soliderTotalId}; gate {map.gate}, size {map.size}, hero {map.hero?.level.ToString(CultureInfo.InvariantCulture) ?? "none"}; "
             + $"speed {rules.settingTable.fightSpeed}, mute {rules.settingTable.musicMute}; statistics {string.Join(' ', statistics)}";
     }
 
@@ -74,27 +76,36 @@ public sealed class EntriesNoGameWritesTests
 
     [Theory]
     [InlineData("TABLEMAPKEY_UserTable_1", "as saved", null, Sound, false)]
-    // An older write, without the fields its kind has gained since.
-    [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"diamondNum\":9,\"soliderTotalId\":5}", null, "jade 9, stacks 5; gate 3; speed 1, mute True; statistics 1 2 3", false)]
-    // Another kind's record, or one naming no field but those another kind has too.
-    [InlineData("TABLEMAPKEY_UserTable_1", "of TABLEMAPKEY_SettingTable_1", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
-    [InlineData("TABLEMAPKEY_MapTable_1", "of TABLEMAPKEY_FightTable_1", Defaults, "jade 7, stacks 5; gate 0; speed 1, mute True; statistics 1 2 3", true)]
-    [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"anti\":false}", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
-    [InlineData("TABLEMAPKEY_UserTable_1", "{}", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
-    // A key no game write of the kind names: read past, a field would be lost untold.
-    [InlineData("TABLEMAPKEY_UserTable_1", "energy's key not UTF-8", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
-    [InlineData("TABLEMAPKEY_UserTable_1", "with \"gate\":4", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
+    // Read as the text stands: a missing field keeps its default, a key no field has (at the top,
+    // as a later version's field would be, or nested) is passed over, an absent id is the key's.
+    [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"diamondNum\":9,\"soliderTotalId\":5}", null, "jade 9, stacks 5; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_UserTable_1", "with \"gate\":4", null, Sound, false)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"gate\":4,\"zzz\":1}", null, "jade 7, stacks 5; gate 4, size 5, hero none; speed 1, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"gate\":7}", null, "jade 7, stacks 5; gate 7, size 5, hero none; speed 1, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"gate\":4,\"hero\":{\"level\":6,\"zzz\":{\"deep\":[1]}},\"tiles\":[{\"id\":0,\"zzz\":1}]}", null, "jade 7, stacks 5; gate 4, size 5, hero 6; speed 1, mute True; statistics 1 2 3", false)]
+    // Naming only fields a role has too, but not all of them.
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"name\":\"x\",\"hero\":{\"level\":6}}", null, "jade 7, stacks 5; gate 0, size 5, hero 6; speed 1, mute True; statistics 1 2 3", false)]
+    // Plainly another record: whole for another kind but not for its own, naming none of its own
+    // kind's fields but the id and flag every kind has, or of another id.
+    [InlineData("TABLEMAPKEY_UserTable_1", "of TABLEMAPKEY_SettingTable_1", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "of TABLEMAPKEY_FightTable_1", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"anti\":false,\"name\":\"x\",\"hero\":{\"level\":6}}", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"anti\":false}", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_UserTable_1", "{}", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":2,\"gate\":4}", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
+    // Not UTF-8: no text the game writes.
+    [InlineData("TABLEMAPKEY_UserTable_1", "energy's key not UTF-8", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
     // Far more than any record.
-    [InlineData("TABLEMAPKEY_UserTable_1", "past the cap", Defaults, "jade 0, stacks 0; gate 3; speed 1, mute True; statistics 1 2 3", true)]
+    [InlineData("TABLEMAPKEY_UserTable_1", "past the cap", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
     // A speed off the steps: -1 would freeze every battle, -2 throw when one is shown.
-    [InlineData("TABLEMAPKEY_SettingTable_1", "speed 2", null, "jade 7, stacks 5; gate 3; speed 2, mute True; statistics 1 2 3", false)]
-    [InlineData("TABLEMAPKEY_SettingTable_1", "speed -1", null, "jade 7, stacks 5; gate 3; speed 0, mute True; statistics 1 2 3", false)]
-    [InlineData("TABLEMAPKEY_SettingTable_1", "speed -2", null, "jade 7, stacks 5; gate 3; speed 0, mute True; statistics 1 2 3", false)]
-    [InlineData("TABLEMAPKEY_SettingTable_1", "speed 3", null, "jade 7, stacks 5; gate 3; speed 0, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_SettingTable_1", "speed 2", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 2, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_SettingTable_1", "speed -1", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_SettingTable_1", "speed -2", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
+    [InlineData("TABLEMAPKEY_SettingTable_1", "speed 3", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
     // An id list mended loses no record; only one that held text has a copy to keep.
     [InlineData("TABLEIDMAPKEY_DataTable", "missing", Mended, Sound, false)]
     [InlineData("TABLEIDMAPKEY_DataTable", "{\"funcName\":\"DataTable\",\"countId\":3,\"list\":[1,2,2,3]}", Mended + "原记录已另存备份。", Sound, true)]
-    public void An_entry_no_game_write_makes_is_told_and_kept_as_the_table_says(string entry, string text, string? told, string loads, bool kept)
+    public void A_stored_entry_is_read_told_and_kept_as_the_table_says(string entry, string text, string? told, string loads, bool kept)
     {
         var store = EnteredOnce();
         var stored = Text(store, entry, text);
@@ -164,6 +175,37 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal(RecordJson.Write(defaults), RecordJson.Write(read));
     }
 
+    // A whole record naming every field of the key's kind too could be that kind's own.
+    [Theory]
+    [MemberData(nameof(PairsReadAsTheKeysKind))]
+    public void Another_kinds_record_naming_every_field_of_the_keys_kind_reads_as_that_kind_untold(TableName written, TableName under)
+    {
+        var store = EveryKindSaved();
+        var foreign = store.GetString(RecordKey(written));
+        store.SetString(RecordKey(under), foreign);
+
+        var read = Restarted(store, under);
+
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.Empty(Copies(store));
+        var expected = (BaseTable)Activator.CreateInstance(read.GetType())!;
+        RecordJson.Populate(expected, ZipHelper.GZipDecompressString(foreign));
+        Assert.Equal(RecordJson.Write(expected), RecordJson.Write(read));
+    }
+
+    private static readonly (TableName Written, TableName Under)[] ReadAsTheKeysKind =
+        [(TableName.RebelTable, TableName.HeroTable), (TableName.MapTable, TableName.Hero30Table), (TableName.MapTable, TableName.RoleTable)];
+
+    public static TheoryData<TableName, TableName> PairsReadAsTheKeysKind
+    {
+        get
+        {
+            var pairs = new TheoryData<TableName, TableName>();
+            foreach (var (written, under) in ReadAsTheKeysKind) pairs.Add(written, under);
+            return pairs;
+        }
+    }
+
     public static TheoryData<TableName> Kinds => new(Enum.GetValues<TableName>());
 
     public static TheoryData<TableName, TableName> KindPairs
@@ -172,7 +214,7 @@ public sealed class EntriesNoGameWritesTests
         {
             var pairs = new TheoryData<TableName, TableName>();
             foreach (var written in Enum.GetValues<TableName>())
-                foreach (var under in Enum.GetValues<TableName>().Where(k => k != written)) pairs.Add(written, under);
+                foreach (var under in Enum.GetValues<TableName>().Where(k => k != written && !ReadAsTheKeysKind.Contains((written, k)))) pairs.Add(written, under);
             return pairs;
         }
     }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using Velmora.Game.Data;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Tests.Records;
 
@@ -80,22 +82,25 @@ public sealed class RecordJsonTests
         Assert.Equal([1, 2, 3], keptList);
     }
 
-    // Exactly, as the store reads its records; leniently, as a hero or a map is copied. The text
-    // is Latin-1, so that "é" is a byte that is no UTF-8.
+    // A key that names no field is passed over at every depth, as a hero or a map is copied and as
+    // a stored record is read; a stored text is damaged only when no field is named or a key is no
+    // UTF-8. The text is Latin-1, so that "é" is a byte that is no UTF-8.
     [Theory]
-    [InlineData("{\"gate\":1,\"unknown\":1}", "MapTable has no field \"unknown\"")]
-    [InlineData("{\"Gate\":1}", "MapTable has no field \"Gate\"")]
-    [InlineData("{\"hero\":{\"attack\":2,\"gate\":1}}", "HeroTable has no field \"gate\"")]
-    [InlineData("{\"tiles\":[{\"id\":1},{\"id\":2,\"sysId\":1}]}", "TileInfo has no field \"sysId\"")]
-    [InlineData("{\"gate\":1,\"d\u00E9f\":1}", "a key of MapTable at byte 10 is not UTF-8 text")]
-    public void Read_exactly_a_key_that_names_no_field_at_any_depth_raises_and_read_leniently_it_is_passed_over(string json, string fault)
+    [InlineData("{\"gate\":1,\"unknown\":1}", "gate 1, hero none, tiles", null)]
+    [InlineData("{\"Gate\":1}", "gate 0, hero none, tiles", "it names no field of a MapTable")]
+    [InlineData("{\"hero\":{\"attack\":2,\"gate\":1}}", "gate 0, hero 2, tiles", null)]
+    [InlineData("{\"tiles\":[{\"id\":1},{\"id\":2,\"sysId\":1}]}", "gate 0, hero none, tiles 1 2", null)]
+    [InlineData("{\"gate\":1,\"d\u00E9f\":1}", "gate 1, hero none, tiles", "it is not UTF-8 text")]
+    public void A_key_that_names_no_field_is_passed_over_at_any_depth_and_stored_is_damage_only_when_it_is_no_UTF8(string json, string read, string? fault)
     {
         var utf8 = System.Text.Encoding.Latin1.GetBytes(json);
 
-        Assert.Contains(fault, Assert.Throws<JsonException>(() => RecordJson.PopulateExactly(new MapTable(), utf8)).Message);
         var map = new MapTable();
         RecordJson.Populate(map, utf8);
-        Assert.Equal(json.StartsWith("{\"gate\"", StringComparison.Ordinal) ? 1 : 0, map.gate);
+        Assert.Equal(read, $"gate {map.gate}, hero {map.hero?.attack.ToString(CultureInfo.InvariantCulture) ?? "none"}, tiles{string.Concat(map.tiles.Select(t => " " + t.id))}");
+        var stored = StoredTexts.RecordFault(new MapTable { id = 1 }, ZipHelper.Pack(utf8));
+        if (fault is null) Assert.Null(stored);
+        else Assert.Contains(fault, stored);
     }
 
     [Fact]

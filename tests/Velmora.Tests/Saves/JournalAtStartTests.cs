@@ -60,15 +60,17 @@ public sealed class JournalAtStartTests
     [Fact]
     public void A_journal_the_game_could_have_written_is_finished_untold()
     {
-        // Every kind of entry the game writes: a record, an id list and the plain entries beside them.
+        // Every kind of entry the game writes: a record, an id list and the plain entries beside them;
+        // and a record read as a stored one is, with fields missing and a key no field has.
         var list = DBManager.GetKey("TABLEIDMAPKEY", "DataTable");
-        var store = StoreWithJournal(() => Journal(SoundUser(), (list, Packed(DBManager.GetSList(TableName.DataTable)!)), ("gametime", "99"),
+        var map = ZipHelper.GZipCompressString("{\"id\":1,\"gate\":7,\"zzz\":1}");
+        var store = StoreWithJournal(() => Journal(SoundUser(), (MapKey, map), (list, Packed(DBManager.GetSList(TableName.DataTable)!)), ("gametime", "99"),
             (LoginView.PrivacyKey, "1"), (UserData.UserIdKey, "u-7"), (UserData.AccountKey, "acc-7"), (TavokTools.DeviceIdKey, "dev-7")), out _);
 
         StartOn(store);
         Enter();
 
-        Assert.Equal(JournalJade, DataManager.userData.GetDiamondNum());
+        Assert.Equal((JournalJade, 7, 5), (DataManager.userData.GetDiamondNum(), DataManager.userData.mapTable.gate, DataManager.userData.mapTable.size));
         Assert.Equal((99, "u-7", "acc-7", "dev-7"), (store.GetInt("gametime"), store.GetString(UserData.UserIdKey), store.GetString(UserData.AccountKey), store.GetString(TavokTools.DeviceIdKey)));
         Assert.False(store.HasKey(JournalKey));
         Assert.Empty(DBManager.LoadProblems);

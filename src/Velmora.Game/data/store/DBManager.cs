@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Velmora.Platform.Engine;
-using Velmora.Game.Actions;
 using Velmora.Game.Foundation;
-using Velmora.Game.Online;
-using Velmora.Game.Rules;
 
 namespace Velmora.Game.Data;
 
@@ -199,27 +195,9 @@ public static class DBManager
     {
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        if (RecordTextFault(record, packed) is not { } fault) return record;
+        if (StoredTexts.RecordFault(record, packed) is not { } fault) return record;
         KeepAside(key, packed, fault);
         return new T { id = id };
-    }
-
-    /// <summary>
-    /// Reads the packed text over the record, its id preset to the id it is stored under: null when
-    /// it reads as a sound stored record of that kind and id (an empty text reads as nothing
-    /// stored), else why it is damaged, the record then half read.
-    /// </summary>
-    private static string? RecordTextFault(BaseTable record, string packed)
-    {
-        // The game writes exactly its kind's fields, so a text naming a field its kind lacks, or
-        // naming only fields another kind has too (the settings under the account's key, a role
-        // under the map's), is another kind's record, and one of another id (hero 3's under hero
-        // 2's key) another record. Read as sound, either would reset a record untold or list one twice.
-        var id = record.id;
-        var kind = record.GetType();
-        return TryReadOver(record, packed,
-                (json, keyCount) => RecordKinds.AnotherHoldingAll(kind, json, keyCount) is { } other ? $"it names only fields a {other.Name} has too" : null)
-            ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
     }
 
     /// <summary>
@@ -232,18 +210,12 @@ public static class DBManager
         if (!key.StartsWith(tempKey + "_", StringComparison.Ordinal)) return notWritten;
         var parts = key[(tempKey.Length + 1)..].Split('_');
         if (parts is [TableIdKey, var listed] && Array.IndexOf(Kinds.Names, listed) >= 0)
-            return text.Length == 0 ? "it is empty" : ListFault(listed, text);
+            return text.Length == 0 ? "it is empty" : StoredTexts.ListFault(listed, text);
         if (parts is [TableKey, var kind, var digits] && Array.IndexOf(Kinds.Names, kind) is >= 0 and var index
             && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0
             && digits == id.ToString(CultureInfo.InvariantCulture))
-            return text.Length == 0 ? "it is empty" : RecordTextFault(NewRecord((TableName)index, id), text);
+            return text.Length == 0 ? "it is empty" : StoredTexts.RecordFault(NewRecord((TableName)index, id), text);
         return notWritten;
-    }
-
-    private static string? ListFault(string kind, string packed)
-    {
-        var list = new SList();
-        return TryReadOver(list, packed) ?? (list.funcName == kind ? null : "it is the id list of " + (list.funcName ?? "no kind"));
     }
 
     private static BaseTable NewRecord(TableName kind, int id)
@@ -264,7 +236,7 @@ public static class DBManager
         // mended as an empty one: records stored without it would be overwritten from id 1.
         var current = tableIdMap[kind];
         var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
-        var fault = packed.Length == 0 ? null : TryReadOver(loaded, packed);
+        var fault = packed.Length == 0 ? null : StoredTexts.ReadOver(loaded, packed);
         if (fault is not null) loaded = RebuildIdList(kind);
         else fault = MendIdList(kind, ref loaded);
         tableIdMap[kind] = loaded;
@@ -327,27 +299,6 @@ public static class DBManager
             rebuilt.countId = id;
         }
         return rebuilt;
-    }
-
-    // Null when the text was read over the target and passed the check; else why it could not be.
-    // With a check, the text is read exactly and the check is given it and its number of keys.
-    private static string? TryReadOver(object target, string packed, Func<byte[], int, string?>? check = null)
-    {
-        try
-        {
-            var json = ZipHelper.Unpack(packed);
-            if (check is null)
-            {
-                RecordJson.Populate(target, json);
-                return null;
-            }
-            var keyCount = RecordJson.PopulateExactly(target, json);
-            return json.Length == 0 ? null : check(json, keyCount);
-        }
-        catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
-        {
-            return e.Message;
-        }
     }
 
     // A damaged entry must not stop every start of the game: its text, if it held any, is kept

@@ -5,12 +5,8 @@ namespace Velmora.Game.Data;
 
 internal delegate void RecordFieldsWriter(RecordWriter writer, object record);
 
-/// <summary>
-/// Reads the keys of an object, its start already read, over the record up to the object's end,
-/// and gives how many of them name a field. Read <paramref name="exact"/>ly, a key that names no
-/// field of its record, nested ones included, raises <see cref="JsonException"/>; else it is passed over.
-/// </summary>
-internal delegate int RecordFieldsReader(ref Utf8JsonReader reader, object record, bool exact);
+/// <summary>Reads the keys of an object, its start already read, over the record up to the object's end.</summary>
+internal delegate void RecordFieldsReader(ref Utf8JsonReader reader, object record);
 
 /// <summary>The generated writer and reader of one record class, and the UTF-8 names of its fields.</summary>
 internal sealed record RecordCodec(Func<object> Create, RecordFieldsWriter Write, RecordFieldsReader Read, byte[][] Keys);

@@ -9,8 +9,7 @@ namespace Velmora.Game.Data;
 /// Writing gives one compact object of the public instance fields, base class first, in
 /// declaration order; enums are integers, a null list is written as [] and a null nested record
 /// as {}. Reading over an object sets only the fields whose keys are present, replaces lists
-/// with new ones, builds nested records afresh and ignores unknown keys, unless it is read
-/// exactly. Keys are case-sensitive.
+/// with new ones, builds nested records afresh and ignores unknown keys. Keys are case-sensitive.
 /// Malformed text raises <see cref="JsonException"/>. The writers and readers of the classes
 /// marked <see cref="JsonRecordAttribute"/> are generated at build time.
 /// </summary>
@@ -72,31 +71,20 @@ public static class RecordJson
     }
 
     /// <summary>Reads the UTF-8 JSON over <paramref name="target"/>; an empty text changes nothing.</summary>
-    public static void Populate(object target, ReadOnlySpan<byte> utf8) => Populate(target, utf8, exact: false);
-
-    /// <summary>
-    /// Reads the UTF-8 JSON over <paramref name="target"/> as <see cref="Populate(object, ReadOnlySpan{byte})"/>
-    /// does, but only a text the game could have written of its class: a key that names no field
-    /// of its record, nested ones included, or is not UTF-8, raises <see cref="JsonException"/>.
-    /// Gives the number of the object's own keys, a key named twice counted twice.
-    /// </summary>
-    public static int PopulateExactly(object target, ReadOnlySpan<byte> utf8) => Populate(target, utf8, exact: true);
-
-    private static int Populate(object target, ReadOnlySpan<byte> utf8, bool exact)
+    public static void Populate(object target, ReadOnlySpan<byte> utf8)
     {
         ArgumentNullException.ThrowIfNull(target);
         var codec = RecordCodecs.Of(target.GetType());
         utf8 = utf8[Utf8Text.MarkLength(utf8)..];
-        if (utf8.IsEmpty) return 0;
+        if (utf8.IsEmpty) return;
         var reader = new Utf8JsonReader(utf8);
         try
         {
             reader.Read();
-            if (reader.TokenType == JsonTokenType.Null) return 0;
+            if (reader.TokenType == JsonTokenType.Null) return;
             if (reader.TokenType != JsonTokenType.StartObject) throw RecordRead.Malformed("the text", "an object", reader);
-            var named = codec.Read(ref reader, target, exact);
+            codec.Read(ref reader, target);
             if (reader.Read()) throw new JsonException("Record JSON has text after its object.");
-            return named;
         }
         catch (InvalidOperationException e)
         {

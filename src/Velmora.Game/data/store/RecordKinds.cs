@@ -13,27 +13,32 @@ internal static class RecordKinds
     public static Type ClassOf(TableName kind) => Classes[(int)kind];
 
     /// <summary>
-    /// Another kind that has every field the UTF-8 JSON object names, when it names fewer than
-    /// every field of <paramref name="kind"/>: the text may well be that kind's record. Null when the
-    /// text names every field of the kind, as each write of it does, or a field no other kind has,
-    /// as an older write does that lacks only fields the kind has gained since. The text has been
-    /// read exactly over a record of the kind, which gave <paramref name="keyCount"/>.
+    /// Why the UTF-8 JSON object, stored under a key of <paramref name="kind"/>, plainly is another
+    /// kind's record; null when it may be the kind's own. Each write names every field of its kind,
+    /// so a text naming all of this kind's is its own, whatever else it names; one naming every field
+    /// of another kind but not all of this one's was written for that kind; and one naming none of
+    /// this kind's fields but the id and flag every kind has holds nothing of it. Any other text is
+    /// read as it stands. Only the object's own keys count, not those of the records nested in it.
     /// </summary>
-    public static Type? AnotherHoldingAll(Type kind, ReadOnlySpan<byte> json, int keyCount)
+    public static string? AnotherKindsFault(Type kind, ReadOnlySpan<byte> json)
     {
         var keys = RecordCodecs.Of(kind).Keys;
-        if (keyCount >= keys.Length) return null;
         Span<bool> named = stackalloc bool[keys.Length];
         if (RecordJson.MarkNamedFields(kind, json, named) == keys.Length) return null;
+        if (!NamesOwnField(keys, named)) return $"it names no field of a {kind.Name} but the id and flag every kind has";
         foreach (var other in Classes)
-            if (other != kind && HasEveryField(RecordCodecs.Of(other).Keys, keys, named)) return other;
+        {
+            if (other == kind) continue;
+            var fields = RecordCodecs.Of(other).Keys.Length;
+            if (RecordJson.MarkNamedFields(other, json, new bool[fields]) == fields) return $"it is a whole {other.Name} record";
+        }
         return null;
     }
 
-    private static bool HasEveryField(byte[][] other, byte[][] keys, ReadOnlySpan<bool> named)
+    private static bool NamesOwnField(byte[][] keys, ReadOnlySpan<bool> named)
     {
         for (var i = 0; i < keys.Length; i++)
-            if (named[i] && !other.Any(key => key.AsSpan().SequenceEqual(keys[i]))) return false;
-        return true;
+            if (named[i] && !keys[i].AsSpan().SequenceEqual("id"u8) && !keys[i].AsSpan().SequenceEqual("anti"u8)) return true;
+        return false;
     }
 }

@@ -63,21 +63,6 @@ internal static class RecordRead
         _ => throw Malformed(field, "an object", reader),
     };
 
-    /// <summary>The fault of a key under the reader that names no field of the record: a name, or bytes that are not UTF-8.</summary>
-    public static JsonException NoSuchField(ref Utf8JsonReader reader, string record)
-    {
-        string key;
-        try
-        {
-            key = reader.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            return new($"Record JSON: a key of {record} at byte {reader.TokenStartIndex} is not UTF-8 text.");
-        }
-        return new($"Record JSON: {record} has no field \"{key}\" (at byte {reader.TokenStartIndex}).");
-    }
-
     public static JsonException Malformed(string field, string expected, Utf8JsonReader reader) =>
         new($"Record JSON: {field} should be {expected}, found {reader.TokenType} at byte {reader.TokenStartIndex}.");
 }
