@@ -3,9 +3,9 @@ using System.Net;
 namespace Velmora.Host;
 
 /// <summary>
-/// The address to open in a browser for an address the host is bound to. Bound to every address,
-/// the host serves this machine at 127.0.0.1 (IPv6's as well, through a dual-mode socket), while a
-/// request naming 0.0.0.0 or [::] fails the Host check.
+/// The address to open in a browser for an address the host is bound to. A request naming 0.0.0.0
+/// or [::] fails the Host check; bound to either, the host serves this machine at 127.0.0.1 (bound
+/// to [::], through a dual-mode socket), whether the machine has IPv6 or not.
 /// </summary>
 public static class ServedAddress
 {
