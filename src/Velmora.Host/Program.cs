@@ -27,7 +27,7 @@ app.MapStaticAssets();
 PrivacyPage.Map(app, serverAddress);
 app.Lifetime.ApplicationStarted.Register(() =>
 {
-    foreach (var address in app.Urls) Console.WriteLine($"Velmora is served at {address.TrimEnd('/')}/ (open it in a browser)");
+    foreach (var address in app.Urls.Select(ServedAddress.ToOpen)) Console.WriteLine($"Velmora is served at {address.TrimEnd('/')}/ (open it in a browser)");
 });
 app.Run();
 

@@ -18,7 +18,9 @@ public sealed partial class HostProcess : IGameServer, IDisposable
 
     public HostProcess(string hostDll, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Ctrl+C's signal back to its default: a run started as a background job of a script has it
+        // ignored, the host would inherit that, and .NET then installs no handler to stop on it.
+        var start = new ProcessStartInfo("env")
         {
             // Started from elsewhere on purpose: the host must serve the files next to it.
             WorkingDirectory = Path.GetTempPath(),
@@ -26,6 +28,8 @@ public sealed partial class HostProcess : IGameServer, IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(hostDll);
         start.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -58,10 +62,22 @@ public sealed partial class HostProcess : IGameServer, IDisposable
     public IReadOnlyList<string> InterruptAndRead()
     {
         if (kill(process.Id, Interrupt) != 0) throw new InvalidOperationException($"The host could not be interrupted (error {Marshal.GetLastPInvokeError()}).");
-        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException("The host did not stop when interrupted.");
+        if (!process.WaitForExit(StartTimeout))
+        {
+            throw new TimeoutException("The host did not stop when interrupted" + (IgnoresInterrupt()
+                ? ": it ignores SIGINT, as a process started from a background job of a shell without job control does."
+                : "."));
+        }
         // The wait without a limit is the one that also waits for the last lines.
         process.WaitForExit();
         return [.. lines];
+    }
+
+    /// <summary>Whether the host ignores SIGINT, by the mask of ignored signals the system shows for it.</summary>
+    private bool IgnoresInterrupt()
+    {
+        var mask = File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return mask is not null && (Convert.ToUInt64(mask["SigIgn:".Length..].Trim(), 16) & (1UL << (Interrupt - 1))) != 0;
     }
 
     public void Dispose()

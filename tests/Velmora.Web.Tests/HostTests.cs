@@ -42,10 +42,12 @@ public abstract class HostTests(IBuildServer server)
     [InlineData("http://0.0.0.0:0")]
     // IPv6 too where the machine has it: a connection from 127.x.x.x then comes from ::ffff:127.x.x.x.
     [InlineData("http://*:0")]
-    public async Task Bound_to_every_address_it_still_serves_only_this_machine(string urls)
+    public async Task Bound_to_every_address_it_names_a_loopback_address_and_still_serves_only_this_machine(string urls)
     {
         var otherAddress = NonLoopbackAddress();
         using var host = server.StartHost(("ASPNETCORE_URLS", urls));
+        using var named = await Client.GetAsync(host.Address);
+        Assert.Equal(HttpStatusCode.OK, named.StatusCode);
         var port = new Uri(host.Address).Port;
 
         Assert.Equal(HttpStatusCode.Forbidden, await StatusFromAsync(otherAddress, port));
@@ -53,21 +55,41 @@ public abstract class HostTests(IBuildServer server)
         Assert.Equal(HttpStatusCode.OK, await StatusFromAsync(IPAddress.Parse("127.0.0.2"), port));
     }
 
+    [Fact]
+    public async Task A_client_whose_address_is_unknown_is_refused()
+    {
+        // A connection over a Unix socket comes from no address at all.
+        var socket = new UnixDomainSocketEndPoint(Path.Combine(Path.GetTempPath(), $"velmora-{Guid.NewGuid():N}.sock"));
+        try
+        {
+            using var host = server.StartHost(("ASPNETCORE_URLS", $"http://unix:{socket}"));
+            Assert.Equal(HttpStatusCode.Forbidden, await StatusOverAsync(socket));
+        }
+        finally
+        {
+            File.Delete(socket.ToString());
+        }
+    }
+
     /// <summary>What the host answers a connection from that address of this machine to the same address, naming "localhost".</summary>
-    private static async Task<HttpStatusCode> StatusFromAsync(IPAddress address, int port)
+    private static Task<HttpStatusCode> StatusFromAsync(IPAddress address, int port) =>
+        // Bound first: connected to 127.0.0.2, a socket would still come from 127.0.0.1.
+        StatusOverAsync(new IPEndPoint(address, port), new IPEndPoint(address, 0));
+
+    /// <summary>What the host answers a request naming "localhost" over a connection to that end point.</summary>
+    private static async Task<HttpStatusCode> StatusOverAsync(EndPoint to, EndPoint? from = null)
     {
         using var client = new HttpClient(new SocketsHttpHandler
         {
             // Straight to the host: through a proxy of the environment, the proxy would be the one connecting.
             UseProxy = false,
-            // Bound first: connected to 127.0.0.2, a socket would still come from 127.0.0.1.
             ConnectCallback = async (_, stop) =>
             {
-                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                var socket = new Socket(to.AddressFamily, SocketType.Stream, to is UnixDomainSocketEndPoint ? ProtocolType.Unspecified : ProtocolType.Tcp);
                 try
                 {
-                    socket.Bind(new IPEndPoint(address, 0));
-                    await socket.ConnectAsync(address, port, stop);
+                    if (from is not null) socket.Bind(from);
+                    await socket.ConnectAsync(to, stop);
                     return new NetworkStream(socket, ownsSocket: true);
                 }
                 catch
@@ -77,7 +99,7 @@ public abstract class HostTests(IBuildServer server)
                 }
             },
         });
-        using var response = await GetAtAsync(client, new Uri($"http://{address}:{port}/"), "localhost");
+        using var response = await client.GetAsync("http://localhost/");
         return response.StatusCode;
     }
 
