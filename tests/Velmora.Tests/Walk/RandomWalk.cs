@@ -340,6 +340,7 @@ public sealed class RandomWalk
     private void Check()
     {
         if (faults.Count > 0) return;
+        if (DBManager.LoadProblems.Count > 0) faults.Add($"seed {seed}, tap {taps}: a start told of damage: {string.Join("; ", DBManager.LoadProblems)}");
         if (lockedFor > LongestLock) faults.Add($"seed {seed}, tap {taps}: nothing could be tapped for {lockedFor:F0} s (shown: {string.Join(", ", UiDriver.VisibleOnRoot())})");
         var user = DataManager.userData;
         if (user.userTable is not { } account) return;
