@@ -20,8 +20,8 @@ public sealed record WalkReport(int Seed, int Taps, int Restarts, int Cuts, int 
 /// touchable, frames between them, restarts over the same store at random moments (some of them
 /// cuts in the middle of a piece of work), adverts and server requests answered at random (late,
 /// twice, with garbage, not at all until they time out), single writes refused at random and
-/// spells of a full store that refuses one write in three. A plain walk is a player's whose store
-/// takes every write and whose page is never cut. After every step it checks what must always
+/// spells of a full store that refuses one write in three; a plain walk plays as a player does, on
+/// a store that takes every write, in a page never cut. After every step it checks what must always
 /// hold, that no start told of damage the game's own writes could not make, and after every start
 /// that no id list lost what was written of it.
 /// </summary>

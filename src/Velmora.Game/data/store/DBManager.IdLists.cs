@@ -27,7 +27,7 @@ public static partial class DBManager
         if (fault is not null) loaded = new SList { funcName = kind };
         else fault = DropBadIds(loaded);
 
-        var relisted = StoredUnlisted(kind, loaded, out var complete).Where(id => Relisted(kind, id, known)).ToList();
+        var relisted = StoredUnlisted(kind, loaded, out var complete).Where(id => ShouldRelist(kind, id, known)).ToList();
         if (relisted.Count > 0)
         {
             loaded.list.AddRange(relisted);
@@ -85,7 +85,7 @@ public static partial class DBManager
     }
 
     // A record left out of its list at an earlier start (kept aside as it is) stays out.
-    private static bool Relisted(string kind, int id, bool onlySound)
+    private static bool ShouldRelist(string kind, int id, bool onlySound)
     {
         var key = RecordKey(kind, id);
         var text = PreferenceEntries.GetString(key);

@@ -26,10 +26,10 @@ public enum StoreLoadOutcome
 }
 
 /// <summary>
-/// A stored entry found damaged (unreadable, another record's text, an id list with bad ids or
-/// none at all) and loaded as its defaults or mended. When it held text, that text was copied to
-/// <paramref name="KeptUnder"/> (null when the store refused the copy) so that nothing is lost;
-/// an entry without text has nothing to keep.
+/// A stored entry found damaged (unreadable, another record's text, an id list with bad ids, none
+/// at all or one leaving out stored records) and loaded as its defaults or mended. When it held
+/// text, that text was copied to <paramref name="KeptUnder"/> (null when the store refused the
+/// copy) so that nothing is lost; an entry without text has nothing to keep.
 /// </summary>
 public sealed record StoreLoadProblem(string Key, string? KeptUnder, string Reason,
     StoreLoadOutcome Outcome = StoreLoadOutcome.LoadedAsDefaults, bool HeldText = true)
