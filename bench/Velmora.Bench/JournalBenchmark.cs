@@ -22,8 +22,6 @@ public sealed class JournalBenchmark : IBenchmark
             var (store, journal) = StoreWithJournal(writes);
             var watch = Stopwatch.StartNew();
             GameWorld.Reset(store);
-            RecordingServices.Install();
-            PreferenceEntries.HasKey("start");
             var finished = watch.Elapsed.TotalMilliseconds;
             if (store.HasKey("unfinishedWrites") || DBManager.LoadProblems.Count > 0) throw new InvalidOperationException("the journal was not finished");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -51,5 +51,7 @@ public static class GameWorld
         GButton_BigPoint.Reset();
         BoxsView.Reset();
         ContractView.Reset();
+        // Before anything of the game is read, the store takes what a cut left unwritten in it.
+        if (store is not null) DBManager.FinishUnfinishedWrites();
     }
 }

@@ -4,14 +4,14 @@ namespace Velmora.Game.Foundation;
 internal static class IdCounter
 {
     /// <summary>
-    /// The id after <paramref name="counter"/>. A counter at the top of the range would wrap below 1,
-    /// so there the lowest id from 1 that is not <paramref name="taken"/> is handed out instead.
+    /// The first id after <paramref name="counter"/> that is not <paramref name="taken"/>: an id
+    /// already held, whatever the counter says, is never handed out again. Past the top of the
+    /// range, where the next id would wrap below 1, the search goes on from 1.
     /// </summary>
     public static int Next(int counter, Func<int, bool> taken)
     {
-        if (counter < int.MaxValue) return Math.Max(counter, 0) + 1;
-        var id = 1;
-        while (taken(id)) id++;
+        var id = counter is >= 0 and < int.MaxValue ? counter + 1 : 1;
+        while (taken(id)) id = id == int.MaxValue ? 1 : id + 1;
         return id;
     }
 }

@@ -38,14 +38,13 @@ public sealed class DamagedEntryTests
     [InlineData(Hero2, "raw:not packed text", new[] { 101, 0, 103 }, null)]
     [InlineData(Hero2, "{\"id\":3,\"sysId\":103}", new[] { 101, 0, 103 }, null)]
     [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[1,-4,2,0,2,3,1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
-    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[3,-4,3]}", new[] { 103 }, new[] { 3 })]
+    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[3,-4,3]}", new[] { 103, 101, 102 }, new[] { 3, 1, 2 })]
     [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":3,\"list\":[0,-1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "{}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "{\"funcName\":\"MapTable\",\"countId\":1,\"list\":[1]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "raw:H4sI", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "missing", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
-    [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":1,\"list\":[1,2,3]}", new[] { 101, 102, 103 }, new[] { 1, 2, 3 })]
     [InlineData(IdList, "{\"funcName\":\"HeroTable\",\"countId\":2,\"list\":[1,3,3,2]}", new[] { 101, 103, 102 }, new[] { 1, 3, 2 })]
     public void A_damaged_entry_is_kept_aside_and_told_and_loads_what_can_be_saved_of_it(string entry, string text, int[] loads, int[]? mendedList)
     {
@@ -93,19 +92,23 @@ public sealed class DamagedEntryTests
         Assert.All(before, entry => Assert.Equal(entry.Value, store.GetString(entry.Key)));
     }
 
-    // The best heroes carry preset ids, which join their list without counting.
-    [Fact]
-    public void A_count_of_0_below_the_listed_ids_is_raised_untold()
+    // Numbering passes over every listed id, so a count below them loses nothing: the best heroes'
+    // preset ids join their list without counting, and an earlier version raised a count of 0.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_list_naming_ids_above_its_count_loads_untold_and_numbers_past_them(int count)
     {
         var store = ThreeHeroes();
-        DBManager.Sava(new RoleTable { id = 2 });
-        store.SetString(Key(IdList), Packed("{\"funcName\":\"HeroTable\",\"countId\":0,\"list\":[1,2,3]}"));
+        var list = Packed($"{{\"funcName\":\"HeroTable\",\"countId\":{count},\"list\":[1,2,3]}}");
+        store.SetString(Key(IdList), list);
 
-        Restart(store);
+        Assert.Equal([101, 102, 103], Restart(store));
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.Equal(list, store.GetString(Key(IdList)));
         var next = new HeroTable();
         DBManager.Sava(next);
-
-        Assert.Empty(DBManager.LoadProblems);
         Assert.Equal(4, next.id);
     }
 

@@ -14,6 +14,7 @@ public sealed class EntriesNoGameWritesTests
 {
     private const string Defaults = "存档中有1条记录损坏无法读取，已按初始数据载入。原记录已另存备份。";
     private const string Mended = "存档中有1份记录目录有误，已修复，没有丢失任何记录。";
+    private const string Rebuilt = "存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。";
     private const string Sound = "jade 7, stacks 5; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3";
 
     private static string Key(string entry) => DBManager.GetKey(entry);
@@ -102,8 +103,9 @@ public sealed class EntriesNoGameWritesTests
     [InlineData("TABLEMAPKEY_SettingTable_1", "speed -1", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
     [InlineData("TABLEMAPKEY_SettingTable_1", "speed -2", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
     [InlineData("TABLEMAPKEY_SettingTable_1", "speed 3", null, "jade 7, stacks 5; gate 3, size 5, hero 1; speed 0, mute True; statistics 1 2 3", false)]
-    // An id list mended loses no record; only one that held text has a copy to keep.
-    [InlineData("TABLEIDMAPKEY_DataTable", "missing", Mended, Sound, false)]
+    // An id list mended by its own count loses no record; one made again without it cannot say so.
+    // Only one that held text has a copy to keep.
+    [InlineData("TABLEIDMAPKEY_DataTable", "missing", Rebuilt, Sound, false)]
     [InlineData("TABLEIDMAPKEY_DataTable", "{\"funcName\":\"DataTable\",\"countId\":3,\"list\":[1,2,2,3]}", Mended + "原记录已另存备份。", Sound, true)]
     public void A_stored_entry_is_read_told_and_kept_as_the_table_says(string entry, string text, string? told, string loads, bool kept)
     {

@@ -92,6 +92,66 @@ public sealed class IdLimitTests
         Assert.Equal(fight.soliders1!.Count + fight.soliders2!.Count, DataManager.userData.GetSoliderInfo_FightMap().Count);
     }
 
+    private static FightTable Fight => DBManager.GetTable<FightTable>(TableName.FightTable, 1)!;
+
+    private static RoleTable Role => DBManager.GetTable<RoleTable>(TableName.RoleTable, 1)!;
+
+    private static MapGoOnTable Save(int sysId) => DataManager.userData.GetMapGoOnTableBySysId(sysId)!;
+
+    public static TheoryData<string> StackSourceNames() => [.. StackSources.Keys];
+
+    // Each holder of stored stacks, given a stack under the id the next new stack would take
+    // without it; the hero being numbered holds the stacks it was given before.
+    private static readonly Dictionary<string, Action<int>> StackSources = new()
+    {
+        ["an owned hero"] = id => Held(OwnedHero(102), OwnedHero(102), id),
+        ["the run hero"] = id => Held(Map.hero!, Map, id),
+        ["a continue save"] = id => Held(Save(102).mapTable!.hero!, Save(102), id),
+        ["a best hero's copy"] = id => Held(Role.hero!, Role, id),
+        ["a unit in battle"] = id =>
+        {
+            Fight.soliders1![0].id = id;
+            DBManager.Sava(Fight);
+        },
+        ["the hero being numbered"] = _ => { },
+    };
+
+    private static void Held(HeroTable hero, BaseTable holder, int id)
+    {
+        Renumber(hero, hero.soliders[0], id);
+        DBManager.Sava(holder);
+    }
+
+    [Theory]
+    [MemberData(nameof(StackSourceNames))]
+    public void At_the_top_a_new_hero_takes_no_stored_stack_id(string source)
+    {
+        SecondHeroSaved();
+        DataManager.PlayGame(OwnedHeroId(101), false, "", false);
+        Assert.True(DataManager.Fight(EnemyTile()));
+        User.soliderTotalId = int.MaxValue;
+        DBManager.Sava(User);
+        var free = 1;
+        while (StoredStackIds().Contains(free)) free++;
+        StackSources[source](free);
+        var stored = StoredStackIds();
+
+        // A hero made as the first start makes each configured one, numbering its stacks in turn.
+        DataManager.InitHero(103);
+
+        var numbered = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[^1].soliders.Select(s => s.id).ToList();
+        Assert.Equal(numbered.Count, numbered.Distinct().Count());
+        Assert.Empty(numbered.Intersect(stored));
+    }
+
+    private static HashSet<int> StoredStackIds() =>
+        DBManager.GetTableList<HeroTable>(TableName.HeroTable).Append(Map.hero!)
+            .Concat(DBManager.GetTableList<MapGoOnTable>(TableName.MapGoOnTable).Select(save => save.mapTable!.hero!))
+            .Concat(DBManager.GetTableList<RoleTable>(TableName.RoleTable).Select(role => role.hero!))
+            .SelectMany(hero => hero.soliders).Select(stack => stack.id)
+            .Concat(Fight.soliders1!.Select(unit => unit.id))
+            .ToHashSet();
+
     // A contract's recruit of a first-tier line, hired beside the hero's own, on a land tile without an enemy.
     private static void Recruit()
     {

@@ -35,7 +35,6 @@ public sealed class JournalAtStartTests
         ["a damaged record text"] = () => Journal(SoundUser(), (MapKey, "H4sIAAAA")),
         ["an empty record text"] = () => Journal((MapKey, ""), SoundUser()),
         ["an id list of another kind"] = () => Journal(SoundUser(), (DBManager.GetKey("TABLEIDMAPKEY", "HeroTable"), Packed(new SList { funcName = "RoleTable" }))),
-        ["100,000 writes"] = () => Journal([SoundUser(), .. Enumerable.Repeat(("gametime", "5"), 100_000)]),
     };
 
     public static TheoryData<string> BadJournalNames() => [.. BadJournals.Keys];
@@ -72,6 +71,28 @@ public sealed class JournalAtStartTests
 
         Assert.Equal((JournalJade, 7, 5), (DataManager.userData.GetDiamondNum(), DataManager.userData.mapTable.gate, DataManager.userData.mapTable.size));
         Assert.Equal((99, "u-7", "acc-7", "dev-7"), (store.GetInt("gametime"), store.GetString(UserData.UserIdKey), store.GetString(UserData.AccountKey), store.GetString(TavokTools.DeviceIdKey)));
+        Assert.False(store.HasKey(JournalKey));
+        Assert.Empty(DBManager.LoadProblems);
+    }
+
+    // Far more writes than a piece of work makes, each of its own key: every one is made, and the
+    // journal goes once they all are.
+    [Fact]
+    public void A_journal_of_100000_sound_writes_is_finished_whole_untold()
+    {
+        const int settings = 100_000;
+        var writes = new List<(string Key, string Text)> { SoundUser() };
+        var list = new SList { funcName = "SettingTable", countId = settings + 1, list = [.. Enumerable.Range(1, settings + 1)] };
+        writes.Add((DBManager.GetKey("TABLEIDMAPKEY", "SettingTable"), Packed(list)));
+        for (var id = 2; id <= settings + 1; id++)
+            writes.Add((DBManager.GetKey("TABLEMAPKEY", "SettingTable", id.ToString(System.Globalization.CultureInfo.InvariantCulture)), Packed(new SettingTable { id = id, guideStep = id })));
+        var store = StoreWithJournal(() => Journal([.. writes]), out _);
+
+        StartOn(store);
+        Enter();
+
+        Assert.Equal(JournalJade, DataManager.userData.GetDiamondNum());
+        Assert.All(writes, write => Assert.Equal(write.Text, store.GetString(write.Key)));
         Assert.False(store.HasKey(JournalKey));
         Assert.Empty(DBManager.LoadProblems);
     }

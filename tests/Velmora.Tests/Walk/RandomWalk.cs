@@ -20,8 +20,10 @@ public sealed record WalkReport(int Seed, int Taps, int Restarts, int Cuts, int 
 /// touchable, frames between them, restarts over the same store at random moments (some of them
 /// cuts in the middle of a piece of work), adverts and server requests answered at random (late,
 /// twice, with garbage, not at all until they time out), single writes refused at random and
-/// spells of a full store that refuses one write in three. After every step it checks what must
-/// always hold, and after every start that no id list lost what was written of it.
+/// spells of a full store that refuses one write in three; a plain walk plays as a player does, on
+/// a store that takes every write, in a page never cut. After every step it checks what must always
+/// hold, that no start told of damage the game's own writes could not make, and after every start
+/// that no id list lost what was written of it.
 /// </summary>
 public sealed class RandomWalk
 {
@@ -45,6 +47,7 @@ public sealed class RandomWalk
     ];
 
     private readonly int seed;
+    private readonly bool plain;
     private readonly SeededRandom walk;
     // While full it takes two writes of three, so that a piece of work can land in part.
     private readonly RefusingStore store = new() { RefuseOneIn = 3 };
@@ -63,11 +66,12 @@ public sealed class RandomWalk
     private long frames;
     private int fullFor;
 
-    public RandomWalk(int seed)
+    public RandomWalk(int seed, bool plain = false)
     {
         this.seed = seed;
+        this.plain = plain;
         walk = new SeededRandom(seed);
-        store.Refuses = (_, _) => Chance(1, 400);
+        if (!plain) store.Refuses = (_, _) => Chance(1, 400);
     }
 
     /// <summary>Walks for the given number of taps, or until the first fault.</summary>
@@ -80,7 +84,7 @@ public sealed class RandomWalk
             Guarded("frames", PassTime);
             Check();
             if (Chance(1, 250)) Guarded("restart", Restart);
-            else if (Chance(1, 250)) Guarded("cut", Cut);
+            else if (!plain && Chance(1, 250)) Guarded("cut", Cut);
         }
         return new WalkReport(seed, taps, restarts, cuts, store.Refused, frames, screens.Order(StringComparer.Ordinal).ToList(), faults);
     }
@@ -136,12 +140,13 @@ public sealed class RandomWalk
 
     private void Restart()
     {
-        var shown = SavedRecords();
+        var shown = SavedRecords(UnsavedEntries.Keys.ToHashSet());
         restarts++;
         Start();
         DBManager.Init();
         CheckLists();
-        var stored = SavedRecords();
+        // What a start on a full store finishes of a journal is held unsaved, and read as it holds it.
+        var stored = SavedRecords([]);
         foreach (var (key, json) in shown)
         {
             var reloaded = stored.GetValueOrDefault(key);
@@ -168,10 +173,9 @@ public sealed class RandomWalk
         }
     }
 
-    // Every record of the cache whose last write the store took, as record JSON.
-    private static Dictionary<string, string> SavedRecords()
+    // Every listed record but those whose last write is lost at a restart, as record JSON.
+    private static Dictionary<string, string> SavedRecords(HashSet<string> unsaved)
     {
-        var unsaved = UnsavedEntries.Keys.ToHashSet();
         var saved = new Dictionary<string, string>();
         foreach (var kind in Enum.GetValues<TableName>())
         {
@@ -309,7 +313,7 @@ public sealed class RandomWalk
         }
         http.AnswerSome(walk, Garbage);
         if (fullFor > 0 && --fullFor == 0) store.Full = false;
-        else if (fullFor == 0 && Chance(1, 3000))
+        else if (!plain && fullFor == 0 && Chance(1, 3000))
         {
             store.Full = true;
             fullFor = walk.Next(60, 3000);
@@ -340,6 +344,7 @@ public sealed class RandomWalk
     private void Check()
     {
         if (faults.Count > 0) return;
+        if (DBManager.LoadProblems.Count > 0) faults.Add($"seed {seed}, tap {taps}: a start told of damage in a store only the game wrote: {string.Join("; ", DBManager.LoadProblems)}");
         if (lockedFor > LongestLock) faults.Add($"seed {seed}, tap {taps}: nothing could be tapped for {lockedFor:F0} s (shown: {string.Join(", ", UiDriver.VisibleOnRoot())})");
         var user = DataManager.userData;
         if (user.userTable is not { } account) return;

@@ -7,10 +7,10 @@ namespace Velmora.Game.Data;
 
 /// <summary>
 /// The saved-data store over the preference store: one id list per record kind, exactly one
-/// cached object per saved record handed to every caller, and every save written at once.
-/// Entries are the packed text of record JSON.
+/// cached object per saved record handed to every caller, and every save written at once, or,
+/// inside a piece of the host's work, when that ends. Entries are the packed text of record JSON.
 /// </summary>
-public static class DBManager
+public static partial class DBManager
 {
     private const string MainKey = "DEBUG";
     private const string TableKey = "TABLEMAPKEY";
@@ -93,8 +93,9 @@ public static class DBManager
 
     /// <summary>
     /// Numbers the record when it is new (the kind is its own class name), caches it and writes
-    /// it at once. A write the store refuses is kept and made again (<see cref="UnsavedEntries"/>):
-    /// the cached record stays the game's truth meanwhile.
+    /// it at once, or, inside a piece of the host's work, when that ends. A write the store
+    /// refuses is kept and made again (<see cref="UnsavedEntries"/>): the cached record stays the
+    /// game's truth meanwhile.
     /// </summary>
     public static void Sava(BaseTable record)
     {
@@ -175,6 +176,26 @@ public static class DBManager
         UnsavedEntries.Reset();
     }
 
+    /// <summary>
+    /// Takes the journal a page cut while writing it left in the store, before anything is read:
+    /// its writes are made when the game could have written all of them, so the game starts from
+    /// all of that work. Any other journal is applied not even in part, for it would put its texts
+    /// over sound records: it is kept aside, removed and told.
+    /// </summary>
+    internal static void FinishUnfinishedWrites()
+    {
+        var journal = PreferenceEntries.GetString(WriteJournal.Key);
+        if (journal.Length == 0) return;
+        if (WriteJournal.TryRead(journal, out var fault) is { } writes)
+        {
+            Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
+            UnsavedEntries.FinishJournal(writes);
+            return;
+        }
+        KeepAside(WriteJournal.Key, journal, fault, StoreLoadOutcome.UnfinishedSaveDropped);
+        UnsavedEntries.DropJournal();
+    }
+
     // Built once per record: a battle saves its record after every step.
     private static string RecordKey(string kind, int id)
     {
@@ -225,82 +246,6 @@ public static class DBManager
         return record;
     }
 
-    private static void LoadIdList(string kind)
-    {
-        if (!tableIdMap.ContainsKey(kind)) tableIdMap[kind] = new SList { funcName = kind };
-        var key = GetKey(TableIdKey, kind);
-        // A list whose write is still refused reads as its kept text, which is newer than the store's.
-        var packed = PreferenceEntries.GetString(key);
-        if (isDebug && packed.Length > 0) Debug("加载数据关联列表 " + kind + " 完成", packed);
-        // Read over a copy so that a bad text leaves no half-read list behind. A missing list is
-        // mended as an empty one: records stored without it would be overwritten from id 1.
-        var current = tableIdMap[kind];
-        var loaded = new SList { funcName = current.funcName, countId = current.countId, list = current.list };
-        var fault = packed.Length == 0 ? null : StoredTexts.ReadOver(loaded, packed);
-        if (fault is not null) loaded = RebuildIdList(kind);
-        else fault = MendIdList(kind, ref loaded);
-        tableIdMap[kind] = loaded;
-        if (fault is null) return;
-        if (packed.Length == 0) fault = "it is missing while records of its kind are stored";
-        // Written back mended once the damaged text is kept, so the next start finds it sound.
-        if (KeepAside(key, packed, fault, StoreLoadOutcome.Mended)) WriteIdList(loaded);
-    }
-
-    // Ids below 1 would load phantom records and a repeated id a record listed twice; a list of another
-    // kind, or one that lists nothing while records are stored, is rebuilt from the records present.
-    // Null when the list is sound.
-    private static string? MendIdList(string kind, ref SList loaded)
-    {
-        if (loaded.funcName != kind)
-        {
-            var foreign = loaded.funcName;
-            loaded = RebuildIdList(kind);
-            return "it is the id list of " + (foreign ?? "no kind");
-        }
-        var seen = new HashSet<int>();
-        var kept = loaded.list.Where(id => id > 0 && seen.Add(id)).ToList();
-        if (kept.Count == 0 && RebuildIdList(kind) is { list.Count: > 0 } probed)
-        {
-            loaded = probed;
-            return "it lists none of the records stored";
-        }
-        string? fault = null;
-        if (kept.Count < loaded.list.Count)
-        {
-            loaded.list = kept;
-            fault = "it lists an id below 1 or an id twice";
-        }
-        // Below a listed id, numbering would hand that id out again and overwrite its record. A
-        // kind whose ids are all preset (the best heroes) keeps 0 in a sound store: raised untold.
-        var highest = kept.Count == 0 ? 0 : kept.Max();
-        if (highest <= loaded.countId) return fault;
-        if (loaded.countId > 0) fault ??= "its last id handed out is below an id it lists";
-        loaded.countId = highest;
-        return fault;
-    }
-
-    // Ids are handed out 1, 2, 3 ... and never removed, so the records present give the list back.
-    // A few missing ids are passed over: a preset id (the custom mode's best hero is 2) or a
-    // record whose write was refused leaves a hole before later records.
-    private const int IdProbeGap = 8;
-
-    private static SList RebuildIdList(string kind)
-    {
-        var rebuilt = new SList { funcName = kind };
-        for (int id = 1, misses = 0; misses < IdProbeGap; id++)
-        {
-            if (!PreferenceEntries.HasKey(RecordKey(kind, id)))
-            {
-                misses++;
-                continue;
-            }
-            misses = 0;
-            rebuilt.list.Add(id);
-            rebuilt.countId = id;
-        }
-        return rebuilt;
-    }
-
     // A damaged entry must not stop every start of the game: its text, if it held any, is kept
     // under a side key, the problem is listed, and the caller goes on with what could be saved of
     // it. False when the store refused the copy.
@@ -319,6 +264,7 @@ public static class DBManager
     private static bool Number(BaseTable record, SList ids)
     {
         var numbered = record.id == 0;
+        // A record stored under an id its list lacks (an older or damaged list) keeps it.
         if (numbered) record.id = IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
         if (ids.list.Contains(record.id)) return false;
         ids.list.Add(record.id);

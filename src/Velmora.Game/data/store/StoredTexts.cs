@@ -23,10 +23,10 @@ internal static class StoredTexts
             ?? (record.id == id ? null : string.Format(CultureInfo.InvariantCulture, "it holds the record of id {0}", record.id));
     }
 
-    /// <summary>Null when the packed text reads as the id list of the kind; else why it is damaged.</summary>
-    public static string? ListFault(string kind, string packed)
+    /// <summary>Null when the packed text, read over the list (a new one when none is given), is the id list of the kind; else why it is damaged.</summary>
+    public static string? ListFault(string kind, string packed, SList? into = null)
     {
-        var list = new SList();
+        var list = into ?? new SList();
         return ReadOver(list, packed) ?? (list.funcName == kind ? null : "it is the id list of " + (list.funcName ?? "no kind"));
     }
 

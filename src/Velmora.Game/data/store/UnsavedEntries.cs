@@ -24,7 +24,6 @@ public static class UnsavedEntries
     private static bool writtenInWork;
     private static bool refused;
     private static bool journalStored;
-    private static bool recovered;
 
     /// <summary>
     /// Raised with true when the store first refuses a write, so part of the progress exists only
@@ -47,22 +46,16 @@ public static class UnsavedEntries
     /// </summary>
     internal static void Write(string key, Action<IPreferenceStore> write, Func<string> text)
     {
-        Recover();
         pending[key] = new Kept(write, text);
         CommitNowOrWhenWorkEnds();
     }
 
     /// <summary>Whether a write of the key waits, refused by the store or not yet made.</summary>
-    internal static bool Holds(string key)
-    {
-        Recover();
-        return pending.ContainsKey(key);
-    }
+    internal static bool Holds(string key) => pending.ContainsKey(key);
 
     /// <summary>The text a waiting write of the key would store now; false when the store holds the key's latest write.</summary>
     internal static bool TryGetText(string key, out string text)
     {
-        Recover();
         var found = pending.TryGetValue(key, out var kept);
         text = found ? kept!.Text() : "";
         return found;
@@ -83,7 +76,7 @@ public static class UnsavedEntries
     {
         pending.Clear();
         retryLoop = null;
-        writtenInWork = refused = journalStored = recovered = false;
+        writtenInWork = refused = journalStored = false;
         UnsavedChanged = null;
         WorkUnit.OnEnded(CommitWork);
     }
@@ -125,26 +118,19 @@ public static class UnsavedEntries
         journalStored = false;
     }
 
-    // A journal found at start is the work of a page cut while writing it: its writes are made
-    // before anything is read, so the game starts from all of that work. One the game could not
-    // have written is applied not even in part: it would put its texts over sound records.
-    private static void Recover()
+    /// <summary>
+    /// Makes the writes of a journal a cut left in the store, as one piece of work: the journal
+    /// stands until the last of them is made.
+    /// </summary>
+    internal static void FinishJournal(IReadOnlyList<(string Key, string Text)> writes)
     {
-        if (recovered) return;
-        recovered = true;
-        var stored = Store.GetString(WriteJournal.Key);
-        if (stored.Length == 0) return;
-        if (WriteJournal.TryRead(stored, out var fault) is not { } texts)
-        {
-            DBManager.KeepAside(WriteJournal.Key, stored, fault, StoreLoadOutcome.UnfinishedSaveDropped);
-            Store.DeleteKey(WriteJournal.Key);
-            return;
-        }
-        Log.Info($"Finishing the {texts.Count} writes a cut left unmade.");
-        foreach (var (key, text) in texts) pending[key] = new Kept(store => store.SetString(key, text), () => text);
+        foreach (var (key, text) in writes) pending[key] = new Kept(store => store.SetString(key, text), () => text);
         journalStored = true;
         Commit();
     }
+
+    /// <summary>Removes a journal a cut left in the store, none of its writes made.</summary>
+    internal static void DropJournal() => Store.DeleteKey(WriteJournal.Key);
 
     private static void AllSaved()
     {

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Velmora.Game.Actions;
+using Velmora.Game.Data;
+using Velmora.Game.Foundation;
+using Velmora.Game.UI;
+using Velmora.Platform.Testing;
+using Velmora.Platform.UI;
+using static Velmora.Tests.Saves.RunLookups;
+using static Velmora.Tests.Saves.SaveStarts;
+
+namespace Velmora.Tests.Saves;
+
+/// <summary>
+/// Id lists that do not name every stored record, through a start, a run end and the start after:
+/// no stored record is overwritten or made anew, every sound one is found again, and the player is
+/// told that nothing was lost only when nothing could have been passed over.
+/// </summary>
+public sealed class DamagedListTests
+{
+    private const string Mended = "存档中有1份记录目录有误，已修复，没有丢失任何记录。原记录已另存备份。";
+    private const string Rebuilt = "存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。";
+
+    private static string Key(TableName kind, int id) => DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
+
+    private static string ListKey(TableName kind) => DBManager.GetKey("TABLEIDMAPKEY", kind.ToString());
+
+    private static string Packed(string json) => ZipHelper.GZipCompressString(json);
+
+    private static List<int> Listed(TableName kind) => DBManager.GetSList(kind)!.list;
+
+    private static DataTable Bests => DBManager.GetTable<DataTable>(TableName.DataTable, 1)!;
+
+    public static TheoryData<string> Lists() => [.. Cases.Keys];
+
+    // Over saves 1 (hero 102, its run ended) and 2 (hero 101, its run in progress): how the list was
+    // left, what the start tells, and what must hold after the run end and the start after it.
+    private static readonly Dictionary<string, (Action<MemoryPreferenceStore> Leave, string? Told, Action<MemoryPreferenceStore> Found)> Cases = new()
+    {
+        ["an older list naming one of two saves"] = (store =>
+            store.SetString(ListKey(TableName.MapGoOnTable), Packed("{\"funcName\":\"MapGoOnTable\",\"countId\":2,\"list\":[1]}")), Mended, store =>
+        {
+            Assert.Equal([1, 2], Listed(TableName.MapGoOnTable));
+            Assert.Equal(2, DataManager.userData.GetMapGoOnTableBySysId(101)!.id);
+            Assert.False(store.HasKey(Key(TableName.MapGoOnTable, 3)));
+        }),
+        ["a save stored unreadable under an id past the list's count"] = (store =>
+        {
+            store.SetString(ListKey(TableName.MapGoOnTable), Packed("{\"funcName\":\"MapGoOnTable\",\"countId\":1,\"list\":[1]}"));
+            store.SetString(Key(TableName.MapGoOnTable, 2), "unreadable");
+        }, null, store =>
+        {
+            Assert.Equal("unreadable", store.GetString(Key(TableName.MapGoOnTable, 2)));
+            Assert.Equal([1, 3], Listed(TableName.MapGoOnTable));
+            Assert.Equal(3, DataManager.userData.GetMapGoOnTableBySysId(101)!.id);
+        }),
+        ["the statistics' list without the bests"] = (store =>
+        {
+            Bests.fightNum = 50;
+            DBManager.Sava(Bests);
+            store.SetString(ListKey(TableName.DataTable), Packed("{\"funcName\":\"DataTable\",\"countId\":3,\"list\":[2,3]}"));
+        }, Mended, store =>
+        {
+            Assert.Equal(50, DataManager.userData.dataTableUser.fightNum);
+            Assert.Same(Bests, DataManager.userData.dataTableUser);
+            Assert.Equal([1, 2, 3], Listed(TableName.DataTable).Order());
+            Assert.False(store.HasKey(Key(TableName.DataTable, 4)));
+        }),
+        ["an unreadable list and a save far past the others"] = (store =>
+        {
+            var far = RecordJson.Read<MapGoOnTable>(RecordJson.Write(DataManager.userData.GetMapGoOnTableBySysId(102)!));
+            far.id = 14;
+            far.mapTable!.hero!.sysId = 103;
+            store.SetString(Key(TableName.MapGoOnTable, 14), ZipHelper.Pack(RecordJson.WriteUtf8(far)));
+            store.SetString(ListKey(TableName.MapGoOnTable), "H4sI");
+        }, Rebuilt, store =>
+        {
+            Assert.Equal([1, 2], Listed(TableName.MapGoOnTable));
+            Assert.Equal(2, DataManager.userData.GetMapGoOnTableBySysId(101)!.id);
+            Assert.Contains("\"sysId\":103", ZipHelper.GZipDecompressString(store.GetString(Key(TableName.MapGoOnTable, 14))), StringComparison.Ordinal);
+        }),
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_list_that_does_not_name_every_stored_record_loses_none_through_a_start_and_a_run_end(string list)
+    {
+        var (leave, told, found) = Cases[list];
+        var store = SecondHeroSaved();
+        DataManager.PlayGame(OwnedHeroId(101), false, "", false);
+        leave(store);
+
+        Reenter(store);
+        Assert.Equal(told, CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null);
+        DataManager.ExitGame();
+        Reenter(store);
+
+        Assert.Empty(DBManager.LoadProblems);
+        found(store);
+    }
+}
