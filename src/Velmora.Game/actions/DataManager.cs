@@ -64,15 +64,15 @@ public static partial class DataManager
         // On the first start every record is missing and this saves all nine in the order that
         // numbers them with their fixed ids. A start interrupted while saving them (a full
         // store) leaves some missing: they are made here instead of failing on every start.
-        user ??= SavedDefault(new UserTable());
-        map ??= SavedDefault(new MapTable());
-        fight ??= SavedDefault(new FightTable());
-        div ??= SavedDefault(new DivTable());
-        dataUser ??= SavedDefault(new DataTable());
-        dataGame ??= SavedDefault(new DataTable());
-        dataTotal ??= SavedDefault(new DataTable());
-        rebel ??= SavedDefault(new RebelTable());
-        setting ??= SavedDefault(new SettingTable { openGuide = true });
+        user ??= SavedDefault(new UserTable(), 1);
+        map ??= SavedDefault(new MapTable(), 1);
+        fight ??= SavedDefault(new FightTable(), 1);
+        div ??= SavedDefault(new DivTable(), 1);
+        dataUser ??= SavedDefault(new DataTable(), 1);
+        dataGame ??= SavedDefault(new DataTable(), 2);
+        dataTotal ??= SavedDefault(new DataTable(), 3);
+        rebel ??= SavedDefault(new RebelTable(), 1);
+        setting ??= SavedDefault(new SettingTable { openGuide = true }, 1);
         MendFightSpeed(setting);
 
         var owned = UsableRecords<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
@@ -96,9 +96,9 @@ public static partial class DataManager
         CloseBattleWithoutEnemy(map, fight);
     }
 
-    private static T SavedDefault<T>(T table) where T : BaseTable
+    private static T SavedDefault<T>(T table, int id) where T : BaseTable
     {
-        DBManager.Sava(table);
+        DBManager.SavaFixed(table, id);
         return table;
     }
 

@@ -18,6 +18,7 @@ namespace Velmora.Tests.Saves;
 public sealed class DamagedListTests
 {
     private const string Mended = "存档中有1份记录目录有误，已修复，没有丢失任何记录。原记录已另存备份。";
+    private const string Defaults = "存档中有1条记录损坏无法读取，已按初始数据载入。原记录已另存备份。";
     private const string Rebuilt = "存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。";
 
     private static string Key(TableName kind, int id) => DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
@@ -65,6 +66,20 @@ public sealed class DamagedListTests
             Assert.Equal([1, 2, 3], Listed(TableName.DataTable).Order());
             Assert.False(store.HasKey(Key(TableName.DataTable, 4)));
         }),
+        ["the statistics' list without the bests, whose record is gone"] = (store =>
+        {
+            store.SetString(ListKey(TableName.DataTable), Packed("{\"funcName\":\"DataTable\",\"countId\":3,\"list\":[2,3]}"));
+            store.DeleteKey(Key(TableName.DataTable, 1));
+        }, null, BestsMadeAgainUnderTheirId),
+        ["the statistics' list without the bests, whose record is unreadable"] = (store =>
+        {
+            store.SetString(ListKey(TableName.DataTable), Packed("{\"funcName\":\"DataTable\",\"countId\":3,\"list\":[2,3]}"));
+            store.SetString(Key(TableName.DataTable, 1), "unreadable");
+        }, Defaults, store =>
+        {
+            Assert.Equal("unreadable", store.GetString(Key(TableName.DataTable, 1) + DBManager.CorruptSuffix));
+            BestsMadeAgainUnderTheirId(store);
+        }),
         ["an unreadable list and a save far past the others"] = (store =>
         {
             var far = RecordJson.Read<MapGoOnTable>(RecordJson.Write(DataManager.userData.GetMapGoOnTableBySysId(102)!));
@@ -79,6 +94,15 @@ public sealed class DamagedListTests
             Assert.Contains("\"sysId\":103", ZipHelper.GZipDecompressString(store.GetString(Key(TableName.MapGoOnTable, 14))), StringComparison.Ordinal);
         }),
     };
+
+    // A fixed record made anew under another id would be found by no lookup, and every run end
+    // would fail on it.
+    private static void BestsMadeAgainUnderTheirId(MemoryPreferenceStore store)
+    {
+        Assert.Same(Bests, DataManager.userData.dataTableUser);
+        Assert.Equal([1, 2, 3], Listed(TableName.DataTable).Order());
+        Assert.False(store.HasKey(Key(TableName.DataTable, 4)));
+    }
 
     [Theory]
     [MemberData(nameof(Lists))]

@@ -106,6 +106,25 @@ public static partial class DBManager
             () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id));
     }
 
+    /// <summary>
+    /// Saves a new record under the fixed id its callers look it up by: numbered where numbering
+    /// gives that id, as on a new store; else saved under it, since a list that lost the id would
+    /// number the record past the others, where no lookup finds it. A damaged text left under the
+    /// id is kept aside and told before it is written over.
+    /// </summary>
+    public static void SavaFixed(BaseTable record, int id)
+    {
+        var name = record.GetType().Name;
+        if (tableIdMap.TryGetValue(name, out var ids) && NextId(ids) != id)
+        {
+            record.id = id;
+            var key = RecordKey(name, id);
+            var stored = PreferenceEntries.GetString(key);
+            if (stored.Length > 0) KeepAside(key, stored, FaultOfWrite(key, stored) ?? "its id list lost it");
+        }
+        Sava(record);
+    }
+
     /// <summary>Numbers and caches the record without writing it; true when it joined its id list and the cache.</summary>
     public static bool Add(BaseTable record)
     {
@@ -265,13 +284,16 @@ public static partial class DBManager
     {
         var numbered = record.id == 0;
         // A record stored under an id its list lacks (an older or damaged list) keeps it.
-        if (numbered) record.id = IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
+        if (numbered) record.id = NextId(ids);
         if (ids.list.Contains(record.id)) return false;
         ids.list.Add(record.id);
         if (numbered) ids.countId = Math.Max(ids.countId, record.id);
         WriteIdList(ids);
         return true;
     }
+
+    private static int NextId(SList ids) =>
+        IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
 
     private static void WriteIdList(SList ids)
     {
