@@ -45,7 +45,7 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
                   if (px * phone < 10.8 - 1e-6) faults.push(`${name} is drawn at ${px.toFixed(1)} px`);
                 }
                 // Each paragraph's characters line by line, as the browser broke them: a character
-                // wholly below the one before it starts a line.
+                // below and left of the one before it starts a line.
                 const lines = [];
                 let last = null;
                 const characters = document.createTreeWalker(content, NodeFilter.SHOW_TEXT);
@@ -60,7 +60,7 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
                     one.setEnd(node, i + 1);
                     const r = one.getClientRects()[0];
                     if (!r || node.data[i].trim() === '') continue;
-                    if (!last || r.top >= last.bottom - 1) lines.push({ wrapped: last !== null, count: 0 });
+                    if (!last || (r.left < last.left && r.top > last.top)) lines.push({ wrapped: last !== null, count: 0 });
                     lines[lines.length - 1].count++;
                     last = r;
                   }
