@@ -89,10 +89,10 @@ internal static partial class FixtureScreen
         return caption;
     }
 
-    /// <summary>How the toolkit itself reads the markup: one "text|RRGGBB|size" line per run, empty parts for none.</summary>
+    /// <summary>How the toolkit itself reads the markup: one "text|RRGGBB|size" line per run, empty parts for none, each size as it is drawn.</summary>
     [JSExport]
     [return: JSMarshalAs<JSType.Array<JSType.String>>]
     internal static string[] Runs(string markup) => RichText.Parse(markup)
-        .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Text}|{(r.Color is { } c ? UiColor.ToHex(c) : "")}|{r.Size}"))
+        .Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Text}|{(r.Color is { } c ? UiColor.ToHex(c) : "")}|{(r.Size is { } size ? TextMeasure.Drawn(size) : "")}"))
         .ToArray();
 }

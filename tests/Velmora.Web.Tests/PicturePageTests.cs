@@ -6,14 +6,17 @@ using Velmora.Web.Tests.Serving;
 namespace Velmora.Web.Tests;
 
 /// <summary>
-/// Pictures behind captions, in the browser: spell marks, treasures, talents and chests drawn as
-/// strongly as a unit's face, with their captions still clear over them, and a face for every
-/// stack the revival screen offers.
+/// Pictures in captioned cells, in the browser: spell marks, treasures, talents and chests drawn as
+/// strongly as a unit's face, beside their captions (or with their captions still clear over them),
+/// and a face for every stack the revival screen offers, beside its caption.
 /// </summary>
 public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 {
     /// <summary>Contrast a caption keeps against what lies behind its strokes.</summary>
     private const double CaptionContrast = 4.5;
+
+    /// <summary>The most of a picture's box its caption's lines may cover: the picture stays in sight beside them.</summary>
+    private const double CaptionCover = 0.25;
 
     private const string Sword = "精钢剑";
     private const int SwordId = 2001;
@@ -69,6 +72,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.NotEmpty(rows);
         Assert.All(rows, row => Assert.True(row.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal) && row.Strength >= face,
             $"the revival's row \"{row.Caption}\" shows {(row.Url == "" ? "no face" : $"{row.Url} at {row.Strength}")}"));
+        Assert.All(rows, row => Assert.True(row.Covered <= CaptionCover, $"the caption \"{row.Caption}\" covers {row.Covered:P0} of its face"));
         Assert.Empty(await window.FaintCaptionsAsync("Resurgence"));
         Assert.Empty(game.Errors);
     }
@@ -105,8 +109,8 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.Empty(game.Errors);
     }
 
-    /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn) and the caption over it.</summary>
-    private sealed record Picture(string Url, double Strength, string Caption);
+    /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn), the cell's caption and how much of the picture's box the caption's lines cover.</summary>
+    private sealed record Picture(string Url, double Strength, string Caption, double Covered);
 
     /// <summary>One game page in one window, with what the tests measure on its screens.</summary>
     private sealed class Window(GamePage game, IBuildServer build, string size, bool touch)
@@ -133,6 +137,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             var pictures = await PicturesAsync(screen, prefix);
             Assert.NotEmpty(pictures);
             Assert.All(pictures, p => Assert.True(p.Strength >= face, $"{p.Url} under \"{p.Caption}\" is drawn at {p.Strength}, a face at {face}"));
+            Assert.All(pictures, p => Assert.True(p.Covered <= CaptionCover, $"the caption \"{p.Caption}\" covers {p.Covered:P0} of {p.Url}"));
             Assert.Empty(await FaintCaptionsAsync(screen));
         }
 
@@ -149,7 +154,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         {
             var drawn = await game.Page.EvaluateAsync<JsonElement>(WithCells("""
                 ([screen, prefix]) => cells(screen).map(c => c.picture).filter(p => p && p.dataset.url.startsWith(prefix))
-                  .map(p => [p.dataset.url, strength(p), caption(p.parentElement)])
+                  .map(p => [p.dataset.url, strength(p), caption(p.parentElement), covered(p)])
                 """), new object[] { screen, prefix });
             return [.. drawn.EnumerateArray().Select(Read)];
         }
@@ -159,7 +164,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         {
             var drawn = await game.Page.EvaluateAsync<JsonElement>(WithCells("""
                 ([screen, bar]) => cells(screen).filter(c => c.caption && !bar.some(b => caption(c.cell).startsWith(b)))
-                  .map(c => [c.picture?.dataset.url ?? '', c.picture ? strength(c.picture) : 0, caption(c.cell)])
+                  .map(c => [c.picture?.dataset.url ?? '', c.picture ? strength(c.picture) : 0, caption(c.cell), c.picture ? covered(c.picture) : 0])
                 """), new object[] { screen, bar });
             return [.. drawn.EnumerateArray().Select(Read)];
         }
@@ -186,11 +191,11 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
                 new object[] { screen, Convert.ToBase64String(shown), Convert.ToBase64String(bare) });
             var measured = contrasts.EnumerateArray().Select(c => (Caption: c[0].GetString()!, Contrast: c[1].GetDouble(), Strokes: c[2].GetInt32())).ToList();
             Assert.NotEmpty(measured);
-            Assert.All(measured, c => Assert.True(c.Strokes > 0, $"no stroke of \"{c.Caption}\" was found over its picture"));
-            return [.. measured.Where(c => c.Contrast < CaptionContrast).Select(c => $"\"{c.Caption}\" at {c.Contrast:F2}:1")];
+            // A caption beside its picture has no stroke over it, and nothing to be measured against.
+            return [.. measured.Where(c => c.Strokes > 0 && c.Contrast < CaptionContrast).Select(c => $"\"{c.Caption}\" at {c.Contrast:F2}:1")];
         }
 
-        private static Picture Read(JsonElement p) => new(p[0].GetString()!, p[1].GetDouble(), p[2].GetString()!);
+        private static Picture Read(JsonElement p) => new(p[0].GetString()!, p[1].GetDouble(), p[2].GetString()!, p[3].GetDouble());
 
         /// <summary>A page function with the cell look-ups below in its scope.</summary>
         private static string WithCells(string function) => $"(argument) => {{ {CellsScript} return ({function})(argument); }}";
@@ -208,6 +213,28 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               .map(t => t.textContent.trim()).join(' ');
             const strength = (el) => Number(/opacity\(([0-9.]+)\)/.exec(getComputedStyle(el).filter)?.[1] ?? 1) * Number(getComputedStyle(el).opacity);
             const captioned = (screen) => cells(screen).filter(c => c.picture && c.caption).map(c => c.caption);
+            // The share of the picture's box under the boxes of its cell's caption lines, sampled on a grid.
+            const covered = (picture) => {
+              const p = picture.getBoundingClientRect();
+              const lines = [];
+              for (const text of picture.parentElement.querySelectorAll(':scope > .v.text')) {
+                if (!text.checkVisibility({ visibilityProperty: true })) continue;
+                const walker = document.createTreeWalker(text, NodeFilter.SHOW_TEXT);
+                for (let n = walker.nextNode(); n; n = walker.nextNode()) {
+                  if (!n.data.trim()) continue;
+                  const range = document.createRange();
+                  range.selectNodeContents(n);
+                  lines.push(...range.getClientRects());
+                }
+              }
+              const steps = 40;
+              let under = 0;
+              for (let i = 0; i < steps; i++) for (let k = 0; k < steps; k++) {
+                const [x, y] = [p.left + (i + 0.5) * p.width / steps, p.top + (k + 0.5) * p.height / steps];
+                if (lines.some(r => x >= r.left && x <= r.right && y >= r.top && y <= r.bottom)) under++;
+              }
+              return under / (steps * steps);
+            };
 
             """;
 

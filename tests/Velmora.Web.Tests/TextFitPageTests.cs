@@ -14,9 +14,10 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
     protected IBrowser Browser => chromium.Browser;
 
     /// <summary>
-    /// What is wrong with the captions drawn now, one line each: a text drawn below 10 CSS px or
-    /// shrunk below 60 % of its size, a text cut by its field (a text that ends in "…" is not cut),
-    /// the lines of two captions that lie over each other, and lines that cross another cell's badge.
+    /// What is wrong with the captions drawn now, one line each: a text drawn smaller than 10.8 CSS px
+    /// would be on a phone 412 px wide or shrunk below 60 % of its size, a text cut by its field (a
+    /// text that ends in "…" is not cut), a wrapped line that leaves one character alone, the lines
+    /// of two captions that lie over each other, and lines that cross another cell's badge.
     /// </summary>
     protected async Task<string[]> CaptionFaultsAsync(GamePage game, string screen, [CallerMemberName] string test = "")
     {
@@ -26,7 +27,8 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
         return await game.Page.EvaluateAsync<string[]>("""
             () => {
               const stage = document.getElementById('stage').getBoundingClientRect();
-              const scale = stage.width / 1080;
+              // The stage is as wide as the window on a phone 412 px wide.
+              const phone = 412 / stage.width;
               const faults = [];
               const inks = [];
               const seen = (el) => el.getClientRects().length > 0 && el.checkVisibility({ opacityProperty: true, visibilityProperty: true });
@@ -39,9 +41,32 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
                 const texts = document.createTreeWalker(content, NodeFilter.SHOW_TEXT);
                 for (let node = texts.nextNode(); node; node = texts.nextNode()) {
                   if (node.data.trim() === '') continue;
-                  const px = parseFloat(getComputedStyle(node.parentElement).fontSize) * scale;
-                  if (px < 10 - 1e-6) faults.push(`${name} is drawn at ${px.toFixed(1)} px`);
+                  const px = parseFloat(getComputedStyle(node.parentElement).fontSize) * stage.width / 1080;
+                  if (px * phone < 10.8 - 1e-6) faults.push(`${name} is drawn at ${px.toFixed(1)} px`);
                 }
+                // Each paragraph's characters line by line, as the browser broke them: a character
+                // below and left of the one before it starts a line.
+                const lines = [];
+                let last = null;
+                const characters = document.createTreeWalker(content, NodeFilter.SHOW_TEXT);
+                for (let node = characters.nextNode(); node; node = characters.nextNode())
+                  for (let i = 0; i < node.data.length; i++) {
+                    if (node.data[i] === '\n') {
+                      last = null;
+                      continue;
+                    }
+                    const one = document.createRange();
+                    one.setStart(node, i);
+                    one.setEnd(node, i + 1);
+                    const r = one.getClientRects()[0];
+                    if (!r || node.data[i].trim() === '') continue;
+                    if (!last || (r.left < last.left && r.top > last.top)) lines.push({ wrapped: last !== null, count: 0 });
+                    lines[lines.length - 1].count++;
+                    last = r;
+                  }
+                for (let k = 1; k < lines.length && !el.classList.contains('wraps'); k++)
+                  if (lines[k].wrapped && lines[k].count === 1 && (k + 1 === lines.length || !lines[k + 1].wrapped))
+                    faults.push(`${name} leaves one character alone on a line`);
                 const field = el.getBoundingClientRect();
                 const box = content.getBoundingClientRect();
                 if (box.height > field.height + 1 || box.width > field.width + 1) faults.push(`${name} reaches out of its field`);
@@ -111,9 +136,9 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
     }
 
     [Fact]
-    public async Task The_captions_of_the_hut_hero_troop_formation_tavern_battle_and_report_screens_are_readable_and_fit()
+    public async Task On_a_phone_412_px_wide_the_captions_of_the_hut_hero_troop_map_formation_tavern_battle_and_report_screens_are_readable_and_fit()
     {
-        await using var game = await GamePage.OpenAsync(Browser, server, touch: true);
+        await using var game = await GamePage.OpenAsync(Browser, server, 412, 915, touch: true);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
@@ -140,6 +165,7 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
         await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
         var map = game.Drawn("BigMap");
         await game.ShownAsync("BigMap");
+        await CheckAsync("map");
         // The hero's sites show their upgrade badges during a run, under the formation's site numbers.
         await game.Cell("BigMap", "tileGList", 29).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();

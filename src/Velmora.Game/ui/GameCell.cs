@@ -79,8 +79,26 @@ public abstract class GameCell : GButton, IWidgetOwner
     {
         shakeGLabel ??= UIManager.Instance.GetGComponent<GLabel>(this, BaseView.Common, BaseView.Label_Action_Shake);
         shakeGLabel.Visible = true;
-        shakeGLabel.Title = text;
+        SetShakeNotice(shakeGLabel, text);
         shakeGLabel.SetXY((Width - shakeGLabel.Width) / 2, y);
+    }
+
+    /// <summary>
+    /// Puts the notice on a shake badge. The badge holds one line; a notice too long for it takes
+    /// two, and the badge, its frame and its text grow down by a line to hold them.
+    /// </summary>
+    protected static void SetShakeNotice(GLabel badge, string text)
+    {
+        badge.Title = text;
+        var title = badge.TitleObject!;
+        var line = Math.Ceiling(TextMeasure.Drawn(title.FontSize) * TextMeasure.LineSpacing);
+        var holds = title.Height >= 2 * line ? 2 : 1;
+        var needs = TextMeasure.Size(text, title.FontSize).Width > title.Width ? 2 : 1;
+        var by = (needs - holds) * line;
+        if (by == 0) return;
+        badge.Height += by;
+        title.Height += by;
+        if (badge.GetChild("bg") is { } frame) frame.Height += by;
     }
 
     public void HideShake()

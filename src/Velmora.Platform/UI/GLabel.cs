@@ -28,7 +28,16 @@ public class GLabel : GComponent
         get => IconObject?.Url ?? "";
         set
         {
-            if (IconObject is { } icon) icon.Url = value;
+            if (IconObject is not { } icon) return;
+            icon.Url = value;
+            PlaceForPicture();
         }
+    }
+
+    /// <summary>Moves the children that have a place of their own beside a picture to it, or back, as the icon shows one or not.</summary>
+    internal void PlaceForPicture()
+    {
+        var pictured = Icon.Length > 0;
+        foreach (var child in Children) child.PlaceWhenPictured?.Apply(child, pictured);
     }
 }

@@ -45,6 +45,9 @@ public abstract class GObject
     /// <summary>When set, the parent's controller of that name shows this object only on those pages.</summary>
     public PageVisibility? VisibleOnPages { get; set; }
 
+    /// <summary>When set, this object's place follows whether its label's icon shows a picture.</summary>
+    public PicturedPlace? PlaceWhenPictured { get; set; }
+
     public double X { get => x; set => SetXY(value, y); }
     public double Y { get => y; set => SetXY(x, value); }
     public double Width { get => width; set => SetSize(value, height); }

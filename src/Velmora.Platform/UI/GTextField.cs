@@ -47,7 +47,7 @@ public class GTextField : GObject
     /// Whether text too large for the field is first wrapped within its width, where its height has
     /// room for the lines, and is then drawn smaller, all its sizes alike, until it fits (the markup
     /// is kept as set), but never below <see cref="SmallestFit"/> of its sizes nor below
-    /// <see cref="SmallestFitSize"/>: what does not fit even there, wrapped, ends in "…".
+    /// <see cref="TextMeasure.LeastSize"/>: what does not fit even there, wrapped, ends in "…".
     /// </summary>
     public bool ShrinkToFit
     {
@@ -57,9 +57,6 @@ public class GTextField : GObject
 
     /// <summary>The least share of its sizes a text that shrinks to fit is drawn at.</summary>
     public const double SmallestFit = 0.6;
-
-    /// <summary>The least size shrinking draws a character at: 10 CSS px on a phone 540 px wide (a text set smaller keeps its size).</summary>
-    public const int SmallestFitSize = 20;
 
     /// <summary>The factor the text is drawn at: below 1 only when it shrinks to fit.</summary>
     public double FitScale => Fit().Scale;
@@ -73,7 +70,7 @@ public class GTextField : GObject
         var (needWidth, needHeight, smallest) = TextMeasure.Size(text, fontSize);
         if (needWidth <= Width && needHeight <= Height) return (1, false);
         var scale = Math.Min(Math.Min(1, Width / needWidth), Math.Min(1, Height / needHeight));
-        var floor = Math.Max(SmallestFit, Math.Min(1, (double)SmallestFitSize / smallest));
+        var floor = Math.Max(SmallestFit, (double)TextMeasure.LeastSize / smallest);
         // The renderer wraps what reaches the field's width: a field with room for more lines wraps
         // its text before it shrinks it, to the largest factor at which the wrapped lines fit.
         if (FitsWrapped(1)) return (1, false);
@@ -111,6 +108,6 @@ public class GTextField : GObject
         }
         if (!restyled && fit == sentFit) return;
         sentFit = fit;
-        writer.Add(Id, RenderOp.TextStyle, fontSize, (int)align, (int)verticalAlign, fit);
+        writer.Add(Id, RenderOp.TextStyle, TextMeasure.Drawn(fontSize), (int)align, (int)verticalAlign, fit);
     }
 }

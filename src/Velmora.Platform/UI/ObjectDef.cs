@@ -16,6 +16,7 @@ internal sealed class ObjectDef
     public double? Alpha;
     public int? SortingOrder, Color;
     public PageVisibility? VisibleOn;
+    public (double X, double Y, double W, double H)? WithPicture;
     public string? Look;
 
     public string? Text;

@@ -47,6 +47,7 @@ internal static class PackageBuilder
         foreach (var t in def.Transitions ?? []) component.AddTransition(BuildTransition(component, t, where));
         // Texts set after the children exist: the title lives in a child.
         if (component is GLabel label && def.Title is not null) label.Title = def.Title;
+        if (component is GLabel pictured) pictured.PlaceForPicture();
         if (component is GButton button && def.Selected is { } selected) button.Selected = selected;
         if (component is GList list) FillList(list, def, where);
     }
@@ -66,6 +67,7 @@ internal static class PackageBuilder
         if (def.Color is { } color) obj.Color = color;
         if (def.Look is not null) obj.Look = def.Look;
         if (def.VisibleOn is { } gear) obj.VisibleOnPages = gear;
+        if (def.WithPicture is { } place) obj.PlaceWhenPictured = new(place, (obj.X, obj.Y, obj.Width, obj.Height));
         switch (obj)
         {
             case GTextField text:

@@ -91,7 +91,7 @@ public static class PackageDigest
         End, Name, Kind, Item, XY, Size, Scale, Visible, Touchable, Enabled, Grayed, Hole, Alpha, SortingOrder, Color,
         VisibleOn, Look, Text, FontSize, Align, VerticalAlign, ShrinkToFit, MaxLength, Rect, Url, Value, Max, Mode,
         Selected, Title, Columns, LineGap, ColumnGap, DefaultItem, Virtual, ItemCount, Items, Children, Controllers,
-        Transitions,
+        Transitions, WithPicture,
     }
 
     private sealed class DigestWriter
@@ -147,6 +147,14 @@ public static class PackageDigest
                 Text(gear.Controller);
                 Int(gear.Pages.Count);
                 foreach (var page in gear.Pages) Int(page);
+            }
+            if (def.WithPicture is { } place)
+            {
+                Byte((int)Key.WithPicture);
+                Number(place.X);
+                Number(place.Y);
+                Number(place.W);
+                Number(place.H);
             }
             Text(Key.Look, def.Look);
             Text(Key.Text, def.Text);
@@ -332,6 +340,7 @@ public static class PackageDigest
                         for (var i = 0; i < pages.Length; i++) pages[i] = Int();
                         def.VisibleOn = new PageVisibility(controller, pages);
                         break;
+                    case Key.WithPicture: def.WithPicture = (Number(), Number(), Number(), Number()); break;
                     case Key.Look: def.Look = Text(); break;
                     case Key.Text: def.Text = Text(); break;
                     case Key.FontSize: def.FontSize = Int(); break;

@@ -60,6 +60,7 @@ internal static class PackageReader
                 case "color": def.Color = Colour(v, key, where); break;
                 case "look": def.Look = Text(v, key, where); break;
                 case "visibleOn": def.VisibleOn = ReadGear(v, where); break;
+                case "withPicture": def.WithPicture = ReadPlace(v, where); break;
                 case "text": def.Text = Text(v, key, where); break;
                 case "fontSize": def.FontSize = Whole(v, key, where); break;
                 case "autoSize":
@@ -190,6 +191,15 @@ internal static class PackageReader
         return new PageVisibility(controller, pages.EnumerateArray()
             .Select(p => p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var page) ? page : throw new FormatException($"{where}: pages are whole numbers."))
             .ToArray());
+    }
+
+    private static (double X, double Y, double W, double H) ReadPlace(JsonElement element, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: \"withPicture\" must be an object.");
+        var e = Props.Of(element);
+        var xy = Pair(e, "xy", where) ?? throw new FormatException($"{where}: \"withPicture\" needs an \"xy\".");
+        var size = Pair(e, "size", where) ?? throw new FormatException($"{where}: \"withPicture\" needs a \"size\".");
+        return (xy.X, xy.Y, size.X, size.Y);
     }
 
     private static ObjectKind ParseKind(string kind, string where) => kind switch

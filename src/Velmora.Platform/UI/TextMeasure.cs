@@ -3,12 +3,19 @@ namespace Velmora.Platform.UI;
 /// <summary>
 /// How much room markup takes when drawn, by the toolkit's model of its fonts: a Chinese (or other
 /// wide) character is one font size wide, anything else half of one, and lines are 1.25 font sizes
-/// apart. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they reach the
+/// apart. No character is drawn below <see cref="LeastSize"/>: a smaller size, a field's or a tag's,
+/// is drawn and measured at it. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they reach the
 /// field's width, as the renderer wraps them.
 /// </summary>
 public static class TextMeasure
 {
     public const double LineSpacing = 1.25;
+
+    /// <summary>The least size a character is drawn at: 10.8 CSS px on a phone 412 px wide, where the stage is 1080 units wide.</summary>
+    public const int LeastSize = 29;
+
+    /// <summary>The size a character set at <paramref name="size"/> is drawn at.</summary>
+    public static int Drawn(int size) => Math.Max(size, LeastSize);
 
     public static double Ems(string text)
     {
@@ -30,18 +37,19 @@ public static class TextMeasure
     public static (double Width, double Height, int Smallest) Size(string markup, int fontSize)
     {
         var ruler = Measure(markup, fontSize, null);
-        return (ruler.Widest, ruler.Height, ruler.Smallest == 0 ? fontSize : ruler.Smallest);
+        return (ruler.Widest, ruler.Height, ruler.Smallest == 0 ? Drawn(fontSize) : ruler.Smallest);
     }
 
     /// <summary>
     /// The height of the markup when its lines also break where they reach the width: between wide
     /// characters, after a space, never inside a run of narrow ones (a word, a number), before a
-    /// closing mark or after an opening one. A wrap that would leave a line's last row less than two
-    /// characters wide takes no height it could fit in (infinity): a name is shrunk whole, never split
-    /// off its last character.
+    /// closing mark or after an opening one. A wrap that would leave one character alone on a line's
+    /// last row takes no height it could fit in (infinity): a name is shrunk whole, never split off its
+    /// last character.
     /// </summary>
     public static double WrappedHeight(string markup, int fontSize, double width)
     {
+        fontSize = Drawn(fontSize);
         var wrapper = new Wrapper(fontSize, width);
         Walk(markup, fontSize, ref wrapper);
         return wrapper.End();
@@ -49,7 +57,8 @@ public static class TextMeasure
 
     private static double Em(char c) => IsWide(c) ? 1.0 : 0.5;
 
-    private static bool IsWide(char c) => c >= 0x2E80;
+    // The Chinese fonts draw these marks of ambiguous width (the middle dot, dashes, ellipsis, bullet) a whole size wide.
+    private static bool IsWide(char c) => c >= 0x2E80 || c is '·' or '—' or '…' or '•';
 
     private static bool OpensSomething(char c) => c is '(' or '[' or '{' or '（' or '「' or '『' or '【' or '《' or '〈' or '“' or '‘';
 
@@ -65,6 +74,8 @@ public static class TextMeasure
         private int lineTallest;
         private double pieceWidth;
         private int pieceTallest;
+        private int lineCharacters;
+        private int pieceCharacters;
         private char last;
         private bool any;
         // Whether the line being filled was wrapped onto its last row, and whether a row left too short.
@@ -84,6 +95,7 @@ public static class TextMeasure
             if (any && CanBreakBetween(last, c)) Place();
             pieceWidth += Em(c) * size;
             pieceTallest = Math.Max(pieceTallest, size);
+            if (c != ' ') pieceCharacters++;
             last = c;
             any = true;
         }
@@ -97,7 +109,7 @@ public static class TextMeasure
 
         private void EndParagraph()
         {
-            if (wrapped && lineWidth < 2 * Math.Max(lineTallest, 1)) orphan = true;
+            if (wrapped && lineCharacters < 2) orphan = true;
             wrapped = false;
             EndLine();
         }
@@ -119,8 +131,10 @@ public static class TextMeasure
             }
             lineWidth += pieceWidth;
             lineTallest = Math.Max(lineTallest, pieceTallest);
+            lineCharacters += pieceCharacters;
             pieceWidth = 0;
             pieceTallest = 0;
+            pieceCharacters = 0;
         }
 
         private void Wrap()
@@ -135,6 +149,7 @@ public static class TextMeasure
             height += (lineTallest == 0 ? fontSize : lineTallest) * LineSpacing;
             lineWidth = 0;
             lineTallest = 0;
+            lineCharacters = 0;
         }
     }
 
@@ -142,6 +157,7 @@ public static class TextMeasure
     // costs about as much as reading a tag.
     private static Ruler Measure(string markup, int fontSize, List<(double Width, int Size)>? lines)
     {
+        fontSize = Drawn(fontSize);
         var ruler = new Ruler(fontSize, lines);
         Walk(markup, fontSize, ref ruler);
         ruler.EndLine();
@@ -166,8 +182,8 @@ public static class TextMeasure
                 i += length - 1;
                 if (tag == RichText.Tag.Size)
                 {
-                    (sizes ??= new()).Add(value);
-                    size = value;
+                    size = Drawn(value);
+                    (sizes ??= new()).Add(size);
                 }
                 else if (tag == RichText.Tag.CloseSize && sizes is { Count: > 0 })
                 {

@@ -74,7 +74,7 @@ public sealed class RenderFeedTests
     public void A_shrinking_caption_is_sent_its_style_again_only_when_its_fit_or_style_changes()
     {
         var field = new GTextField { FontSize = 36, ShrinkToFit = true, Text = "1" };
-        field.SetSize(150, 60);
+        field.SetSize(170, 60);
         UiRoot.Instance.AddChild(field);
         Assert.Contains(Ops(UiHost.Collect()), o => o.Op == RenderOp.TextStyle && o.Id == field.Id);
         // The font size and fit factor sent after the change, none when no style was sent.
@@ -87,8 +87,8 @@ public sealed class RenderFeedTests
 
         // Counts that fit, then texts and a size that each need another factor, then one that needs the same.
         Assert.Empty(Fit(() => field.Text = "[color=#FEFE00]12[/color]"));
-        Assert.Equal([36, 150 / 180.0], Fit(() => field.Text = "[color=#FEFE00]1234567890[/color]"));
-        Assert.Equal([36, 120 / 180.0], Fit(() => field.SetSize(120, 60)));
+        Assert.Equal([36, 170 / 180.0], Fit(() => field.Text = "[color=#FEFE00]1234567890[/color]"));
+        Assert.Equal([36, 150 / 180.0], Fit(() => field.SetSize(150, 60)));
         Assert.Empty(Fit(() => field.Text = "123456789x"));
         Assert.Equal([36, 1], Fit(() => field.Text = "1"));
         // A change of style is always sent, fit or not.

@@ -5,20 +5,21 @@ namespace Velmora.Tests.UI;
 public sealed class ShrinkFloorTests
 {
     private const string Long = "这是一段很长很长的说明文字会放不下的";
+    private const string Sixteen = "这是一段很长很长的说明文字会放不";
 
     public ShrinkFloorTests() => UiFixture.Reset();
 
     [Theory]
-    // Too long by far: 60 % of the size, or as much as keeps the smallest character at 20 units.
-    [InlineData(36, Long, 0.6, true)]
-    [InlineData(30, Long, 20 / 30.0, true)]
-    [InlineData(24, Long, 20 / 24.0, true)]
-    // A text set below the least size keeps its size; the smallest of the markup's sizes decides.
+    // Too long by far: 60 % of the size, or as much as keeps the smallest character at 29 units.
+    [InlineData(60, Long, 0.6, true)]
+    [InlineData(36, Long, 29 / 36.0, true)]
+    [InlineData(30, Long, 29 / 30.0, true)]
+    // A size below the least, the field's or a tag's, is drawn at the least and never shrinks; the smallest of the markup's sizes decides.
     [InlineData(18, Long + Long, 1, true)]
-    [InlineData(36, "[size=24]" + Long + "[/size]", 20 / 24.0, true)]
-    [InlineData(36, "[size=60]标题[/size]\n" + Long, 0.6, true)]
-    // Within the floor the text shrinks just as far as it must (8 wide characters need 288 of 200), and fits.
-    [InlineData(36, "八个字的一行文字", 200 / 288.0, false)]
+    [InlineData(36, "[size=24]" + Long + "[/size]", 1, true)]
+    [InlineData(36, "[size=60]标题[/size]\n" + Long, 29 / 36.0, true)]
+    // Within the floor the text shrinks just as far as it must (6 wide characters need 216 of 200), and fits.
+    [InlineData(36, "六个字的一行", 200 / 216.0, false)]
     [InlineData(36, "短", 1, false)]
     public void A_shrinking_text_stops_at_the_floor_and_overflows_only_there(int fontSize, string markup, double fit, bool overflows)
     {
@@ -34,9 +35,11 @@ public sealed class ShrinkFloorTests
     [InlineData(36, Long, 1)]
     // Explicit lines wrap as well: under a title of 60, three lines of six characters.
     [InlineData(36, "[size=60]标题[/size]\n" + Long, 200 / 216.0)]
-    // Twice as long: shrunk only until its wrapped lines fit, and never so that one character is left
-    // alone on the last line (six lines of seven would leave one): five lines of eight.
-    [InlineData(36, Long + Long, 200 / 288.0)]
+    // Shrunk only until its wrapped lines fit, and never so that one character is left alone on the
+    // last line (four lines of five would leave one): three lines of six.
+    [InlineData(36, Sixteen, 200 / 216.0)]
+    // The middle dot is drawn a whole size wide: the name shrinks onto one line rather than leave "我" alone on the next.
+    [InlineData(36, "最高战力·我\n0", 200 / 216.0)]
     // A name is shrunk whole rather than split off its last character.
     [InlineData(36, "[size=60]桃木剑士[/size]\n天师", 200 / 240.0)]
     public void A_text_in_a_field_with_room_for_its_lines_wraps_at_its_own_size_and_shrinks_only_what_still_does_not_fit(int fontSize, string markup, double fit)

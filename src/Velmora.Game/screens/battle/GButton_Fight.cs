@@ -180,7 +180,7 @@ public sealed class GButton_Fight : GameCell
         }
         var factor = User.GetRoundDamage();
         shakeGLabel.Visible = factor > 1;
-        if (factor > 1) shakeGLabel.Title = string.Format("总伤害增加{0}%", 100 * factor - 100);
+        if (factor > 1) SetShakeNotice(shakeGLabel, string.Format("总伤害增加{0}%", 100 * factor - 100));
     }
 
     public void BindDayDesc()

@@ -6,6 +6,8 @@
 const COLOR = /^color=#([0-9a-fA-F]{6})$/;
 const SIZE = /^size=([0-9]+)$/;
 const MAX_SIZE = 2147483647;
+// No character is drawn smaller (the toolkit's TextMeasure.LeastSize, which its layout measures by).
+const LEAST_SIZE = 29;
 
 /**
  * The markup as runs of text, each with the colour ('RRGGBB') and size in force, or null, and
@@ -103,7 +105,7 @@ export function fill(el, markup) {
     } else {
       const span = document.createElement('span');
       if (run.color !== null) span.style.color = `#${run.color}`;
-      if (run.size !== null) span.style.fontSize = `calc(${run.size}px * var(--fit, 1))`;
+      if (run.size !== null) span.style.fontSize = `calc(${Math.max(run.size, LEAST_SIZE)}px * var(--fit, 1))`;
       span.append(node);
       el.append(span);
     }
