@@ -40,6 +40,16 @@ internal static partial class FixtureScreen
         Tweens.To(0f, 1f, seconds, a => faded.Alpha = a);
     }
 
+    /// <summary>How opaque the text is in the tree, where a fade has brought it.</summary>
+    [JSExport]
+    internal static double Alpha() => (text ?? throw new InvalidOperationException("Set a text first.")).Alpha;
+
+    [JSExport]
+    internal static void Show(bool visible) => (text ?? throw new InvalidOperationException("Set a text first.")).Visible = visible;
+
+    [JSExport]
+    internal static void MoveTo(double x, double y) => (text ?? throw new InvalidOperationException("Set a text first.")).SetXY(x, y);
+
     /// <summary>Shows an input that keeps at most the given number of characters; gives what it holds.</summary>
     [JSExport]
     internal static string Input(int maxLength)

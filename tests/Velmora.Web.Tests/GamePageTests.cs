@@ -217,6 +217,32 @@ public abstract class GamePageTests(Chromium chromium, IBuildServer server)
     }
 
     [Fact]
+    public async Task A_hidden_object_takes_no_style_until_it_is_shown_and_then_takes_the_last_ones_written()
+    {
+        await using var game = await OpenAsync();
+        await game.ScreenAsync("SetText", "隐藏");
+        var text = game.Drawn("fixtureText");
+        await Assertions.Expect(text).ToBeVisibleAsync();
+        await game.ScreenAsync("Show", false);
+        await Assertions.Expect(text).ToBeHiddenAsync();
+        await text.EvaluateAsync("""
+            el => new MutationObserver((changes) => { globalThis.hiddenStyleWrites = (globalThis.hiddenStyleWrites ?? 0) + changes.length; })
+              .observe(el, { attributeFilter: ['style'] })
+            """);
+
+        // A fade, written every frame as an endless transition of a hidden object writes, and a move.
+        await game.ScreenAsync("FadeIn", 0.2);
+        await game.ScreenAsync("MoveTo", 40, 1500);
+        await game.Page.WaitForFunctionAsync("() => velmora.screen.Alpha() === 1");
+        Assert.Equal(0, await game.Page.EvaluateAsync<int>("() => globalThis.hiddenStyleWrites ?? 0"));
+
+        await game.ScreenAsync("Show", true);
+        await Assertions.Expect(text).ToBeVisibleAsync();
+        Assert.Equal("40px 1500px", await text.EvaluateAsync<string>("el => el.style.translate"));
+        await Assertions.Expect(text).ToHaveCSSAsync("opacity", "1");
+    }
+
+    [Fact]
     public async Task Lists_scroll_by_wheel_and_drag_and_a_drag_is_no_tap()
     {
         await using var game = await OpenAsync();

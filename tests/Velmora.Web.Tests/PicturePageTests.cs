@@ -109,6 +109,28 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public async Task A_caption_in_several_colours_over_a_picture_keeps_every_glyph_whole()
+    {
+        // Drawn at the design's own size, where a glyph's fill is a few hundred pixels.
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, 1080, 2160, touch: true);
+        var window = new Window(game, server, "1080x2160", touch: true);
+        await game.EnterAsync();
+        await game.EnterWithoutGuideAsync();
+        await game.UntilUnlockedAsync();
+        await window.TapAsync(game.Cell("Heros", "heroGList", 0));
+        await game.ShownAsync("Hero");
+        await window.TapAsync(game.Cell("Hero", "soliderGList", 29));
+        await game.ShownAsync("BigMap");
+
+        // Each offer's price is a number in one colour before "铜钱" in another, over the unit's face.
+        await game.HookAsync<object?>("screens", "OpenTavern", []);
+        await game.ShownAsync("Exchange");
+        await window.ShotAsync("Exchange");
+        Assert.Empty(await window.CutGlyphsAsync("Exchange"));
+        Assert.Empty(game.Errors);
+    }
+
     /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn), the cell's caption and how much of the picture's box the caption's lines cover.</summary>
     private sealed record Picture(string Url, double Strength, string Caption, double Covered);
 
@@ -172,15 +194,15 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         /// <summary>
         /// The captions over pictures on the screen whose strokes have less than <see cref="CaptionContrast"/>
         /// against what lies behind and beside them, as drawn: the screen is taken with the captions and
-        /// again with their strokes transparent (outline and halo kept), and the brightest backing within
-        /// about a stroke's width of a stroke over the picture is set against the dimmest colour the
-        /// caption is written in.
+        /// again with their strokes filled black (outline and halo kept, whether drawn from the glyphs'
+        /// shapes or around them), and the brightest backing within about a stroke's width of a stroke
+        /// over the picture is set against the dimmest colour the caption is written in.
         /// </summary>
         public async Task<string[]> FaintCaptionsAsync(string screen)
         {
             var shown = await game.Page.ScreenshotAsync();
             Assert.True(await game.Page.EvaluateAsync<int>(WithCells("""
-                (screen) => captioned(screen).map(text => text.style.setProperty('-webkit-text-fill-color', 'transparent')).length
+                (screen) => captioned(screen).map(text => text.style.setProperty('-webkit-text-fill-color', '#000')).length
                 """), screen) > 0, $"{screen} has no caption over a picture");
             await game.AtRestAsync();
             var bare = await game.Page.ScreenshotAsync();
@@ -193,6 +215,42 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             Assert.NotEmpty(measured);
             // A caption beside its picture has no stroke over it, and nothing to be measured against.
             return [.. measured.Where(c => c.Strokes > 0 && c.Contrast < CaptionContrast).Select(c => $"\"{c.Caption}\" at {c.Contrast:F2}:1")];
+        }
+
+        /// <summary>
+        /// The glyphs of captions over pictures on the screen that are not drawn whole: the screen is
+        /// taken as shown, then once for each run of a caption's text (a stretch in one colour and size)
+        /// with that run alone drawn, and a glyph whose fill, as drawn alone, is covered in more than a
+        /// twentieth of its pixels when the whole caption is drawn is named, with the caption.
+        /// </summary>
+        public async Task<string[]> CutGlyphsAsync(string screen)
+        {
+            var shown = await game.Page.ScreenshotAsync();
+            // The captions are found once: one drawn in part no longer counts as visible.
+            var runs = await game.Page.EvaluateAsync<int>(WithCells("""
+                (screen) => Math.max(0, ...(globalThis.captionsApart = captioned(screen)).map(text => runs(text).length))
+                """), screen);
+            Assert.True(runs > 1, $"no caption over a picture on {screen} is written in more than one colour");
+            var alone = new List<string>();
+            for (var run = 0; run < runs; run++)
+            {
+                await game.Page.EvaluateAsync(WithCells("""
+                    (run) => captionsApart.forEach(text => {
+                      for (const el of [text, ...text.querySelectorAll('*')]) el.style.visibility = 'hidden';
+                      runs(text)[run]?.parentElement.style.setProperty('visibility', 'visible');
+                    })
+                    """), run);
+                await game.AtRestAsync();
+                alone.Add(Convert.ToBase64String(await game.Page.ScreenshotAsync()));
+            }
+            await game.Page.EvaluateAsync("""
+                () => captionsApart.forEach(text => [text, ...text.querySelectorAll('*')].forEach(el => el.style.removeProperty('visibility')))
+                """);
+            var glyphs = await game.Page.EvaluateAsync<JsonElement>(WithCells(CutGlyphsScript),
+                new object[] { Convert.ToBase64String(shown), alone.ToArray() });
+            var measured = glyphs.EnumerateArray().Select(g => (Caption: g[0].GetString()!, Glyph: g[1].GetString()!, Fill: g[2].GetInt32(), Covered: g[3].GetInt32())).ToList();
+            Assert.Contains(measured, g => g.Fill > 0);
+            return [.. measured.Where(g => g.Covered * 20 > g.Fill).Select(g => $"\"{g.Glyph}\" of \"{g.Caption}\": {g.Covered} of its {g.Fill} fill pixels covered")];
         }
 
         private static Picture Read(JsonElement p) => new(p[0].GetString()!, p[1].GetDouble(), p[2].GetString()!, p[3].GetDouble());
@@ -235,17 +293,24 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               }
               return under / (steps * steps);
             };
+            // A caption's runs: its texts in one colour and size each, every one a text of its own.
+            const runs = (text) => {
+              const walker = document.createTreeWalker(text, NodeFilter.SHOW_TEXT);
+              const found = [];
+              for (let n = walker.nextNode(); n; n = walker.nextNode()) if (n.textContent.trim()) found.push(n);
+              return found;
+            };
+            const pixels = async (png) => {
+              const bitmap = await createImageBitmap(new Blob([Uint8Array.from(atob(png), ch => ch.charCodeAt(0))], { type: 'image/png' }));
+              const canvas = new OffscreenCanvas(bitmap.width, bitmap.height);
+              canvas.getContext('2d').drawImage(bitmap, 0, 0);
+              return canvas.getContext('2d').getImageData(0, 0, bitmap.width, bitmap.height);
+            };
 
             """;
 
         private const string ContrastScript = """
             async ([screen, shown, bare]) => {
-              const pixels = async (png) => {
-                const bitmap = await createImageBitmap(new Blob([Uint8Array.from(atob(png), ch => ch.charCodeAt(0))], { type: 'image/png' }));
-                const canvas = new OffscreenCanvas(bitmap.width, bitmap.height);
-                canvas.getContext('2d').drawImage(bitmap, 0, 0);
-                return canvas.getContext('2d').getImageData(0, 0, bitmap.width, bitmap.height);
-              };
               const [a, b] = [await pixels(shown), await pixels(bare)];
               const linear = (v) => (v /= 255) <= 0.04045 ? v / 12.92 : ((v + 0.055) / 1.055) ** 2.4;
               const luminance = (r, g, bl) => 0.2126 * linear(r) + 0.7152 * linear(g) + 0.0722 * linear(bl);
@@ -254,11 +319,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               const reach = 4 * document.getElementById('stage').getBoundingClientRect().width / 1080;
               const span = Math.ceil(reach);
               return captioned(screen).map(text => {
-                const walker = document.createTreeWalker(text, NodeFilter.SHOW_TEXT);
-                const colours = [];
-                for (let n = walker.nextNode(); n; n = walker.nextNode()) {
-                  if (n.textContent.trim()) colours.push(luminance(...getComputedStyle(n.parentElement).color.match(/[\d.]+/g).map(Number)));
-                }
+                const colours = runs(text).map(n => luminance(...getComputedStyle(n.parentElement).color.match(/[\d.]+/g).map(Number)));
                 const range = document.createRange();
                 range.selectNodeContents(text);
                 let [backing, strokes] = [0, 0];
@@ -281,6 +342,41 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
                 }
                 return [text.textContent.trim(), (Math.min(...colours) + 0.05) / (backing + 0.05), strokes];
               });
+            }
+            """;
+
+        // For every glyph of every run: its fill pixels where the run is drawn alone (within a few levels
+        // of the run's colour), and how many of them the whole caption draws otherwise.
+        private const string CutGlyphsScript = """
+            async ([shown, alone]) => {
+              const whole = await pixels(shown);
+              const apart = await Promise.all(alone.map(pixels));
+              const differ = (d, colour, i) => Math.abs(d.data[i] - colour[0]) + Math.abs(d.data[i + 1] - colour[1]) + Math.abs(d.data[i + 2] - colour[2]);
+              const glyphs = [];
+              for (const text of captionsApart) {
+                runs(text).forEach((node, run) => {
+                  const colour = getComputedStyle(node.parentElement).color.match(/[\d.]+/g).map(Number);
+                  const drawn = apart[run];
+                  for (let at = 0; at < node.data.length; at++) {
+                    if (!node.data[at].trim()) continue;
+                    const range = document.createRange();
+                    range.setStart(node, at);
+                    range.setEnd(node, at + 1);
+                    const box = range.getBoundingClientRect();
+                    let [fill, covered] = [0, 0];
+                    for (let y = Math.max(0, Math.floor(box.top)); y < Math.min(drawn.height, Math.ceil(box.bottom)); y++) {
+                      for (let x = Math.max(0, Math.floor(box.left)); x < Math.min(drawn.width, Math.ceil(box.right)); x++) {
+                        const i = (y * drawn.width + x) * 4;
+                        if (differ(drawn, colour, i) > 24) continue;
+                        fill++;
+                        if (differ(whole, [drawn.data[i], drawn.data[i + 1], drawn.data[i + 2]], i) > 60) covered++;
+                      }
+                    }
+                    glyphs.push([text.textContent.trim(), node.data[at], fill, covered]);
+                  }
+                });
+              }
+              return glyphs;
             }
             """;
     }

@@ -51,6 +51,26 @@ class View {
     if (this.content) this.content.className = 'content';
     this.bar = kind === Kind.ProgressBar ? this.el.appendChild(document.createElement('div')) : null;
     if (this.bar) this.bar.className = 'bar';
+    // The styles written while the object is hidden, to be written when it is shown: the browser
+    // works out a hidden object's style again at every write, and a hidden object's endless
+    // transition writes every frame.
+    this.hidden = false;
+    this.waiting = null;
+  }
+
+  /** Sets a style property (by its CSS name) now, or when the object is shown again. */
+  set(property, value) {
+    if (this.hidden) (this.waiting ??= new Map()).set(property, value);
+    else this.style.setProperty(property, value);
+  }
+
+  show(visible) {
+    this.hidden = !visible;
+    if (visible && this.waiting) {
+      for (const [property, value] of this.waiting) this.style.setProperty(property, value);
+      this.waiting = null;
+    }
+    this.style.display = visible ? '' : 'none';
   }
 }
 
@@ -239,41 +259,41 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
       case Op.Position:
         // The place goes in `translate`, which the browser applies outside `scale` and `transform`:
         // a pressed control's shrink (`scale` in the page's CSS) then turns about its own centre.
-        style.translate = `${numbers[n]}px ${numbers[n + 1]}px`;
+        view.set('translate', `${numbers[n]}px ${numbers[n + 1]}px`);
         break;
       case Op.Size:
-        style.width = `${numbers[n]}px`;
-        style.height = `${numbers[n + 1]}px`;
+        view.set('width', `${numbers[n]}px`);
+        view.set('height', `${numbers[n + 1]}px`);
         if (view.content) {
           view.height = numbers[n + 1];
           clampLines(view);
         }
         break;
       case Op.Visible:
-        style.display = numbers[n] ? '' : 'none';
+        view.show(numbers[n] !== 0);
         break;
       case Op.Touchable:
-        style.pointerEvents = numbers[n] ? '' : 'none';
+        view.set('pointer-events', numbers[n] ? '' : 'none');
         break;
       case Op.Grayed:
         el.classList.toggle('grayed', numbers[n] !== 0);
         break;
       case Op.Alpha:
-        style.opacity = numbers[n];
+        view.set('opacity', String(numbers[n]));
         break;
       case Op.Scale:
-        style.transform = numbers[n] !== 1 || numbers[n + 1] !== 1 ? `scale(${numbers[n]}, ${numbers[n + 1]})` : '';
+        view.set('transform', numbers[n] !== 1 || numbers[n + 1] !== 1 ? `scale(${numbers[n]}, ${numbers[n + 1]})` : '');
         break;
       case Op.RootScale:
         // The root is scaled from its corner; everything else about its centre.
         style.transform = `scale(${numbers[n]})`;
         break;
       case Op.SortingOrder:
-        style.zIndex = numbers[n] ? String(numbers[n]) : '';
+        view.set('z-index', numbers[n] ? String(numbers[n]) : '');
         break;
       case Op.Color:
-        if (view.kind === Kind.Text || view.kind === Kind.Input) style.color = hex(numbers[n]);
-        else if (view.kind === Kind.Loader || (view.kind === Kind.Graph && view.filled)) style.backgroundColor = hex(numbers[n]);
+        if (view.kind === Kind.Text || view.kind === Kind.Input) view.set('color', hex(numbers[n]));
+        else if (view.kind === Kind.Loader || (view.kind === Kind.Graph && view.filled)) view.set('background-color', hex(numbers[n]));
         break;
       case Op.Text: {
         const value = text(i);
@@ -283,10 +303,10 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
       }
       case Op.TextStyle:
         // A text that shrinks to fit draws every size of its markup at the tree's factor.
-        style.setProperty('--fit', String(numbers[n + 3] || 1));
-        style.fontSize = `calc(${numbers[n]}px * var(--fit))`;
-        style.textAlign = ALIGN[numbers[n + 1]] ?? 'left';
-        style.justifyContent = VALIGN[numbers[n + 2]] ?? 'flex-start';
+        view.set('--fit', String(numbers[n + 3] || 1));
+        view.set('font-size', `calc(${numbers[n]}px * var(--fit))`);
+        view.set('text-align', ALIGN[numbers[n + 1]] ?? 'left');
+        view.set('justify-content', VALIGN[numbers[n + 2]] ?? 'flex-start');
         if (view.content) {
           view.fontSize = numbers[n];
           view.fit = numbers[n + 3] || 1;
@@ -294,10 +314,10 @@ export function apply(idsAt, opsAt, numbersAt, textEndsAt, count, texts) {
         }
         break;
       case Op.Rect:
-        style.border = numbers[n] > 0 && numbers[n + 1] >= 0 ? `${numbers[n]}px solid ${hex(numbers[n + 1])}` : '';
+        view.set('border', numbers[n] > 0 && numbers[n + 1] >= 0 ? `${numbers[n]}px solid ${hex(numbers[n + 1])}` : '');
         view.filled = numbers[n + 2] >= 0;
         // The colour alone: the looks' gradients and textures lie over it.
-        style.backgroundColor = view.filled ? hex(numbers[n + 2]) : '';
+        view.set('background-color', view.filled ? hex(numbers[n + 2]) : '');
         break;
       case Op.Url: {
         const address = text(i);
