@@ -40,6 +40,14 @@ internal static partial class GameScreens
         component.Transitions.Any(t => t.IsPlaying && !t.IsPaused && !t.IsEndless)
         || component.Children.Any(child => child is GComponent inner && Moving(inner));
 
+    /// <summary>Brings the battle on to the round, as its rounds passing would: the extra damage of the late rounds shows on the round button.</summary>
+    [JSExport]
+    internal static void PassToRound(int round)
+    {
+        DataManager.userData.fightTable.round = round - 1;
+        DataManager.OnNewRound();
+    }
+
     /// <summary>Leaves the run's map for a treasure pavilion with its chests dealt, as a tap on a pavilion's tile does.</summary>
     [JSExport]
     internal static void OpenPavilion()

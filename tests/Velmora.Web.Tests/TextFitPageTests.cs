@@ -189,6 +189,10 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
         await game.Cell("FightArray", "soliderGList", 29).TapAsync(Through);
         await Assertions.Expect(game.Drawn("Fight")).ToBeVisibleAsync();
         await CheckAsync("battle");
+        // From round 11 the round button carries the badge of the extra damage over its caption.
+        await game.HookAsync<object?>("screens", "PassToRound", [11]);
+        await Assertions.Expect(game.Cell("Fight", "tileGList", 26).Locator("[data-name=Label_Action_Shake]")).ToContainTextAsync("总伤害增加100%");
+        await CheckAsync("battle-round-11");
 
         // The battle played out on its own at three times the speed, to its report.
         var speed = game.Drawn("speedGButton");

@@ -181,6 +181,11 @@ public sealed class GButton_Fight : GameCell
         var factor = User.GetRoundDamage();
         shakeGLabel.Visible = factor > 1;
         if (factor > 1) SetShakeNotice(shakeGLabel, string.Format("总伤害增加{0}%", 100 * factor - 100));
+        // The badge's notice takes two lines; the round's caption sits in the room below it.
+        var below = shakeGLabel.Visible ? shakeGLabel.Y + shakeGLabel.Height : 0;
+        var title = TitleObject!;
+        title.Y = below;
+        title.Height = Height - below;
     }
 
     public void BindDayDesc()

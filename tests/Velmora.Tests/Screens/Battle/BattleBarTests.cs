@@ -3,6 +3,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Engine;
 using Velmora.Platform.UI;
+using Velmora.Tests.Screens.Framework;
 using static Velmora.Tests.Screens.Battle.BattleScreenWorld;
 
 namespace Velmora.Tests.Screens.Battle;
@@ -52,6 +53,15 @@ public sealed class BattleBarTests
         var shake = Cell(26).shakeGLabel!;
         Assert.Equal(badge, shake.Visible ? RichText.ToPlain(shake.Title) : null);
         Assert.Contains("+1", Tips());
+
+        // The badge's notice fits it, and at the top of its pulse the badge ends above the round's caption.
+        var caption = (GTextField)Cell(26).TitleObject!;
+        TextFit.AssertFits(caption, "the round");
+        if (!shake.Visible) return;
+        TextFit.AssertFits((GTextField)shake.TitleObject!, "the badge");
+        var pulsed = shake.Y + shake.Height * (1 + 1.1) / 2;
+        var drawn = TextMeasure.Size(caption.Text, caption.FontSize).Height * caption.FitScale;
+        Assert.True(pulsed <= caption.Y + (caption.Height - drawn) / 2, $"the badge reaches down to {pulsed}, into the round's caption");
     }
 
     [Fact]
