@@ -29,13 +29,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
         var window = new Window(game, server, $"{width}x{height}", touch);
-        await game.EnterAsync();
-        await game.EnterWithoutGuideAsync();
-        await game.UntilUnlockedAsync();
-        await window.TapAsync(game.Cell("Heros", "heroGList", 0));
-        await game.ShownAsync("Hero");
-        await window.TapAsync(game.Cell("Hero", "soliderGList", 29));
-        await game.ShownAsync("BigMap");
+        await window.StartFirstHerosRunAsync();
         await game.HookAsync<object?>("screens", "GiveTreasure", [SwordId]);
         await window.TapAsync(game.Cell("BigMap", "tileGList", 29));
         await game.ShownAsync("Hero");
@@ -115,13 +109,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         // Drawn at the design's own size, where a glyph's fill is a few hundred pixels.
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, 1080, 2160, touch: true);
         var window = new Window(game, server, "1080x2160", touch: true);
-        await game.EnterAsync();
-        await game.EnterWithoutGuideAsync();
-        await game.UntilUnlockedAsync();
-        await window.TapAsync(game.Cell("Heros", "heroGList", 0));
-        await game.ShownAsync("Hero");
-        await window.TapAsync(game.Cell("Hero", "soliderGList", 29));
-        await game.ShownAsync("BigMap");
+        await window.StartFirstHerosRunAsync();
 
         // Each offer's price is a number in one colour before "铜钱" in another, over the unit's face.
         await game.HookAsync<object?>("screens", "OpenTavern", []);
@@ -141,6 +129,18 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 
         /// <summary>A tap where a finger or a mouse would land: the top bar's layer lies over every screen and lets it through.</summary>
         public Task TapAsync(ILocator target) => taps.TapAsync(target);
+
+        /// <summary>Enters the game and starts the first hero's run, on its map.</summary>
+        public async Task StartFirstHerosRunAsync()
+        {
+            await game.EnterAsync();
+            await game.EnterWithoutGuideAsync();
+            await game.UntilUnlockedAsync();
+            await TapAsync(game.Cell("Heros", "heroGList", 0));
+            await game.ShownAsync("Hero");
+            await TapAsync(game.Cell("Hero", "soliderGList", 29));
+            await game.ShownAsync("BigMap");
+        }
 
         /// <summary>A bar button of a screen, by its caption.</summary>
         public ILocator Bar(string screen, string caption) =>
