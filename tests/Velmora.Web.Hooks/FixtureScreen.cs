@@ -13,6 +13,8 @@ internal static partial class FixtureScreen
     private static GList? list;
     private static int listTaps;
 
+    private static GTextField Text => text ?? throw new InvalidOperationException("Set a text first.");
+
     [JSExport]
     internal static void SetText(string markup)
     {
@@ -29,26 +31,26 @@ internal static partial class FixtureScreen
 
     /// <summary>Lets the text shrink to fit its field, as the packages' captions do.</summary>
     [JSExport]
-    internal static void ShrinkToFit() => (text ?? throw new InvalidOperationException("Set a text first.")).ShrinkToFit = true;
+    internal static void ShrinkToFit() => Text.ShrinkToFit = true;
 
     /// <summary>Fades the text in from transparent over the given seconds of game time.</summary>
     [JSExport]
     internal static void FadeIn(double seconds)
     {
-        var faded = text ?? throw new InvalidOperationException("Set a text first.");
+        var faded = Text;
         faded.Alpha = 0;
         Tweens.To(0f, 1f, seconds, a => faded.Alpha = a);
     }
 
     /// <summary>How opaque the text is in the tree, where a fade has brought it.</summary>
     [JSExport]
-    internal static double Alpha() => (text ?? throw new InvalidOperationException("Set a text first.")).Alpha;
+    internal static double Alpha() => Text.Alpha;
 
     [JSExport]
-    internal static void Show(bool visible) => (text ?? throw new InvalidOperationException("Set a text first.")).Visible = visible;
+    internal static void Show(bool visible) => Text.Visible = visible;
 
     [JSExport]
-    internal static void MoveTo(double x, double y) => (text ?? throw new InvalidOperationException("Set a text first.")).SetXY(x, y);
+    internal static void MoveTo(double x, double y) => Text.SetXY(x, y);
 
     /// <summary>Shows an input that keeps at most the given number of characters; gives what it holds.</summary>
     [JSExport]

@@ -148,8 +148,9 @@ public sealed class CommonView : BaseView
 
     /// <summary>
     /// What the player is told of a damaged save, which must never pass silently: the records reset,
-    /// the lists mended with nothing lost, the lists rebuilt from what was found, the records left out, a battle closed, an unfinished save
-    /// given up, and whether the damaged texts were kept. Null when nothing was damaged.
+    /// the lists mended with nothing lost, the lists rebuilt from what was found, the records left
+    /// out, a battle closed, an unfinished save given up, and whether the damaged texts were kept.
+    /// Null when nothing was damaged.
     /// </summary>
     internal static string? LoadProblemsLine(IEnumerable<StoreLoadProblem> found)
     {

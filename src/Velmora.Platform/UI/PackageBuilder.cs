@@ -46,8 +46,11 @@ internal static class PackageBuilder
         foreach (var controller in component.Controllers) component.ApplyControllerPage(controller);
         foreach (var t in def.Transitions ?? []) component.AddTransition(BuildTransition(component, t, where));
         // Texts set after the children exist: the title lives in a child.
-        if (component is GLabel label && def.Title is not null) label.Title = def.Title;
-        if (component is GLabel pictured) pictured.PlaceForPicture();
+        if (component is GLabel label)
+        {
+            if (def.Title is not null) label.Title = def.Title;
+            label.PlaceForPicture();
+        }
         if (component is GButton button && def.Selected is { } selected) button.Selected = selected;
         if (component is GList list) FillList(list, def, where);
     }

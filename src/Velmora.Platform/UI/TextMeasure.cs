@@ -3,9 +3,10 @@ namespace Velmora.Platform.UI;
 /// <summary>
 /// How much room markup takes when drawn, by the toolkit's model of its fonts: a Chinese (or other
 /// wide) character is one font size wide, anything else half of one, and lines are 1.25 font sizes
-/// apart. No character is drawn below <see cref="LeastSize"/>: a smaller size, a field's or a tag's,
-/// is drawn and measured at it. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they reach the
-/// field's width, as the renderer wraps them.
+/// apart, and marks of ambiguous width (the middle dot, dashes, ellipsis, bullet) count as wide. No
+/// character is drawn below <see cref="LeastSize"/>: a smaller size, a field's or a tag's, is drawn
+/// and measured at it. Lines break at "\n"; <see cref="WrappedHeight"/> also breaks them where they
+/// reach the field's width, as the renderer wraps them.
 /// </summary>
 public static class TextMeasure
 {

@@ -283,7 +283,7 @@ public static partial class DBManager
     private static bool Number(BaseTable record, SList ids)
     {
         var numbered = record.id == 0;
-        // A record stored under an id its list lacks (an older or damaged list) keeps it.
+        // Passes over an id whose record is stored though its list lacks it (an older or damaged list).
         if (numbered) record.id = NextId(ids);
         if (ids.list.Contains(record.id)) return false;
         ids.list.Add(record.id);

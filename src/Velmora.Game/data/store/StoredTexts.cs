@@ -32,7 +32,7 @@ internal static class StoredTexts
 
     // Null when the text was read over the target and passed the check, which is given a text
     // that is not empty; else why it could not be.
-    public static string? ReadOver(object target, string packed, Func<byte[], string?>? check = null)
+    private static string? ReadOver(object target, string packed, Func<byte[], string?>? check = null)
     {
         try
         {
