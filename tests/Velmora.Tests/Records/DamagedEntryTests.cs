@@ -93,8 +93,10 @@ public sealed class DamagedEntryTests
     }
 
     // Numbering passes over every listed id, so a count below them loses nothing: the best heroes'
-    // preset ids join their list without counting, and an earlier version raised a count of 0.
+    // preset ids join their list without counting, and an earlier version raised a count of 0. A
+    // count below 0 numbers from 1 as well.
     [Theory]
+    [InlineData(-5)]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]

@@ -139,9 +139,10 @@ public sealed class IdLimitTests
         // A hero made as the first start makes each configured one, numbering its stacks in turn.
         DataManager.InitHero(103);
 
+        // Past the top the search goes on from 1: the stacks, sorted by tier once numbered, take the
+        // lowest ids nothing holds.
         var numbered = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[^1].soliders.Select(s => s.id).ToList();
-        Assert.Equal(numbered.Count, numbered.Distinct().Count());
-        Assert.Empty(numbered.Intersect(stored));
+        Assert.Equal(Enumerable.Range(1, int.MaxValue - 1).Where(id => !stored.Contains(id)).Take(numbered.Count), numbered.Order());
     }
 
     private static HashSet<int> StoredStackIds() =>

@@ -17,7 +17,7 @@ namespace Velmora.Tests.Saves;
 public sealed class JournalAtStartTests
 {
     private const string JournalKey = "unfinishedWrites";
-    private const int StoredJade = 300, JournalJade = 777;
+    private const int StoredJade = 300, JournalJade = 777, LaterJade = 500;
 
     private static string MapKey => DBManager.GetKey("TABLEMAPKEY", "MapTable", "1");
 
@@ -75,18 +75,44 @@ public sealed class JournalAtStartTests
         Assert.Empty(DBManager.LoadProblems);
     }
 
+    // A journal of one write is finished as that write alone; it must go all the same, or the next
+    // start would make its write again over what the game saved since.
+    [Fact]
+    public void A_finished_journal_of_one_write_is_not_made_again_over_a_later_save()
+    {
+        var store = StoreWithJournal(() => Journal(SoundUser()), out _);
+        StartOn(store);
+        Enter();
+        Assert.Equal(JournalJade, DataManager.userData.GetDiamondNum());
+
+        var user = DBManager.GetTable<UserTable>(TableName.UserTable, 1)!;
+        user.diamondNum = LaterJade;
+        DBManager.Sava(user);
+        StartOn(store);
+        Enter();
+
+        Assert.Equal(LaterJade, DataManager.userData.GetDiamondNum());
+        Assert.False(store.HasKey(JournalKey));
+        Assert.Empty(DBManager.LoadProblems);
+    }
+
     // Far more writes than a piece of work makes, each of its own key: every one is made, and the
     // journal goes once they all are.
     [Fact]
     public void A_journal_of_100000_sound_writes_is_finished_whole_untold()
     {
         const int settings = 100_000;
-        var writes = new List<(string Key, string Text)> { SoundUser() };
-        var list = new SList { funcName = "SettingTable", countId = settings + 1, list = [.. Enumerable.Range(1, settings + 1)] };
-        writes.Add((DBManager.GetKey("TABLEIDMAPKEY", "SettingTable"), Packed(list)));
-        for (var id = 2; id <= settings + 1; id++)
-            writes.Add((DBManager.GetKey("TABLEMAPKEY", "SettingTable", id.ToString(System.Globalization.CultureInfo.InvariantCulture)), Packed(new SettingTable { id = id, guideStep = id })));
-        var store = StoreWithJournal(() => Journal([.. writes]), out _);
+        // Made once the store is started: the account's write and the keys come from the game.
+        var writes = new List<(string Key, string Text)>();
+        var store = StoreWithJournal(() =>
+        {
+            writes.Add(SoundUser());
+            var list = new SList { funcName = "SettingTable", countId = settings + 1, list = [.. Enumerable.Range(1, settings + 1)] };
+            writes.Add((DBManager.GetKey("TABLEIDMAPKEY", "SettingTable"), Packed(list)));
+            for (var id = 2; id <= settings + 1; id++)
+                writes.Add((DBManager.GetKey("TABLEMAPKEY", "SettingTable", id.ToString(System.Globalization.CultureInfo.InvariantCulture)), Packed(new SettingTable { id = id, guideStep = id })));
+            return Journal([.. writes]);
+        }, out _);
 
         StartOn(store);
         Enter();

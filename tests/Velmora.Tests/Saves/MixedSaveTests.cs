@@ -49,15 +49,21 @@ public sealed class MixedSaveTests
             Assert.Equal([2], DBManager.GetSList(TableName.MapGoOnTable)!.list);
             Assert.Empty(DBManager.LoadProblems);
         }),
-        ["an owned hero the game does not know"] = (store =>
-        {
-            var hero = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[1];
-            hero.sysId = 9999;
-            DBManager.Sava(hero);
-        }, () =>
+        ["an owned hero the game does not know"] = (_ => UnknownSecondHero(), () =>
         {
             Assert.Equal([101, 103, 104, 105], DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId));
             Assert.Contains(DBManager.LoadProblems, p => p.Key == Key(TableName.HeroTable, 2) && p.KeptUnder is not null);
+        }),
+        ["an owned hero the game does not know, left out at the start before"] = (store =>
+        {
+            UnknownSecondHero();
+            StartOn(store);
+            Enter();
+        }, () =>
+        {
+            Assert.Equal([101, 103, 104, 105], DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId));
+            Assert.DoesNotContain(2, DBManager.GetSList(TableName.HeroTable)!.list);
+            Assert.Empty(DBManager.LoadProblems);
         }),
         ["a battle whose map write was cut"] = (store =>
         {
@@ -110,6 +116,13 @@ public sealed class MixedSaveTests
             Assert.Empty(DBManager.LoadProblems);
         }),
     };
+
+    private static void UnknownSecondHero()
+    {
+        var hero = DBManager.GetTableList<HeroTable>(TableName.HeroTable)[1];
+        hero.sysId = 9999;
+        DBManager.Sava(hero);
+    }
 
     [Theory]
     [MemberData(nameof(Mixes))]
