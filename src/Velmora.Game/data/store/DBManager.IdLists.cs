@@ -36,8 +36,10 @@ public static partial class DBManager
         }
         tableIdMap[kind] = loaded;
         if (fault is null) return;
-        // Nothing lost only when every id the list handed out was looked at.
-        var outcome = known && complete ? StoreLoadOutcome.Mended : StoreLoadOutcome.Rebuilt;
+        // Nothing lost only when every id the list handed out was looked at, and it handed out every
+        // id stored: a record found past its count was numbered after the list was written, and any
+        // number of others may have been too.
+        var outcome = known && complete && relisted.All(id => id <= loaded.countId) ? StoreLoadOutcome.Mended : StoreLoadOutcome.Rebuilt;
         // Written back mended once the damaged text is kept, so the next start finds it sound.
         if (KeepAside(key, packed, fault, outcome)) WriteIdList(loaded);
     }

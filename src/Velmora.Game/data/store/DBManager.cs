@@ -38,6 +38,10 @@ public static partial class DBManager
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
 
+    // The damaged texts of records loaded as defaults and written back as such, by key: a record
+    // left out of its list gets its text back, so that it stays out.
+    private static readonly Dictionary<string, string> overwrittenDamage = new();
+
     /// <summary>Entries found damaged since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
@@ -102,15 +106,15 @@ public static partial class DBManager
         var name = record.GetType().Name;
         if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
         Cache(name, record);
-        WritePacked(RecordKey(name, record.id), () => record,
-            () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id));
+        WriteRecord(name, record);
     }
 
     /// <summary>
     /// Saves a new record under the fixed id its callers look it up by: numbered where numbering
-    /// gives that id, as on a new store; else saved under it, since a list that lost the id would
-    /// number the record past the others, where no lookup finds it. A damaged text left under the
-    /// id is kept aside and told before it is written over.
+    /// gives that id, as on a new store; else given that id, since a list that lost the id would
+    /// number the record past the others, where no lookup finds it. A text still stored under the
+    /// id, damaged or a record its list lost, is kept aside and told before it is written over;
+    /// when the store refuses that copy the record is only listed and cached, and the text stays.
     /// </summary>
     public static void SavaFixed(BaseTable record, int id)
     {
@@ -120,7 +124,11 @@ public static partial class DBManager
             record.id = id;
             var key = RecordKey(name, id);
             var stored = PreferenceEntries.GetString(key);
-            if (stored.Length > 0) KeepAside(key, stored, FaultOfWrite(key, stored) ?? "its id list lost it");
+            if (stored.Length > 0 && !KeepAside(key, stored, FaultOfWrite(key, stored) ?? "its id list lost it"))
+            {
+                Add(record);
+                return;
+            }
         }
         Sava(record);
     }
@@ -142,26 +150,46 @@ public static partial class DBManager
     }
 
     /// <summary>
-    /// Takes a listed record that cannot be used out of its kind's list and the cache, keeping the
-    /// list's text and the record's aside and telling why, then writes the list without it.
+    /// Takes listed records that cannot be used out of their kind's list and the cache, keeping the
+    /// list's text and each record's aside and telling why, then writes the list without them, once.
     /// </summary>
-    public static void LeaveOut(TableName kind, int id, string reason)
+    public static void LeaveOut(TableName kind, IEnumerable<int> unusable, string reason)
     {
         var name = KindName(kind);
-        if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Remove(id)) return;
-        if (tableMap.TryGetValue(name, out var byId)) byId.Remove(id);
-        var recordKey = RecordKey(name, id);
-        var record = PreferenceEntries.GetString(recordKey);
-        var recordCopy = record.Length > 0 ? recordKey + CorruptSuffix : null;
+        if (!tableIdMap.TryGetValue(name, out var ids)) return;
+        var listed = ids.list.ToHashSet();
+        var leaving = unusable.Where(listed.Remove).ToList();
+        if (leaving.Count == 0) return;
         // The list as it stood before the first record left it, written again once that is kept.
         var listKey = GetKey(TableIdKey, name);
         var listCopy = listKey + CorruptSuffix;
         var listKept = PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey));
-        var recordKept = recordCopy is null || PreferenceEntries.TrySetStringOnce(recordCopy, record);
-        var keptUnder = listKept && recordKept ? recordCopy ?? listCopy : null;
-        loadProblems.Add(new StoreLoadProblem(recordKey, keptUnder, reason, StoreLoadOutcome.LeftOut));
-        Log.Warning($"Left the saved record {recordKey} out of its list ({reason}); the texts are kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        ids.list.RemoveAll(id => !listed.Contains(id));
+        tableMap.TryGetValue(name, out var byId);
+        foreach (var id in leaving)
+        {
+            byId?.Remove(id);
+            var recordKey = RecordKey(name, id);
+            var (recordCopy, recordKept) = KeepRecordAside(recordKey);
+            var keptUnder = listKept && recordKept ? recordCopy ?? listCopy : null;
+            loadProblems.Add(new StoreLoadProblem(recordKey, keptUnder, reason, StoreLoadOutcome.LeftOut));
+            Log.Warning($"Left the saved record {recordKey} out of its list ({reason}); the texts are kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        }
         if (listKept) WriteIdList(ids);
+    }
+
+    // The copy of a record leaving its list, which then holds the same text as its key: null when
+    // it holds none. One loaded as defaults over a damaged text, kept already, gets that text back.
+    private static (string? Copy, bool Kept) KeepRecordAside(string key)
+    {
+        var copy = key + CorruptSuffix;
+        if (overwrittenDamage.Remove(key, out var damaged))
+        {
+            PreferenceEntries.SetString(key, damaged);
+            return (copy, true);
+        }
+        var text = PreferenceEntries.GetString(key);
+        return text.Length == 0 ? (null, true) : (copy, PreferenceEntries.TrySetStringOnce(copy, text));
     }
 
     /// <summary>Tells of a battle closed at load because it could not go on; nothing is kept aside.</summary>
@@ -192,6 +220,7 @@ public static partial class DBManager
         tableIdMap.Clear();
         tableMap.Clear();
         loadProblems.Clear();
+        overwrittenDamage.Clear();
         UnsavedEntries.Reset();
     }
 
@@ -207,12 +236,24 @@ public static partial class DBManager
         if (journal.Length == 0) return;
         if (WriteJournal.TryRead(journal, out var fault) is { } writes)
         {
-            Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
-            UnsavedEntries.FinishJournal(writes);
-            return;
+            if (UnwrittenText(writes) is not { } unusable)
+            {
+                Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
+                UnsavedEntries.FinishJournal(writes);
+                return;
+            }
+            fault = unusable;
         }
         KeepAside(WriteJournal.Key, journal, fault, StoreLoadOutcome.UnfinishedSaveDropped);
         UnsavedEntries.DropJournal();
+    }
+
+    // Why one of the journal's texts is none the game could have written under its key; null when each is.
+    private static string? UnwrittenText(List<(string Key, string Text)> writes)
+    {
+        foreach (var (key, text) in writes)
+            if (StoredEntries.FaultOf(key, text) is { } fault) return $"its text for {key} is unusable: {fault}";
+        return null;
     }
 
     // Built once per record: a battle saves its record after every step.
@@ -236,8 +277,14 @@ public static partial class DBManager
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
         if (StoredTexts.RecordFault(record, packed) is not { } fault) return record;
-        KeepAside(key, packed, fault);
-        return new T { id = id };
+        var defaults = new T { id = id };
+        // Written back once the damaged text is kept, so that the next start finds it sound.
+        if (KeepAside(key, packed, fault))
+        {
+            WriteRecord(defaults.GetType().Name, defaults);
+            overwrittenDamage[key] = packed;
+        }
+        return defaults;
     }
 
     /// <summary>
@@ -294,6 +341,10 @@ public static partial class DBManager
 
     private static int NextId(SList ids) =>
         IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
+
+    private static void WriteRecord(string kind, BaseTable record) =>
+        WritePacked(RecordKey(kind, record.id), () => record,
+            () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", kind, record.id));
 
     private static void WriteIdList(SList ids)
     {
