@@ -20,23 +20,31 @@ public sealed class LeftOutStartBenchmark : IBenchmark
 
     public void Run()
     {
+        // A first start compiles the game's start-up and reads the shipped configuration.
+        Started(100, inWork: true);
         foreach (var missing in (int[])[10_000, 100_000])
             foreach (var inWork in (bool[])[true, false])
             {
-                var store = StoreListing(missing);
-                var watch = Stopwatch.StartNew();
-                GameWorld.Reset(store);
-                Log.Enabled = false;
-                RecordingServices.Install();
-                Pooler.LoadResourcesPath();
-                if (inWork) WorkUnit.Run(DataManager.Init);
-                else DataManager.Init();
-                var started = watch.Elapsed.TotalMilliseconds;
-                Log.Enabled = true;
-                if (DBManager.GetSList(TableName.HeroTable)!.list.Count > 0) throw new InvalidOperationException("the missing heroes stayed listed");
+                var started = Started(missing, inWork);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"start leaving out {missing} listed heroes whose records are missing, {(inWork ? "in" : "outside")} a piece of work: {started:F0} ms, {started * 1000 / missing:F1} us an id"));
             }
+    }
+
+    private static double Started(int missing, bool inWork)
+    {
+        var store = StoreListing(missing);
+        var watch = Stopwatch.StartNew();
+        GameWorld.Reset(store);
+        Log.Enabled = false;
+        RecordingServices.Install();
+        Pooler.LoadResourcesPath();
+        if (inWork) WorkUnit.Run(DataManager.Init);
+        else DataManager.Init();
+        var started = watch.Elapsed.TotalMilliseconds;
+        Log.Enabled = true;
+        if (DBManager.GetSList(TableName.HeroTable)!.list.Count > 0) throw new InvalidOperationException("the missing heroes stayed listed");
+        return started;
     }
 
     private static MemoryPreferenceStore StoreListing(int ids)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Velmora.Platform.Engine;
@@ -74,24 +75,19 @@ public static partial class DBManager
     public static T? GetTable<T>(TableName kind, int id) where T : BaseTable, new()
     {
         var name = KindName(kind);
-        if (tableMap.TryGetValue(name, out var byId) && byId.TryGetValue(id, out var cached)) return (T)cached;
+        if (TryCached(name, id, out var cached)) return (T)cached;
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
-
-        var key = RecordKey(name, id);
-        var packed = PreferenceEntries.GetString(key);
-        var record = ReadRecord<T>(id, key, packed);
-        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
-        Cache(name, record);
-        return record;
+        return Load<T>(name, id);
     }
 
     /// <summary>Every listed record of the kind, in the order of their first save.</summary>
     public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
     {
+        var name = KindName(kind);
         var result = new List<T>();
-        if (!tableIdMap.TryGetValue(KindName(kind), out var ids)) return result;
-        foreach (var id in ids.list.ToArray())
-            if (GetTable<T>(kind, id) is { } record) result.Add(record);
+        if (!tableIdMap.TryGetValue(name, out var ids)) return result;
+        // Each id is listed already: finding it in the list again would pass over the list for every record.
+        foreach (var id in ids.list.ToArray()) result.Add(TryCached(name, id, out var cached) ? (T)cached : Load<T>(name, id));
         return result;
     }
 
@@ -270,6 +266,22 @@ public static partial class DBManager
     private static class Kinds
     {
         public static readonly string[] Names = Enum.GetNames<TableName>();
+    }
+
+    private static bool TryCached(string kind, int id, [MaybeNullWhen(false)] out BaseTable record)
+    {
+        record = null;
+        return tableMap.TryGetValue(kind, out var byId) && byId.TryGetValue(id, out record);
+    }
+
+    private static T Load<T>(string kind, int id) where T : BaseTable, new()
+    {
+        var key = RecordKey(kind, id);
+        var packed = PreferenceEntries.GetString(key);
+        var record = ReadRecord<T>(id, key, packed);
+        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", kind, record.id), packed);
+        Cache(kind, record);
+        return record;
     }
 
     private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
