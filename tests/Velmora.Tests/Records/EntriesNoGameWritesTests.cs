@@ -137,10 +137,10 @@ public sealed class EntriesNoGameWritesTests
         var store = EnteredOnce();
         store.SetString(Key(entry), "unreadable");
         if (listed) return store;
-        var (kind, id) = (entry.Split('_')[1], int.Parse(entry.Split('_')[2], CultureInfo.InvariantCulture));
-        var listKey = Key("TABLEIDMAPKEY_" + kind);
+        var parts = entry.Split('_');
+        var listKey = Key("TABLEIDMAPKEY_" + parts[1]);
         var list = RecordJson.Read<SList>(ZipHelper.GZipDecompressString(store.GetString(listKey)));
-        list.list.Remove(id);
+        list.list.Remove(int.Parse(parts[2], CultureInfo.InvariantCulture));
         store.SetString(listKey, ZipHelper.Pack(RecordJson.WriteUtf8(list)));
         return store;
     }

@@ -153,7 +153,14 @@ public sealed class DamagedListTests
         list.countId = 59;
         store.SetString(key, ZipHelper.Pack(RecordJson.WriteUtf8(list)));
         var writes = 0;
-        var counting = new RefusingStore(store) { Refuses = (_, written) => written == key && ++writes < 0 };
+        var counting = new RefusingStore(store)
+        {
+            Refuses = (_, written) =>
+            {
+                if (written == key) writes++;
+                return false;
+            },
+        };
 
         TestWorld.Enter(store: counting);
 

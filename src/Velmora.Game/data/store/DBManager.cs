@@ -153,14 +153,14 @@ public static partial class DBManager
     {
         var name = KindName(kind);
         if (!tableIdMap.TryGetValue(name, out var ids)) return;
-        var listed = ids.list.ToHashSet();
-        var leaving = unusable.Where(listed.Remove).ToList();
+        var staying = ids.list.ToHashSet();
+        var leaving = unusable.Where(staying.Remove).ToList();
         if (leaving.Count == 0) return;
         // The list as it stood before the first record left it, written again once that is kept.
         var listKey = GetKey(TableIdKey, name);
         var listCopy = listKey + CorruptSuffix;
         var listKept = PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey));
-        ids.list.RemoveAll(id => !listed.Contains(id));
+        ids.list.RemoveAll(id => !staying.Contains(id));
         tableMap.TryGetValue(name, out var byId);
         foreach (var id in leaving)
         {
@@ -278,25 +278,21 @@ public static partial class DBManager
     {
         var key = RecordKey(kind, id);
         var packed = PreferenceEntries.GetString(key);
-        var record = ReadRecord<T>(id, key, packed);
+        // Preset so that a stored text without an "id" key still caches under its own id.
+        var record = new T { id = id };
+        if (StoredTexts.RecordFault(record, packed) is { } fault)
+        {
+            record = new T { id = id };
+            // Written back once the damaged text is kept, so that the next start finds it sound.
+            if (KeepAside(key, packed, fault))
+            {
+                WriteRecord(kind, record);
+                overwrittenDamage[key] = packed;
+            }
+        }
         if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", kind, record.id), packed);
         Cache(kind, record);
         return record;
-    }
-
-    private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
-    {
-        // Preset so that a stored text without an "id" key still caches under its own id.
-        var record = new T { id = id };
-        if (StoredTexts.RecordFault(record, packed) is not { } fault) return record;
-        var defaults = new T { id = id };
-        // Written back once the damaged text is kept, so that the next start finds it sound.
-        if (KeepAside(key, packed, fault))
-        {
-            WriteRecord(defaults.GetType().Name, defaults);
-            overwrittenDamage[key] = packed;
-        }
-        return defaults;
     }
 
     /// <summary>

@@ -18,9 +18,9 @@ internal static class RecordKinds
     /// so a text naming all of this kind's is its own, whatever else it names; one naming every field
     /// of another kind, which has a field this one lacks, was written for that kind; and one naming
     /// none of this kind's fields but the id and flag every kind has holds nothing of it. Any other
-    /// text, one naming only fields of this kind among them, is read as it stands: a field this kind
-    /// gained since it was written keeps its default. Only the object's own keys count, not those of
-    /// the records nested in it.
+    /// text is read as it stands, so one naming only fields this kind has is this kind's, written
+    /// before it gained the others, which keep their defaults. Only the object's own keys count, not
+    /// those of the records nested in it.
     /// </summary>
     public static string? AnotherKindsFault(Type kind, ReadOnlySpan<byte> json)
     {
