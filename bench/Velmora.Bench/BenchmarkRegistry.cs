@@ -18,6 +18,7 @@ public static class BenchmarkRegistry
         new UiFrameBenchmark(),
         new SavaBenchmark(),
         new JournalBenchmark(),
+        new LeftOutStartBenchmark(),
         new AutoBattleBenchmark(),
         new BattleTipsBenchmark(),
     ];

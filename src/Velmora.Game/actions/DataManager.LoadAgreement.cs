@@ -12,13 +12,9 @@ public static partial class DataManager
     /// <summary>The listed records of the kind that can be used; the others are left out, kept aside and told.</summary>
     private static List<T> UsableRecords<T>(TableName kind, Func<T, bool> usable, string reason) where T : BaseTable, new()
     {
-        var records = DBManager.GetTableList<T>(kind);
-        foreach (var unusable in records.Where(r => !usable(r)).ToList())
-        {
-            DBManager.LeaveOut(kind, unusable.id, reason);
-            records.Remove(unusable);
-        }
-        return records;
+        var byUse = DBManager.GetTableList<T>(kind).ToLookup(usable);
+        DBManager.LeaveOut(kind, byUse[false].Select(r => r.id), reason);
+        return byUse[true].ToList();
     }
 
     private static bool IsUsableHero(HeroTable hero) => gameConfig.GetHeroSysConfigBySysId(hero.sysId) is not null;

@@ -2,6 +2,7 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Testing;
+using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Records;
 
@@ -32,8 +33,8 @@ public sealed class DamagedEntryTests
         return DBManager.GetTableList<HeroTable>(TableName.HeroTable).Select(h => h.sysId).ToArray();
     }
 
-    // The text is stored packed unless it is marked raw; "missing" removes the entry. A mended id list is written back, so a
-    // second start finds it sound; a damaged record is told again until it is saved anew.
+    // The text is stored packed unless it is marked raw; "missing" removes the entry. A mended id list is written back, and a
+    // damaged record as the defaults it loaded as, so a second start finds it sound.
     [Theory]
     [InlineData(Hero2, "raw:not packed text", new[] { 101, 0, 103 }, null)]
     [InlineData(Hero2, "{\"id\":3,\"sysId\":103}", new[] { 101, 0, 103 }, null)]
@@ -63,10 +64,9 @@ public sealed class DamagedEntryTests
         Assert.Equal((key, copy), (problem.Key, problem.KeptUnder));
         if (copy is not null) Assert.Equal(stored, store.GetString(copy));
         var changed = store.Entries.Where(e => before.GetValueOrDefault(e.Key) != e.Value).Select(e => e.Key).Order();
-        Assert.Equal(new[] { copy, mendedList is null ? null : key }.OfType<string>().Order(), changed);
-        if (mendedList is null) return;
+        Assert.Equal(new[] { copy, key }.OfType<string>().Order(), changed);
+        if (mendedList is not null) Assert.Equal(mendedList, DBManager.GetSList(TableName.HeroTable)!.list);
 
-        Assert.Equal(mendedList, DBManager.GetSList(TableName.HeroTable)!.list);
         Assert.Equal(loads, Restart(store));
         Assert.Empty(DBManager.LoadProblems);
         var next = new HeroTable();
@@ -112,6 +112,24 @@ public sealed class DamagedEntryTests
         var next = new HeroTable();
         DBManager.Sava(next);
         Assert.Equal(4, next.id);
+    }
+
+    // A record found past the list's count was numbered after the list was written, so the count
+    // cannot bound the search: hero 13 goes unfound. A hole of 8 ids below the count is passed
+    // over, the search going on at the next listed id, which finds hero 14.
+    [Theory]
+    [InlineData("{\"funcName\":\"HeroTable\",\"countId\":2,\"list\":[1,2]}", new[] { 13 }, new[] { 1, 2, 3 })]
+    [InlineData("{\"funcName\":\"HeroTable\",\"countId\":14,\"list\":[1,2,13]}", new[] { 13, 14 }, new[] { 1, 2, 13, 3, 14 })]
+    public void A_list_whose_count_cannot_bound_the_search_is_told_that_records_may_be_lost(string list, int[] alsoStored, int[] listed)
+    {
+        var store = ThreeHeroes();
+        foreach (var id in alsoStored) store.SetString(Key($"TABLEMAPKEY_HeroTable_{id}"), Packed($"{{\"id\":{id},\"sysId\":{100 + id}}}"));
+        store.SetString(Key(IdList), Packed(list));
+
+        Restart(store);
+
+        Assert.Equal(listed, DBManager.GetSList(TableName.HeroTable)!.list);
+        Assert.Equal("存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。", RichText.ToPlain(CommonView.LoadProblemsLine(DBManager.LoadProblems)!));
     }
 
     [Fact]

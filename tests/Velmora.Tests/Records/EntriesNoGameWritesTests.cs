@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Nodes;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
@@ -84,13 +85,13 @@ public sealed class EntriesNoGameWritesTests
     [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"gate\":4,\"zzz\":1}", null, "jade 7, stacks 5; gate 4, size 5, hero none; speed 1, mute True; statistics 1 2 3", false)]
     [InlineData("TABLEMAPKEY_MapTable_1", "{\"gate\":7}", null, "jade 7, stacks 5; gate 7, size 5, hero none; speed 1, mute True; statistics 1 2 3", false)]
     [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"gate\":4,\"hero\":{\"level\":6,\"zzz\":{\"deep\":[1]}},\"tiles\":[{\"id\":0,\"zzz\":1}]}", null, "jade 7, stacks 5; gate 4, size 5, hero 6; speed 1, mute True; statistics 1 2 3", false)]
-    // Naming only fields a role has too, but not all of them.
+    // Naming only fields a role has too, some of them or all: every one is a map's field as well.
     [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"name\":\"x\",\"hero\":{\"level\":6}}", null, "jade 7, stacks 5; gate 0, size 5, hero 6; speed 1, mute True; statistics 1 2 3", false)]
-    // Plainly another record: whole for another kind but not for its own, naming none of its own
-    // kind's fields but the id and flag every kind has, or of another id.
+    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"anti\":false,\"name\":\"x\",\"hero\":{\"level\":6}}", null, "jade 7, stacks 5; gate 0, size 5, hero 6; speed 1, mute True; statistics 1 2 3", false)]
+    // Plainly another record: whole for another kind, which has a field this one lacks, but not for
+    // its own; naming none of its own kind's fields but the id and flag every kind has; or of another id.
     [InlineData("TABLEMAPKEY_UserTable_1", "of TABLEMAPKEY_SettingTable_1", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_MapTable_1", "of TABLEMAPKEY_FightTable_1", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
-    [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":1,\"anti\":false,\"name\":\"x\",\"hero\":{\"level\":6}}", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_UserTable_1", "{\"id\":1,\"anti\":false}", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_UserTable_1", "{}", Defaults, "jade 0, stacks 0; gate 3, size 5, hero 1; speed 1, mute True; statistics 1 2 3", true)]
     [InlineData("TABLEMAPKEY_MapTable_1", "{\"id\":2,\"gate\":4}", Defaults, "jade 7, stacks 5; gate 0, size 5, hero none; speed 1, mute True; statistics 1 2 3", true)]
@@ -119,6 +120,58 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal(told, Told());
         Assert.Equal(loads, Loaded());
         Assert.Equal(kept ? [KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, stored)] : [], Copies(store));
+    }
+
+    // The fixed records of a game entered once, each stored unreadable under its key; listed, or
+    // left out of a list that still counts its id, so that it is made again under it.
+    public static TheoryData<string, bool> FixedRecords()
+    {
+        var records = new TheoryData<string, bool>();
+        foreach (var entry in (string[])["UserTable_1", "MapTable_1", "FightTable_1", "DivTable_1", "DataTable_1", "DataTable_2", "DataTable_3", "RebelTable_1", "SettingTable_1"])
+            foreach (var listed in (bool[])[true, false]) records.Add("TABLEMAPKEY_" + entry, listed);
+        return records;
+    }
+
+    private static MemoryPreferenceStore EnteredOnceWithUnreadable(string entry, bool listed)
+    {
+        var store = EnteredOnce();
+        store.SetString(Key(entry), "unreadable");
+        if (listed) return store;
+        var parts = entry.Split('_');
+        var listKey = Key("TABLEIDMAPKEY_" + parts[1]);
+        var list = RecordJson.Read<SList>(ZipHelper.GZipDecompressString(store.GetString(listKey)));
+        list.list.Remove(int.Parse(parts[2], CultureInfo.InvariantCulture));
+        store.SetString(listKey, ZipHelper.Pack(RecordJson.WriteUtf8(list)));
+        return store;
+    }
+
+    [Theory]
+    [MemberData(nameof(FixedRecords))]
+    public void An_unreadable_record_is_told_at_one_start_not_at_every_start(string entry, bool listed)
+    {
+        var store = EnteredOnceWithUnreadable(entry, listed);
+
+        TestWorld.Enter(store: store);
+        Assert.Equal(Defaults, Told());
+        TestWorld.Enter(store: store);
+
+        Assert.Null(Told());
+        Assert.Equal([KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, "unreadable")], Copies(store));
+    }
+
+    // As with an id list, nothing is written over a text that could not be kept aside.
+    [Theory]
+    [MemberData(nameof(FixedRecords))]
+    public void An_unreadable_record_whose_copy_the_store_refuses_stays_under_its_key(string entry, bool listed)
+    {
+        var store = EnteredOnceWithUnreadable(entry, listed);
+        var refusing = new RefusingStore(store) { Refuses = (_, key) => key.EndsWith(DBManager.CorruptSuffix, StringComparison.Ordinal) };
+
+        TestWorld.Enter(store: refusing);
+
+        Assert.Equal("存档中有1条记录损坏无法读取，已按初始数据载入。存储空间不足，部分原记录未能备份。", Told());
+        Assert.Equal("unreadable", store.GetString(Key(entry)));
+        Assert.Empty(Copies(store));
     }
 
     private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;
@@ -157,8 +210,8 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal(written, RecordJson.Write(read));
     }
 
-    // Every pair of kinds shares the id, and some share field names too: a map's and a role's name
-    // and hero, a map's and an edited map's tiles, every field of a hero with a rebel.
+    // Every pair of kinds shares the id, and some share field names too (a map's and an edited map's
+    // name and tiles): each of these has a field the key's kind lacks.
     [Theory]
     [MemberData(nameof(KindPairs))]
     public void Another_kinds_record_under_a_kinds_key_is_told_kept_and_read_as_defaults(TableName written, TableName under)
@@ -177,10 +230,12 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal(RecordJson.Write(defaults), RecordJson.Write(read));
     }
 
-    // A whole record naming every field of the key's kind too could be that kind's own.
+    // A whole record naming every field of the key's kind too could be that kind's own; so could one
+    // naming only fields the key's kind has (a role's name and hero, a hero's every field are a map's
+    // and a rebel's), written before the key's kind gained the others.
     [Theory]
     [MemberData(nameof(PairsReadAsTheKeysKind))]
-    public void Another_kinds_record_naming_every_field_of_the_keys_kind_reads_as_that_kind_untold(TableName written, TableName under)
+    public void Another_kinds_record_naming_every_field_of_the_keys_kind_or_only_its_fields_reads_as_that_kind_untold(TableName written, TableName under)
     {
         var store = EveryKindSaved();
         var foreign = store.GetString(RecordKey(written));
@@ -195,8 +250,48 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal(RecordJson.Write(expected), RecordJson.Write(read));
     }
 
+    // A record written before its kind gained a field lacks it. Stored, or in a journal a cut left.
+    [Theory]
+    [MemberData(nameof(KindFields))]
+    public void A_record_lacking_one_of_its_fields_reads_untold_with_that_fields_default(TableName kind, string field, bool inJournal)
+    {
+        var store = EveryKindSaved();
+        var key = RecordKey(kind);
+        var json = JsonNode.Parse(ZipHelper.GZipDecompressString(store.GetString(key)))!.AsObject();
+        Assert.True(json.Remove(field));
+        var lacking = ZipHelper.GZipCompressString(json.ToJsonString());
+        if (inJournal) store.SetString("unfinishedWrites", WriteJournal.Write([(key, lacking)]));
+        else store.SetString(key, lacking);
+
+        var read = Restarted(store, kind);
+
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.Equal(lacking, store.GetString(key));
+        var type = RecordKinds.ClassOf(kind);
+        var expected = (BaseTable)RecordFiller.Filled(type);
+        expected.id = 1;
+        // Without an id the record is the one of its key.
+        var defaults = (BaseTable)Activator.CreateInstance(type)!;
+        defaults.id = 1;
+        var lost = type.GetField(field)!;
+        lost.SetValue(expected, lost.GetValue(defaults));
+        Assert.Equal(RecordJson.Write(expected), RecordJson.Write(read));
+    }
+
+    public static TheoryData<TableName, string, bool> KindFields()
+    {
+        var cases = new TheoryData<TableName, string, bool>();
+        foreach (var kind in Enum.GetValues<TableName>())
+            foreach (var field in JsonNode.Parse(RecordJson.Write(Activator.CreateInstance(RecordKinds.ClassOf(kind))!))!.AsObject().Select(f => f.Key))
+                foreach (var inJournal in (bool[])[false, true]) cases.Add(kind, field, inJournal);
+        return cases;
+    }
+
     private static readonly (TableName Written, TableName Under)[] ReadAsTheKeysKind =
-        [(TableName.RebelTable, TableName.HeroTable), (TableName.MapTable, TableName.Hero30Table), (TableName.MapTable, TableName.RoleTable)];
+    [
+        (TableName.RebelTable, TableName.HeroTable), (TableName.MapTable, TableName.Hero30Table), (TableName.MapTable, TableName.RoleTable),
+        (TableName.HeroTable, TableName.RebelTable), (TableName.Hero30Table, TableName.MapTable), (TableName.RoleTable, TableName.MapTable),
+    ];
 
     public static TheoryData<TableName, TableName> PairsReadAsTheKeysKind
     {

@@ -121,4 +121,51 @@ public sealed class DamagedListTests
         Assert.Empty(DBManager.LoadProblems);
         found(store);
     }
+
+    // Loaded as defaults, which hold no hero or run, and so left out at the same start: its damaged
+    // text stays under its key and its copy, and keeps it out untold at the next start.
+    [Theory]
+    [InlineData(TableName.HeroTable)]
+    [InlineData(TableName.MapGoOnTable)]
+    public void An_unreadable_record_left_out_of_its_list_keeps_its_text_and_is_told_once(TableName kind)
+    {
+        var store = SecondHeroSaved();
+        var id = kind == TableName.HeroTable ? OwnedHeroId(102) : 1;
+        store.SetString(Key(kind, id), "unreadable");
+
+        Reenter(store);
+        Assert.Equal(Defaults, CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null);
+        Reenter(store);
+
+        Assert.Empty(DBManager.LoadProblems);
+        Assert.DoesNotContain(id, Listed(kind));
+        Assert.Equal(("unreadable", "unreadable"), (store.GetString(Key(kind, id)), store.GetString(Key(kind, id) + DBManager.CorruptSuffix)));
+    }
+
+    [Fact]
+    public void A_start_leaving_out_many_records_of_a_list_writes_the_list_once()
+    {
+        var store = SecondHeroSaved();
+        var key = ListKey(TableName.HeroTable);
+        var list = RecordJson.Read<SList>(ZipHelper.GZipDecompressString(store.GetString(key)));
+        var sound = list.list.ToList();
+        list.list.AddRange(Enumerable.Range(50, 10));
+        list.countId = 59;
+        store.SetString(key, ZipHelper.Pack(RecordJson.WriteUtf8(list)));
+        var writes = 0;
+        var counting = new RefusingStore(store)
+        {
+            Refuses = (_, written) =>
+            {
+                if (written == key) writes++;
+                return false;
+            },
+        };
+
+        TestWorld.Enter(store: counting);
+
+        Assert.Equal(10, DBManager.LoadProblems.Count(p => p.Outcome == StoreLoadOutcome.LeftOut));
+        Assert.Equal(sound, Listed(TableName.HeroTable));
+        Assert.Equal(1, writes);
+    }
 }

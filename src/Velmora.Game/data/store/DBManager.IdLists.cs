@@ -1,10 +1,14 @@
 namespace Velmora.Game.Data;
 
-// The id lists as each start loads them, mended where they would lose a record: a list that cannot
-// be read, or is another kind's, is made again from the records found; ids below 1 (phantom records)
-// and ids listed twice (a record listed twice) are dropped; and a record stored but not listed is
-// listed again. Numbering passes over every listed or stored id, so a list may name ids above the
-// last one it handed out (the best heroes' preset ids): that is sound.
+// The id lists as each start loads them, mended where they would lose a record. A list that cannot
+// be read, is another kind's, or is missing while records of its kind are stored is made again from
+// every record found. Beside a readable list, ids below 1 (phantom records) and ids listed twice are
+// dropped, and a sound record stored but not listed is listed again, unless an earlier start left it
+// out (its text kept aside as it stands). Records are looked for up to IdProbeGap ids past each listed
+// or stored one. A mended list is told, as losing nothing only when the search looked at every id it
+// handed out and found none past them, and written back once its text, if it had one, is kept aside.
+// Numbering passes over every listed or stored id, so a list may name ids above the last one it
+// handed out (the best heroes' preset ids): that is sound.
 public static partial class DBManager
 {
     // How many ids in a row may hold no record before the search for stored ones stops: a preset id
@@ -36,8 +40,10 @@ public static partial class DBManager
         }
         tableIdMap[kind] = loaded;
         if (fault is null) return;
-        // Nothing lost only when every id the list handed out was looked at.
-        var outcome = known && complete ? StoreLoadOutcome.Mended : StoreLoadOutcome.Rebuilt;
+        // Nothing lost only when every id the list handed out was looked at, and it handed out every
+        // id stored: a record found past its count was numbered after the list was written, and any
+        // number of others may have been too.
+        var outcome = known && complete && relisted.All(id => id <= loaded.countId) ? StoreLoadOutcome.Mended : StoreLoadOutcome.Rebuilt;
         // Written back mended once the damaged text is kept, so the next start finds it sound.
         if (KeepAside(key, packed, fault, outcome)) WriteIdList(loaded);
     }

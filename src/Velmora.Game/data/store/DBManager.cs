@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Velmora.Platform.Engine;
@@ -38,6 +39,10 @@ public static partial class DBManager
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
 
+    // The damaged texts of records loaded as defaults and written back as such, by key: a record
+    // left out of its list gets its text back, so that it stays out.
+    private static readonly Dictionary<string, string> overwrittenDamage = new();
+
     /// <summary>Entries found damaged since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
@@ -70,24 +75,19 @@ public static partial class DBManager
     public static T? GetTable<T>(TableName kind, int id) where T : BaseTable, new()
     {
         var name = KindName(kind);
-        if (tableMap.TryGetValue(name, out var byId) && byId.TryGetValue(id, out var cached)) return (T)cached;
+        if (TryCached(name, id, out var cached)) return (T)cached;
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
-
-        var key = RecordKey(name, id);
-        var packed = PreferenceEntries.GetString(key);
-        var record = ReadRecord<T>(id, key, packed);
-        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", name, record.id), packed);
-        Cache(name, record);
-        return record;
+        return Load<T>(name, id);
     }
 
     /// <summary>Every listed record of the kind, in the order of their first save.</summary>
     public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
     {
+        var name = KindName(kind);
         var result = new List<T>();
-        if (!tableIdMap.TryGetValue(KindName(kind), out var ids)) return result;
-        foreach (var id in ids.list.ToArray())
-            if (GetTable<T>(kind, id) is { } record) result.Add(record);
+        if (!tableIdMap.TryGetValue(name, out var ids)) return result;
+        // Each id is listed already: finding it in the list again would pass over the list for every record.
+        foreach (var id in ids.list.ToArray()) result.Add(TryCached(name, id, out var cached) ? (T)cached : Load<T>(name, id));
         return result;
     }
 
@@ -102,15 +102,15 @@ public static partial class DBManager
         var name = record.GetType().Name;
         if (tableIdMap.TryGetValue(name, out var ids)) Number(record, ids);
         Cache(name, record);
-        WritePacked(RecordKey(name, record.id), () => record,
-            () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", name, record.id));
+        WriteRecord(name, record);
     }
 
     /// <summary>
     /// Saves a new record under the fixed id its callers look it up by: numbered where numbering
-    /// gives that id, as on a new store; else saved under it, since a list that lost the id would
-    /// number the record past the others, where no lookup finds it. A damaged text left under the
-    /// id is kept aside and told before it is written over.
+    /// gives that id, as on a new store; else given that id, since a list that lost the id would
+    /// number the record past the others, where no lookup finds it. A text still stored under the
+    /// id, damaged or a record its list lost, is kept aside and told before it is written over;
+    /// when the store refuses that copy the record is only listed and cached, and the text stays.
     /// </summary>
     public static void SavaFixed(BaseTable record, int id)
     {
@@ -120,7 +120,11 @@ public static partial class DBManager
             record.id = id;
             var key = RecordKey(name, id);
             var stored = PreferenceEntries.GetString(key);
-            if (stored.Length > 0) KeepAside(key, stored, FaultOfWrite(key, stored) ?? "its id list lost it");
+            if (stored.Length > 0 && !KeepAside(key, stored, FaultOfWrite(key, stored) ?? "its id list lost it"))
+            {
+                Add(record);
+                return;
+            }
         }
         Sava(record);
     }
@@ -142,26 +146,46 @@ public static partial class DBManager
     }
 
     /// <summary>
-    /// Takes a listed record that cannot be used out of its kind's list and the cache, keeping the
-    /// list's text and the record's aside and telling why, then writes the list without it.
+    /// Takes listed records that cannot be used out of their kind's list and the cache, keeping the
+    /// list's text and each record's aside and telling why, then writes the list without them, once.
     /// </summary>
-    public static void LeaveOut(TableName kind, int id, string reason)
+    public static void LeaveOut(TableName kind, IEnumerable<int> unusable, string reason)
     {
         var name = KindName(kind);
-        if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Remove(id)) return;
-        if (tableMap.TryGetValue(name, out var byId)) byId.Remove(id);
-        var recordKey = RecordKey(name, id);
-        var record = PreferenceEntries.GetString(recordKey);
-        var recordCopy = record.Length > 0 ? recordKey + CorruptSuffix : null;
+        if (!tableIdMap.TryGetValue(name, out var ids)) return;
+        var staying = ids.list.ToHashSet();
+        var leaving = unusable.Where(staying.Remove).ToList();
+        if (leaving.Count == 0) return;
         // The list as it stood before the first record left it, written again once that is kept.
         var listKey = GetKey(TableIdKey, name);
         var listCopy = listKey + CorruptSuffix;
         var listKept = PreferenceEntries.HasKey(listCopy) || PreferenceEntries.TrySetStringOnce(listCopy, PreferenceEntries.GetString(listKey));
-        var recordKept = recordCopy is null || PreferenceEntries.TrySetStringOnce(recordCopy, record);
-        var keptUnder = listKept && recordKept ? recordCopy ?? listCopy : null;
-        loadProblems.Add(new StoreLoadProblem(recordKey, keptUnder, reason, StoreLoadOutcome.LeftOut));
-        Log.Warning($"Left the saved record {recordKey} out of its list ({reason}); the texts are kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        ids.list.RemoveAll(id => !staying.Contains(id));
+        tableMap.TryGetValue(name, out var byId);
+        foreach (var id in leaving)
+        {
+            byId?.Remove(id);
+            var recordKey = RecordKey(name, id);
+            var (recordCopy, recordKept) = KeepRecordAside(recordKey);
+            var keptUnder = listKept && recordKept ? recordCopy ?? listCopy : null;
+            loadProblems.Add(new StoreLoadProblem(recordKey, keptUnder, reason, StoreLoadOutcome.LeftOut));
+            Log.Warning($"Left the saved record {recordKey} out of its list ({reason}); the texts are kept under {keptUnder ?? "no key: the store refused the copy"}.");
+        }
         if (listKept) WriteIdList(ids);
+    }
+
+    // The copy of a record leaving its list, which then holds the same text as its key: null when
+    // it holds none. One loaded as defaults over a damaged text, kept already, gets that text back.
+    private static (string? Copy, bool Kept) KeepRecordAside(string key)
+    {
+        var copy = key + CorruptSuffix;
+        if (overwrittenDamage.Remove(key, out var damaged))
+        {
+            PreferenceEntries.SetString(key, damaged);
+            return (copy, true);
+        }
+        var text = PreferenceEntries.GetString(key);
+        return text.Length == 0 ? (null, true) : (copy, PreferenceEntries.TrySetStringOnce(copy, text));
     }
 
     /// <summary>Tells of a battle closed at load because it could not go on; nothing is kept aside.</summary>
@@ -192,6 +216,7 @@ public static partial class DBManager
         tableIdMap.Clear();
         tableMap.Clear();
         loadProblems.Clear();
+        overwrittenDamage.Clear();
         UnsavedEntries.Reset();
     }
 
@@ -207,12 +232,24 @@ public static partial class DBManager
         if (journal.Length == 0) return;
         if (WriteJournal.TryRead(journal, out var fault) is { } writes)
         {
-            Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
-            UnsavedEntries.FinishJournal(writes);
-            return;
+            if (UnwrittenText(writes) is not { } unusable)
+            {
+                Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
+                UnsavedEntries.FinishJournal(writes);
+                return;
+            }
+            fault = unusable;
         }
         KeepAside(WriteJournal.Key, journal, fault, StoreLoadOutcome.UnfinishedSaveDropped);
         UnsavedEntries.DropJournal();
+    }
+
+    // Why one of the journal's texts is none the game could have written under its key; null when each is.
+    private static string? UnwrittenText(List<(string Key, string Text)> writes)
+    {
+        foreach (var (key, text) in writes)
+            if (StoredEntries.FaultOf(key, text) is { } fault) return $"its text for {key} is unusable: {fault}";
+        return null;
     }
 
     // Built once per record: a battle saves its record after every step.
@@ -231,13 +268,31 @@ public static partial class DBManager
         public static readonly string[] Names = Enum.GetNames<TableName>();
     }
 
-    private static T ReadRecord<T>(int id, string key, string packed) where T : BaseTable, new()
+    private static bool TryCached(string kind, int id, [MaybeNullWhen(false)] out BaseTable record)
     {
+        record = null;
+        return tableMap.TryGetValue(kind, out var byId) && byId.TryGetValue(id, out record);
+    }
+
+    private static T Load<T>(string kind, int id) where T : BaseTable, new()
+    {
+        var key = RecordKey(kind, id);
+        var packed = PreferenceEntries.GetString(key);
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
-        if (StoredTexts.RecordFault(record, packed) is not { } fault) return record;
-        KeepAside(key, packed, fault);
-        return new T { id = id };
+        if (StoredTexts.RecordFault(record, packed) is { } fault)
+        {
+            record = new T { id = id };
+            // Written back once the damaged text is kept, so that the next start finds it sound.
+            if (KeepAside(key, packed, fault))
+            {
+                WriteRecord(kind, record);
+                overwrittenDamage[key] = packed;
+            }
+        }
+        if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", kind, record.id), packed);
+        Cache(kind, record);
+        return record;
     }
 
     /// <summary>
@@ -294,6 +349,10 @@ public static partial class DBManager
 
     private static int NextId(SList ids) =>
         IdCounter.Next(ids.countId, id => ids.list.Contains(id) || PreferenceEntries.HasKey(RecordKey(ids.funcName, id)));
+
+    private static void WriteRecord(string kind, BaseTable record) =>
+        WritePacked(RecordKey(kind, record.id), () => record,
+            () => string.Format(CultureInfo.InvariantCulture, "表 {0} : {1} 数据存储完成", kind, record.id));
 
     private static void WriteIdList(SList ids)
     {

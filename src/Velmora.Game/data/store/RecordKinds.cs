@@ -16,9 +16,11 @@ internal static class RecordKinds
     /// Why the UTF-8 JSON object, stored under a key of <paramref name="kind"/>, plainly is another
     /// kind's record; null when it may be the kind's own. Each write names every field of its kind,
     /// so a text naming all of this kind's is its own, whatever else it names; one naming every field
-    /// of another kind but not all of this one's was written for that kind; and one naming none of
-    /// this kind's fields but the id and flag every kind has holds nothing of it. Any other text is
-    /// read as it stands. Only the object's own keys count, not those of the records nested in it.
+    /// of another kind, which has a field this one lacks, was written for that kind; and one naming
+    /// none of this kind's fields but the id and flag every kind has holds nothing of it. Any other
+    /// text is read as it stands, so one naming only fields this kind has is this kind's, written
+    /// before it gained the others, which keep their defaults. Only the object's own keys count, not
+    /// those of the records nested in it.
     /// </summary>
     public static string? AnotherKindsFault(Type kind, ReadOnlySpan<byte> json)
     {
@@ -29,8 +31,9 @@ internal static class RecordKinds
         foreach (var other in Classes)
         {
             if (other == kind) continue;
-            var fields = RecordCodecs.Of(other).Keys.Length;
-            if (RecordJson.MarkNamedFields(other, json, new bool[fields]) == fields) return $"it is a whole {other.Name} record";
+            var otherKeys = RecordCodecs.Of(other).Keys;
+            if (!HasFieldBeyond(otherKeys, keys)) continue;
+            if (RecordJson.MarkNamedFields(other, json, new bool[otherKeys.Length]) == otherKeys.Length) return $"it is a whole {other.Name} record";
         }
         return null;
     }
@@ -39,6 +42,13 @@ internal static class RecordKinds
     {
         for (var i = 0; i < keys.Length; i++)
             if (named[i] && !keys[i].AsSpan().SequenceEqual("id"u8) && !keys[i].AsSpan().SequenceEqual("anti"u8)) return true;
+        return false;
+    }
+
+    private static bool HasFieldBeyond(byte[][] keys, byte[][] of)
+    {
+        foreach (var key in keys)
+            if (!of.Any(own => own.AsSpan().SequenceEqual(key))) return true;
         return false;
     }
 }

@@ -31,8 +31,9 @@ internal static class WriteJournal
     }
 
     /// <summary>
-    /// The writes, in order; null, with why, when the text is not a list of writes the game could
-    /// have left unfinished, which names each of its own entries once with a text it could write.
+    /// The writes, in order; null, with why, when the text is not a journal: a list of writes
+    /// naming at least one entry, each once. Whether the game could have written each text is for
+    /// the store to judge.
     /// </summary>
     public static List<(string Key, string Text)>? TryRead(string journal, out string fault)
     {
@@ -67,11 +68,8 @@ internal static class WriteJournal
     {
         if (writes.Count == 0) return "it names no write";
         var named = new HashSet<string>();
-        foreach (var (key, text) in writes)
-        {
+        foreach (var (key, _) in writes)
             if (!named.Add(key)) return $"it names {key} twice";
-            if (StoredEntries.FaultOf(key, text) is { } fault) return $"its text for {key} is unusable: {fault}";
-        }
         return null;
     }
 }
