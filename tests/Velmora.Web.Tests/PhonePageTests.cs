@@ -10,9 +10,9 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
     /// <summary>The top bar's layer lies over every screen: a finger lands on it, and the game lets the tap through.</summary>
     private static readonly LocatorTapOptions Through = new() { Force = true };
 
-    private async Task<GamePage> OpenPastGuideAsync()
+    private async Task<GamePage> OpenPastGuideAsync(int width = 540, int height = 1080)
     {
-        var game = await GamePage.OpenAsync(chromium.Browser, server, touch: true);
+        var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: true);
         await game.EnterAsync();
         await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
@@ -61,13 +61,19 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
           .map(el => { const r = el.getBoundingClientRect(); return [`${el.dataset.name}@${Math.round(r.x)},${Math.round(r.y)}`, Math.min(r.width, r.height)]; }))
         """);
 
-    [Fact]
-    public async Task Every_control_a_finger_can_press_is_44_px_or_more_and_looks_pressed_only_while_held()
+    [Theory]
+    [InlineData(540, 1080)]
+    [InlineData(412, 915)]
+    public async Task Every_control_a_finger_can_press_is_44_px_or_more_and_looks_pressed_only_while_held(int width, int height)
     {
-        await using var game = await OpenPastGuideAsync();
-        var sides = await PressableSidesAsync(game);
-        Assert.Contains(sides.Keys, name => name.StartsWith("musicGButton@", StringComparison.Ordinal));
-        Assert.Equal([], sides.Where(side => side.Value < 44).Select(side => side.Key));
+        await using var game = await OpenPastGuideAsync(width, height);
+        async Task AssertLargeEnoughAsync(params string[] among)
+        {
+            var sides = await PressableSidesAsync(game);
+            Assert.All(among, control => Assert.Contains(sides.Keys, name => name.StartsWith($"{control}@", StringComparison.Ordinal)));
+            Assert.Equal([], sides.Where(side => side.Value < 44).Select(side => side.Key));
+        }
+        await AssertLargeEnoughAsync("diamondGButton", "exitGButton", "musicGButton", "autoGButton", "speedGButton");
 
         var music = game.Drawn("musicGButton");
         var box = await music.BoundingBoxAsync() ?? throw new InvalidOperationException("The music toggle is not drawn.");
@@ -78,6 +84,14 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         await finger.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
         await Assertions.Expect(music).Not.ToHaveClassAsync(Pressed);
         await Assertions.Expect(game.Drawn("Label_Popup")).ToContainTextAsync("关闭音乐");
+
+        // A run's top bar adds its copper and its difficulty.
+        await HutCell(game, 0).TapAsync(Through);
+        await game.ShownAsync("Hero");
+        await AssertLargeEnoughAsync();
+        await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).TapAsync(Through);
+        await game.ShownAsync("BigMap");
+        await AssertLargeEnoughAsync("goldGButton", "buff0");
         Assert.Empty(game.Errors);
     }
 

@@ -104,17 +104,18 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
     }
 
     [Fact]
-    public async Task A_caption_in_several_colours_over_a_picture_keeps_every_glyph_whole()
+    public async Task A_caption_in_several_colours_over_a_picture_lies_on_its_outline_and_keeps_every_glyph_whole()
     {
         // Drawn at the design's own size, where a glyph's fill is a few hundred pixels.
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, 1080, 2160, touch: true);
         var window = new Window(game, server, "1080x2160", touch: true);
         await window.StartFirstHerosRunAsync();
 
-        // Each offer's price is a number in one colour before "铜钱" in another, over the unit's face.
+        // Each offer's count, name and price (a number in one colour before "铜钱" in another) lie over the unit's face.
         await game.HookAsync<object?>("screens", "OpenTavern", []);
         await game.ShownAsync("Exchange");
         await window.ShotAsync("Exchange");
+        Assert.Empty(await window.UnoutlinedCaptionsAsync("Exchange"));
         Assert.Empty(await window.CutGlyphsAsync("Exchange"));
         Assert.Empty(game.Errors);
     }
@@ -200,21 +201,48 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         /// </summary>
         public async Task<string[]> FaintCaptionsAsync(string screen)
         {
-            var shown = await game.Page.ScreenshotAsync();
-            Assert.True(await game.Page.EvaluateAsync<int>(WithCells("""
-                (screen) => captioned(screen).map(text => text.style.setProperty('-webkit-text-fill-color', '#000')).length
-                """), screen) > 0, $"{screen} has no caption over a picture");
-            await game.AtRestAsync();
-            var bare = await game.Page.ScreenshotAsync();
-            await game.Page.EvaluateAsync(WithCells("""
-                (screen) => captioned(screen).forEach(text => text.style.removeProperty('-webkit-text-fill-color'))
-                """), screen);
-            var contrasts = await game.Page.EvaluateAsync<JsonElement>(WithCells(ContrastScript),
-                new object[] { screen, Convert.ToBase64String(shown), Convert.ToBase64String(bare) });
+            var shown = await PixelsAsync();
+            var bare = await WithCaptionsAsync(screen, "-webkit-text-fill-color", "#000");
+            var contrasts = await game.Page.EvaluateAsync<JsonElement>(WithCells(ContrastScript), new object[] { screen, shown, bare });
             var measured = contrasts.EnumerateArray().Select(c => (Caption: c[0].GetString()!, Contrast: c[1].GetDouble(), Strokes: c[2].GetInt32())).ToList();
             Assert.NotEmpty(measured);
             // A caption beside its picture has no stroke over it, and nothing to be measured against.
             return [.. measured.Where(c => c.Strokes > 0 && c.Contrast < CaptionContrast).Select(c => $"\"{c.Caption}\" at {c.Contrast:F2}:1")];
+        }
+
+        /// <summary>
+        /// The captions over pictures on the screen drawn with no outline beneath them: the screen is
+        /// taken as shown, with the captions' strokes filled black, and with the captions hidden. Over
+        /// the picture, the pixels that the black-filled caption darkens besides its strokes are its
+        /// outline and halo, which reach a few design units past every stroke and so cover more than
+        /// the strokes do; a caption with less than half as many outline pixels as strokes over its
+        /// picture is named. Some caption's strokes must lie over its picture.
+        /// </summary>
+        public async Task<string[]> UnoutlinedCaptionsAsync(string screen)
+        {
+            var shown = await PixelsAsync();
+            var bare = await WithCaptionsAsync(screen, "-webkit-text-fill-color", "#000");
+            var hidden = await WithCaptionsAsync(screen, "visibility", "hidden");
+            var outlines = await game.Page.EvaluateAsync<JsonElement>(WithCells(OutlineScript), new object[] { screen, shown, bare, hidden });
+            var measured = outlines.EnumerateArray().Select(c => (Caption: c[0].GetString()!, Strokes: c[1].GetInt32(), Outline: c[2].GetInt32())).ToList();
+            Assert.Contains(measured, c => c.Strokes > 0);
+            return [.. measured.Where(c => c.Outline * 2 < c.Strokes).Select(c => $"\"{c.Caption}\": {c.Outline} outline pixels by {c.Strokes} of its strokes")];
+        }
+
+        /// <summary>The page as drawn now: a PNG, in Base64.</summary>
+        private async Task<string> PixelsAsync() => Convert.ToBase64String(await game.Page.ScreenshotAsync());
+
+        /// <summary>The screen taken with a style set on its captions over pictures, which keep it no longer.</summary>
+        private async Task<string> WithCaptionsAsync(string screen, string property, string value)
+        {
+            // The captions are found once: one hidden no longer counts as visible.
+            Assert.True(await game.Page.EvaluateAsync<int>(WithCells("""
+                ([screen, property, value]) => (globalThis.captionsStyled = captioned(screen)).map(text => text.style.setProperty(property, value)).length
+                """), new object[] { screen, property, value }) > 0, $"{screen} has no caption over a picture");
+            await game.AtRestAsync();
+            var shot = await PixelsAsync();
+            await game.Page.EvaluateAsync("(property) => captionsStyled.forEach(text => text.style.removeProperty(property))", property);
+            return shot;
         }
 
         /// <summary>
@@ -306,15 +334,18 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               canvas.getContext('2d').drawImage(bitmap, 0, 0);
               return canvas.getContext('2d').getImageData(0, 0, bitmap.width, bitmap.height);
             };
+            // Relative luminance: of a colour, and of a pixel of a take.
+            const linear = (v) => (v /= 255) <= 0.04045 ? v / 12.92 : ((v + 0.055) / 1.055) ** 2.4;
+            const luminance = (r, g, bl) => 0.2126 * linear(r) + 0.7152 * linear(g) + 0.0722 * linear(bl);
+            const at = (d, i) => luminance(d.data[i], d.data[i + 1], d.data[i + 2]);
+            // Two takes of the page differ at a pixel by more than blending and rounding make them.
+            const changed = (a, b, i) => Math.abs(a.data[i] - b.data[i]) + Math.abs(a.data[i + 1] - b.data[i + 1]) + Math.abs(a.data[i + 2] - b.data[i + 2]) > 60;
 
             """;
 
         private const string ContrastScript = """
             async ([screen, shown, bare]) => {
               const [a, b] = [await pixels(shown), await pixels(bare)];
-              const linear = (v) => (v /= 255) <= 0.04045 ? v / 12.92 : ((v + 0.055) / 1.055) ** 2.4;
-              const luminance = (r, g, bl) => 0.2126 * linear(r) + 0.7152 * linear(g) + 0.0722 * linear(bl);
-              const at = (d, i) => luminance(d.data[i], d.data[i + 1], d.data[i + 2]);
               // About a stroke's width at a caption's size: 4 design units, in pixels of this window.
               const reach = 4 * document.getElementById('stage').getBoundingClientRect().width / 1080;
               const span = Math.ceil(reach);
@@ -330,8 +361,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
                   const [x1, y1] = [Math.min(a.width, Math.ceil(box.right), Math.floor(picture.right)), Math.min(a.height, Math.ceil(box.bottom), Math.floor(picture.bottom))];
                   for (let y = y0; y < y1; y++) for (let x = x0; x < x1; x++) {
                     const i = (y * a.width + x) * 4;
-                    const stroke = Math.abs(a.data[i] - b.data[i]) + Math.abs(a.data[i + 1] - b.data[i + 1]) + Math.abs(a.data[i + 2] - b.data[i + 2]) > 60;
-                    if (!stroke) continue;
+                    if (!changed(a, b, i)) continue;
                     strokes++;
                     for (let dy = -span; dy <= span; dy++) for (let dx = -span; dx <= span; dx++) {
                       const [u, v] = [x + dx, y + dy];
@@ -341,6 +371,30 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
                   }
                 }
                 return [text.textContent.trim(), (Math.min(...colours) + 0.05) / (backing + 0.05), strokes];
+              });
+            }
+            """;
+
+        // For every caption over a picture, over its picture: its strokes (where the caption as shown
+        // differs from it filled black), and the pixels beside them that it darkens to less than half.
+        private const string OutlineScript = """
+            async ([screen, shown, bare, hidden]) => {
+              const [s, k, h] = await Promise.all([shown, bare, hidden].map(pixels));
+              // Below this, a backing is too dark for an outline to show on it.
+              const seen = 0.004;
+              return captioned(screen).map(text => {
+                const picture = text.parentElement.querySelector(':scope > .v.loader.pictured').getBoundingClientRect();
+                let [strokes, outline] = [0, 0];
+                for (let y = Math.max(0, Math.ceil(picture.top)); y < Math.min(h.height, Math.floor(picture.bottom)); y++) {
+                  for (let x = Math.max(0, Math.ceil(picture.left)); x < Math.min(h.width, Math.floor(picture.right)); x++) {
+                    const i = (y * h.width + x) * 4;
+                    const under = at(h, i);
+                    if (under < seen) continue;
+                    if (changed(s, k, i)) strokes++;
+                    else if (at(k, i) < under / 2) outline++;
+                  }
+                }
+                return [text.textContent.trim(), strokes, outline];
               });
             }
             """;
