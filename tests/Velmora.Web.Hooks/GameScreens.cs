@@ -48,6 +48,19 @@ internal static partial class GameScreens
         DataManager.OnNewRound();
     }
 
+    /// <summary>
+    /// Turns the first explored tile into a tavern not yet looked at and redraws the map, as finding
+    /// one does: the map then shows the tavern with its badge. The first maps of a run have none.
+    /// </summary>
+    [JSExport]
+    internal static void FindTavern()
+    {
+        var user = DataManager.userData;
+        user.mapTable.tiles.First(tile => tile.probed).g = TavokEvent.酒馆;
+        user.mapTable.lookExchange = false;
+        UIManager.Instance.GetViewClass<BigMapView>(BaseView.BigMap)!.FreshTileGList();
+    }
+
     /// <summary>Leaves the run's map for a treasure pavilion with its chests dealt, as a tap on a pavilion's tile does.</summary>
     [JSExport]
     internal static void OpenPavilion()

@@ -8,14 +8,15 @@ namespace Velmora.Web.Tests;
 /// <summary>
 /// Pictures in captioned cells, in the browser: spell marks, treasures, talents and chests drawn as
 /// strongly as a unit's face, beside their captions (or with their captions still clear over them),
-/// and a face for every stack the revival screen offers, beside its caption.
+/// a face for every stack the revival screen offers, beside its caption, and the map's and the hero
+/// screen's pictures in sight beside their cells' captions and badges.
 /// </summary>
 public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 {
     /// <summary>Contrast a caption keeps against what lies behind its strokes.</summary>
     private const double CaptionContrast = 4.5;
 
-    /// <summary>The most of a picture's box its caption's lines may cover: the picture stays in sight beside them.</summary>
+    /// <summary>The most of a picture's box its cell's caption lines and badges may cover: the picture stays in sight beside them.</summary>
     private const double CaptionCover = 0.25;
 
     private const string Sword = "精钢剑";
@@ -103,6 +104,49 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(412, 915, true)]
+    [InlineData(540, 1080, true)]
+    [InlineData(1280, 800, false)]
+    public async Task The_maps_and_hero_screens_pictures_stay_in_sight_beside_their_cells_captions_and_badges(int width, int height, bool touch)
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
+        var window = new Window(game, server, $"{width}x{height}", touch);
+        await window.StartFirstHerosRunAsync();
+        // Back from the line-up of an enemy in reach, its tile in view with the count and name of its army.
+        await new FirstRun(game, touch).ExploreToLineUpAsync();
+        await window.TapAsync(game.Cell("FightArray", "soliderGList", 25));
+        await game.ShownAsync("BigMap");
+        var found = game.Drawn("Label_Popup_Probe");
+        if (await found.IsVisibleAsync())
+        {
+            await window.TapAsync(found);
+            await Assertions.Expect(found).ToBeHiddenAsync();
+        }
+        await game.HookAsync<object?>("screens", "FindTavern", []);
+        var map = game.Drawn("BigMap");
+        await Assertions.Expect(game.Cell("BigMap", "tileGList", 29).Locator("[data-name=Label_Action_Shake]")).ToContainTextAsync("可升级!");
+        await Assertions.Expect(map.Locator(".v.button:has(> [data-url='Pictures/tile-tavern']) > [data-name=Label_Action_Shake]")).ToContainTextAsync("新游侠!");
+        await game.ShownAsync("BigMap");
+        await window.ShotAsync("BigMap");
+        var tiles = await window.PicturesAsync("BigMap", "Pictures/");
+        Assert.Contains(tiles, p => p.Url.StartsWith("Pictures/race-", StringComparison.Ordinal));
+        Assert.Contains(tiles, p => p.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal) && p.Caption.Contains('\n'));
+        Assert.Contains(tiles, p => p.Url == "Pictures/tile-tavern");
+        Assert.All(tiles, p => Assert.True(p.Covered <= CaptionCover, $"\"{p.Caption}\" and its badge cover {p.Covered:P0} of {p.Url}"));
+
+        // The hero screen of the run: its level by the hero's emblem, its stacks with their upgrade badges.
+        await window.TapAsync(game.Cell("BigMap", "tileGList", 29));
+        await game.ShownAsync("Hero");
+        await Assertions.Expect(game.Cell("Hero", "soliderGList", 24).Locator("[data-name=Label_Action_Shake]")).ToContainTextAsync("升级!");
+        await window.ShotAsync("Hero");
+        var hero = await window.PicturesAsync("Hero", "Pictures/");
+        Assert.Contains(hero, p => p.Url.StartsWith("Pictures/race-", StringComparison.Ordinal) && p.Caption.StartsWith("等级.", StringComparison.Ordinal));
+        Assert.Contains(hero, p => p.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal));
+        Assert.All(hero, p => Assert.True(p.Covered <= CaptionCover, $"\"{p.Caption}\" and its badge cover {p.Covered:P0} of {p.Url}"));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public async Task A_caption_in_several_colours_over_a_picture_lies_on_its_outline_and_keeps_every_glyph_whole()
     {
@@ -120,7 +164,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.Empty(game.Errors);
     }
 
-    /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn), the cell's caption and how much of the picture's box the caption's lines cover.</summary>
+    /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn), the cell's caption and how much of the picture's box the caption's lines and the cell's badges cover.</summary>
     private sealed record Picture(string Url, double Strength, string Caption, double Covered);
 
     /// <summary>One game page in one window, with what the tests measure on its screens.</summary>
@@ -299,25 +343,37 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               .map(t => t.textContent.trim()).join(' ');
             const strength = (el) => Number(/opacity\(([0-9.]+)\)/.exec(getComputedStyle(el).filter)?.[1] ?? 1) * Number(getComputedStyle(el).opacity);
             const captioned = (screen) => cells(screen).filter(c => c.picture && c.caption).map(c => c.caption);
-            // The share of the picture's box under the boxes of its cell's caption lines, sampled on a grid.
-            const covered = (picture) => {
-              const p = picture.getBoundingClientRect();
-              const lines = [];
-              for (const text of picture.parentElement.querySelectorAll(':scope > .v.text')) {
-                if (!text.checkVisibility({ visibilityProperty: true })) continue;
+            // The boxes of the lines of the texts of an object (a cell or a badge) that it shows itself.
+            const lines = (owner) => [...owner.querySelectorAll(':scope > .v.text')]
+              .filter(text => text.checkVisibility({ visibilityProperty: true }))
+              .flatMap(text => {
+                const found = [];
                 const walker = document.createTreeWalker(text, NodeFilter.SHOW_TEXT);
                 for (let n = walker.nextNode(); n; n = walker.nextNode()) {
                   if (!n.data.trim()) continue;
                   const range = document.createRange();
                   range.selectNodeContents(n);
-                  lines.push(...range.getClientRects());
+                  found.push(...range.getClientRects());
                 }
-              }
+                return found;
+              });
+            // The share of the picture's box under the boxes of its cell's caption lines and of its
+            // badges (labels on the cell: their frames and their lines), sampled on a grid.
+            const covered = (picture) => {
+              const p = picture.getBoundingClientRect();
+              const badges = [...picture.parentElement.querySelectorAll(':scope > .v.label')].filter(badge => badge.checkVisibility({ visibilityProperty: true }));
+              const boxes = [
+                ...lines(picture.parentElement),
+                ...badges.flatMap(badge => [
+                  ...[...badge.querySelectorAll(':scope > .v.graph')].filter(frame => frame.checkVisibility()).map(frame => frame.getBoundingClientRect()),
+                  ...lines(badge),
+                ]),
+              ];
               const steps = 40;
               let under = 0;
               for (let i = 0; i < steps; i++) for (let k = 0; k < steps; k++) {
                 const [x, y] = [p.left + (i + 0.5) * p.width / steps, p.top + (k + 0.5) * p.height / steps];
-                if (lines.some(r => x >= r.left && x <= r.right && y >= r.top && y <= r.bottom)) under++;
+                if (boxes.some(r => x >= r.left && x <= r.right && y >= r.top && y <= r.bottom)) under++;
               }
               return under / (steps * steps);
             };

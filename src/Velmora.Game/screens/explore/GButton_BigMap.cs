@@ -19,7 +19,10 @@ public sealed class GButton_BigMap : GameCell
 {
     private const double UnreachableAlpha = 0.2;
     private const double HeroBadgeY = 0;
-    private const double TavernBadgeY = 50;
+    // Between the tavern's picture and its name at the foot of the cell.
+    private const double TavernBadgeY = 110;
+    // The hero's emblem stands left of its name, below the badge's two lines: a tile's stays centred.
+    private const double HeroEmblemX = 6, HeroEmblemY = 108, HeroEmblemSize = 64;
 
     public GTextField? tileGTextField;
     public int tileId;
@@ -99,6 +102,8 @@ public sealed class GButton_BigMap : GameCell
         FreshText(UIManager.SetTextStyle_60_36(User.GetHeroNameByGame(), "查看信息"));
         var race = User.GetHeroRace(User.GetMapHero());
         ShowHolding(Looks.Race(race), Pictures.Race(race));
+        IconObject!.SetXY(HeroEmblemX, HeroEmblemY);
+        IconObject.SetSize(HeroEmblemSize, HeroEmblemSize);
         OnClick.Add(OnLookHero);
         FreshShakeGLabel();
     }
