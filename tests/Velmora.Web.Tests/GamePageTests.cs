@@ -140,6 +140,8 @@ public abstract class GamePageTests(Chromium chromium, IBuildServer server)
         await game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(0).ClickAsync(tap);
         await game.Drawn("soliderGList").Locator("xpath=./*[@data-name]").Nth(29).ClickAsync(tap);
         await WaitForMusicAsync(game, "MapMusic");
+        // The map's music starts under the run-start effect, which takes no taps until it ends.
+        await game.AtRestAsync();
 
         await game.Drawn("musicGButton").ClickAsync(tap);
         await game.Page.WaitForFunctionAsync("() => velmora.audio().listenerVolume === 0 && globalThis.loudness() === 0");
