@@ -9,14 +9,6 @@ namespace Velmora.Game.Actions;
 // every start or battle from then on.
 public static partial class DataManager
 {
-    /// <summary>The listed records of the kind that can be used; the others are left out, kept aside and told.</summary>
-    private static List<T> UsableRecords<T>(TableName kind, Func<T, bool> usable, string reason) where T : BaseTable, new()
-    {
-        var byUse = DBManager.GetTableList<T>(kind).ToLookup(usable);
-        DBManager.LeaveOut(kind, byUse[false].Select(r => r.id), reason);
-        return byUse[true].ToList();
-    }
-
     private static bool IsUsableHero(HeroTable hero) => gameConfig.GetHeroSysConfigBySysId(hero.sysId) is not null;
 
     // A custom run's hero is named by its slot, not by a configured hero.

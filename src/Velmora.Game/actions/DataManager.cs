@@ -75,8 +75,8 @@ public static partial class DataManager
         setting ??= SavedDefault(new SettingTable { openGuide = true }, 1);
         MendFightSpeed(setting);
 
-        var owned = UsableRecords<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
-        var saves = UsableRecords<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run");
+        var owned = DBManager.GetUsableTableList<HeroTable>(TableName.HeroTable, IsUsableHero, "it holds no hero the game knows");
+        var saves = DBManager.GetUsableTableList<MapGoOnTable>(TableName.MapGoOnTable, IsUsableSave, "it holds no run");
         var heroes = NumberedHeroes(map, owned, saves).ToList();
         RaiseStackCounter(user, heroes, fight);
         RenumberRepeatedStacks(user, heroes);

@@ -150,20 +150,27 @@ public sealed class CommonView : BaseView
     /// What the player is told of a damaged save, which must never pass silently: the records reset,
     /// the lists mended with nothing lost, the lists rebuilt from what was found, the records left
     /// out, a battle closed, an unfinished save given up, and whether the damaged texts were kept.
-    /// Null when nothing was damaged.
+    /// An entry is told once, by what last became of it (an unreadable record loaded as defaults and
+    /// then left out is gone, not reset), and as not kept when any of its copies was refused. Null
+    /// when nothing was damaged.
     /// </summary>
     internal static string? LoadProblemsLine(IEnumerable<StoreLoadProblem> found)
     {
-        var problems = found.DistinctBy(p => p.Key).ToList();
+        var problems = found.GroupBy(p => p.Key)
+            .Select(entry => (entry.Last().Outcome, Unreadable: entry.Any(p => p.Outcome == StoreLoadOutcome.LoadedAsDefaults),
+                CopyRefused: entry.Any(p => p.CopyRefused), HeldText: entry.Any(p => p.HeldText)))
+            .ToList();
         if (problems.Count == 0) return null;
         var reset = problems.Count(p => p.Outcome == StoreLoadOutcome.LoadedAsDefaults);
         var mended = problems.Count(p => p.Outcome == StoreLoadOutcome.Mended);
         var rebuilt = problems.Count(p => p.Outcome == StoreLoadOutcome.Rebuilt);
-        var leftOut = problems.Count(p => p.Outcome == StoreLoadOutcome.LeftOut);
+        var unreadableLeftOut = problems.Count(p => p is { Outcome: StoreLoadOutcome.LeftOut, Unreadable: true });
+        var leftOut = problems.Count(p => p is { Outcome: StoreLoadOutcome.LeftOut, Unreadable: false });
         var text = "";
         if (reset > 0) text += string.Format("[color=#F22425]存档中有{0}条记录损坏无法读取，已按初始数据载入。[/color]", reset);
         if (mended > 0) text += string.Format("存档中有{0}份记录目录有误，已修复，没有丢失任何记录。", mended);
         if (rebuilt > 0) text += string.Format("[color=#F22425]存档中有{0}份记录目录有误，已按找到的记录重建，个别记录可能未能找回。[/color]", rebuilt);
+        if (unreadableLeftOut > 0) text += string.Format("[color=#F22425]存档中有{0}条记录损坏无法读取，已移出列表。[/color]", unreadableLeftOut);
         if (leftOut > 0) text += string.Format("[color=#F22425]存档中有{0}条记录不完整，无法使用，已移出列表。[/color]", leftOut);
         if (problems.Any(p => p.Outcome == StoreLoadOutcome.BattleClosed)) text += "[color=#F22425]上次的战斗未能完整保存，已结束，请在地图上继续。[/color]";
         if (problems.Any(p => p.Outcome == StoreLoadOutcome.UnfinishedSaveDropped)) text += "[color=#F22425]上次未完成的保存无法完成，已放弃，没有写入任何记录。[/color]";

@@ -132,6 +132,41 @@ public sealed class DamagedEntryTests
         Assert.Equal("存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。", RichText.ToPlain(CommonView.LoadProblemsLine(DBManager.LoadProblems)!));
     }
 
+    // The search goes 8 ids past the last listed or stored one: hero 11 is found past heroes 1-3,
+    // hero 12 is not, and stays stored as it was, untold.
+    [Theory]
+    [InlineData(11, new[] { 1, 2, 3, 11 })]
+    [InlineData(12, new[] { 1, 2, 3 })]
+    public void A_record_stored_past_the_list_is_found_up_to_8_ids_past_the_last_one(int id, int[] listed)
+    {
+        var store = ThreeHeroes();
+        var key = Key($"TABLEMAPKEY_HeroTable_{id}");
+        var stored = Packed($"{{\"id\":{id},\"sysId\":104}}");
+        store.SetString(key, stored);
+
+        Restart(store);
+
+        Assert.Equal(listed, DBManager.GetSList(TableName.HeroTable)!.list);
+        Assert.Equal(listed.Contains(id), DBManager.LoadProblems.Count > 0);
+        Assert.Equal(stored, store.GetString(key));
+    }
+
+    // Nothing is lost only when the search looked at every id the list handed out: after heroes
+    // 1-3 it looks up to id 11, so a count of 11 is bound by it and a count of 12 is not.
+    [Theory]
+    [InlineData(11, "存档中有1份记录目录有误，已修复，没有丢失任何记录。原记录已另存备份。")]
+    [InlineData(12, "存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。")]
+    public void A_mended_list_is_told_as_losing_nothing_only_when_the_search_reached_its_count(int count, string told)
+    {
+        var store = ThreeHeroes();
+        store.SetString(Key(IdList), Packed($"{{\"funcName\":\"HeroTable\",\"countId\":{count},\"list\":[1,2]}}"));
+
+        Restart(store);
+
+        Assert.Equal([1, 2, 3], DBManager.GetSList(TableName.HeroTable)!.list);
+        Assert.Equal(told, RichText.ToPlain(CommonView.LoadProblemsLine(DBManager.LoadProblems)!));
+    }
+
     [Fact]
     public void A_fresh_store_is_not_told_of_its_missing_id_lists()
     {

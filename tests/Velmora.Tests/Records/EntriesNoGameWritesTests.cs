@@ -159,7 +159,8 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal([KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, "unreadable")], Copies(store));
     }
 
-    // As with an id list, nothing is written over a text that could not be kept aside.
+    // As with an id list, nothing is written over a text that could not be kept aside; the record
+    // the game goes on with is still found by its id.
     [Theory]
     [MemberData(nameof(FixedRecords))]
     public void An_unreadable_record_whose_copy_the_store_refuses_stays_under_its_key(string entry, bool listed)
@@ -172,6 +173,8 @@ public sealed class EntriesNoGameWritesTests
         Assert.Equal("存档中有1条记录损坏无法读取，已按初始数据载入。存储空间不足，部分原记录未能备份。", Told());
         Assert.Equal("unreadable", store.GetString(Key(entry)));
         Assert.Empty(Copies(store));
+        var parts = entry.Split('_');
+        Assert.NotNull(Velmora.Tests.Saves.StoredRecords.Load(Enum.Parse<TableName>(parts[1]), int.Parse(parts[2], CultureInfo.InvariantCulture)));
     }
 
     private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;

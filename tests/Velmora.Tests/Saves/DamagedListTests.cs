@@ -20,6 +20,8 @@ public sealed class DamagedListTests
     private const string Mended = "存档中有1份记录目录有误，已修复，没有丢失任何记录。原记录已另存备份。";
     private const string Defaults = "存档中有1条记录损坏无法读取，已按初始数据载入。原记录已另存备份。";
     private const string Rebuilt = "存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。";
+    private const string UnreadableLeftOut = "存档中有1条记录损坏无法读取，已移出列表。原记录已另存备份。";
+    private const string NotKept = "存储空间不足，部分原记录未能备份。";
 
     private static string Key(TableName kind, int id) => DBManager.GetKey("TABLEMAPKEY", kind.ToString(), id.ToString(CultureInfo.InvariantCulture));
 
@@ -114,7 +116,7 @@ public sealed class DamagedListTests
         leave(store);
 
         Reenter(store);
-        Assert.Equal(told, CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null);
+        Assert.Equal(told, Told());
         DataManager.ExitGame();
         Reenter(store);
 
@@ -122,24 +124,100 @@ public sealed class DamagedListTests
         found(store);
     }
 
-    // Loaded as defaults, which hold no hero or run, and so left out at the same start: its damaged
-    // text stays under its key and its copy, and keeps it out untold at the next start.
+    private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;
+
+    // The second hero's record, or the first continue save, stored unreadable: its defaults hold no
+    // hero or run, so the start leaves it out.
+    private static (MemoryPreferenceStore Store, int Id) SecondHeroSavedWithUnreadable(TableName kind)
+    {
+        var store = SecondHeroSaved();
+        var id = kind == TableName.HeroTable ? OwnedHeroId(102) : 1;
+        store.SetString(Key(kind, id), "unreadable");
+        return (store, id);
+    }
+
+    private static void AssertLeftOutWithTextKept(MemoryPreferenceStore store, TableName kind, int id)
+    {
+        Assert.DoesNotContain(id, Listed(kind));
+        Assert.Equal(("unreadable", "unreadable"), (store.GetString(Key(kind, id)), store.GetString(Key(kind, id) + DBManager.CorruptSuffix)));
+    }
+
+    // Left out at the start it is found at: its damaged text stays under its key and its copy, and
+    // keeps it out untold at the next start.
     [Theory]
     [InlineData(TableName.HeroTable)]
     [InlineData(TableName.MapGoOnTable)]
     public void An_unreadable_record_left_out_of_its_list_keeps_its_text_and_is_told_once(TableName kind)
     {
-        var store = SecondHeroSaved();
-        var id = kind == TableName.HeroTable ? OwnedHeroId(102) : 1;
-        store.SetString(Key(kind, id), "unreadable");
+        var (store, id) = SecondHeroSavedWithUnreadable(kind);
 
         Reenter(store);
-        Assert.Equal(Defaults, CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null);
+        Assert.Equal(UnreadableLeftOut, Told());
         Reenter(store);
 
         Assert.Empty(DBManager.LoadProblems);
+        AssertLeftOutWithTextKept(store, kind, id);
+    }
+
+    // The page dies after any write of the start that leaves it out: the next start finds every
+    // other record as a whole start leaves them, and no unfinished save it would have to drop.
+    [Theory]
+    [InlineData(TableName.HeroTable)]
+    [InlineData(TableName.MapGoOnTable)]
+    public void An_unreadable_record_left_out_at_a_start_cut_after_any_write_stays_out_and_nothing_is_dropped(TableName kind)
+    {
+        var (start, id) = SecondHeroSavedWithUnreadable(kind);
+        var whole = new RefusingStore(start.Copy());
+        Reenter(whole);
+        var after = RecordsAfterRestart(whole.Inner);
+
+        for (var cut = 0; cut < whole.Writes; cut++)
+        {
+            var store = new RefusingStore(start.Copy()) { CutAfter = cut };
+            Reenter(store);
+            Assert.Equal(after, RecordsAfterRestart(store.Inner));
+
+            Reenter(store.Inner);
+            Assert.DoesNotContain(DBManager.LoadProblems, p => p.Outcome == StoreLoadOutcome.UnfinishedSaveDropped);
+            AssertLeftOutWithTextKept(store.Inner, kind, id);
+        }
+    }
+
+    // Its copy, made when it loaded, holds the text already: a store that then refuses to write it
+    // again keeps nothing from it, and the player is told that the text is kept.
+    [Fact]
+    public void An_unreadable_record_kept_aside_as_it_loads_is_told_kept_though_the_store_then_refuses_its_copy()
+    {
+        var (store, id) = SecondHeroSavedWithUnreadable(TableName.HeroTable);
+        var copies = 0;
+        var refusing = new RefusingStore(store) { Refuses = (_, key) => key == Key(TableName.HeroTable, id) + DBManager.CorruptSuffix && copies++ > 0 };
+
+        Reenter(refusing);
+
+        Assert.Equal(UnreadableLeftOut, Told());
+        AssertLeftOutWithTextKept(store, TableName.HeroTable, id);
+    }
+
+    // A record that cannot stay is left out in memory only while its list's text cannot be kept:
+    // the list stays as stored, and the player is told that the texts were not all kept.
+    [Theory]
+    [InlineData(TableName.HeroTable, "unreadable", "存档中有1条记录损坏无法读取，已移出列表。" + NotKept)]
+    [InlineData(TableName.HeroTable, "{\"sysId\":9999}", "存档中有1条记录不完整，无法使用，已移出列表。" + NotKept)]
+    [InlineData(TableName.MapGoOnTable, "unreadable", "存档中有1条记录损坏无法读取，已移出列表。" + NotKept)]
+    public void A_record_left_out_while_its_lists_copy_is_refused_is_told_so_and_its_list_stays(TableName kind, string text, string told)
+    {
+        var store = SecondHeroSaved();
+        var id = kind == TableName.HeroTable ? OwnedHeroId(102) : 1;
+        var stored = text == "unreadable" ? text : Packed(text);
+        store.SetString(Key(kind, id), stored);
+        var list = store.GetString(ListKey(kind));
+        var refusing = new RefusingStore(store) { Refuses = (_, key) => key == ListKey(kind) + DBManager.CorruptSuffix };
+
+        Reenter(refusing);
+
+        Assert.Equal(told, Told());
         Assert.DoesNotContain(id, Listed(kind));
-        Assert.Equal(("unreadable", "unreadable"), (store.GetString(Key(kind, id)), store.GetString(Key(kind, id) + DBManager.CorruptSuffix)));
+        Assert.Equal((list, stored), (store.GetString(ListKey(kind)), store.GetString(Key(kind, id))));
     }
 
     [Fact]

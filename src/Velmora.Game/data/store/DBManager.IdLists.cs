@@ -2,10 +2,10 @@ namespace Velmora.Game.Data;
 
 // The id lists as each start loads them, mended where they would lose a record. A list that cannot
 // be read, is another kind's, or is missing while records of its kind are stored is made again from
-// every record found. Beside a readable list, ids below 1 (phantom records) and ids listed twice are
-// dropped, and a sound record stored but not listed is listed again, unless an earlier start left it
-// out (its text kept aside as it stands). Records are looked for up to IdProbeGap ids past each listed
-// or stored one. A mended list is told, as losing nothing only when the search looked at every id it
+// every record found, damaged ones too. Beside a readable list, ids below 1 (phantom records) and ids
+// listed twice are dropped, and a sound record stored but not listed is listed again. Either way, a
+// record an earlier start left out (its text kept aside as it stands) stays out. Records are looked
+// for up to IdProbeGap ids past each listed or stored one. A mended list is told, as losing nothing only when the search looked at every id it
 // handed out and found none past them, and written back once its text, if it had one, is kept aside.
 // Numbering passes over every listed or stored id, so a list may name ids above the last one it
 // handed out (the best heroes' preset ids): that is sound.

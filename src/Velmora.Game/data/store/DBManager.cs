@@ -39,10 +39,6 @@ public static partial class DBManager
     private static readonly Dictionary<string, Dictionary<int, BaseTable>> tableMap = new();
     private static readonly List<StoreLoadProblem> loadProblems = new();
 
-    // The damaged texts of records loaded as defaults and written back as such, by key: a record
-    // left out of its list gets its text back, so that it stays out.
-    private static readonly Dictionary<string, string> overwrittenDamage = new();
-
     /// <summary>Entries found damaged since the process started, for the game to show.</summary>
     public static IReadOnlyList<StoreLoadProblem> LoadProblems => loadProblems;
 
@@ -71,24 +67,55 @@ public static partial class DBManager
         return key;
     }
 
-    /// <summary>The one object of that record, loaded on first use; null when the kind does not list the id.</summary>
+    /// <summary>
+    /// The one object of that record, loaded on first use; null when the kind does not list the id.
+    /// A stored text that cannot be read loads as defaults, told, which are written over it once it
+    /// is kept aside.
+    /// </summary>
     public static T? GetTable<T>(TableName kind, int id) where T : BaseTable, new()
     {
         var name = KindName(kind);
         if (TryCached(name, id, out var cached)) return (T)cached;
         if (!tableIdMap.TryGetValue(name, out var ids) || !ids.list.Contains(id)) return null;
-        return Load<T>(name, id);
+        var record = Load<T>(name, id, out var reset);
+        if (reset) WriteRecord(name, record);
+        return record;
     }
 
-    /// <summary>Every listed record of the kind, in the order of their first save.</summary>
+    /// <summary>Every listed record of the kind, in the order of their first save; loaded as <see cref="GetTable{T}"/> loads one.</summary>
     public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
     {
         var name = KindName(kind);
-        var result = new List<T>();
-        if (!tableIdMap.TryGetValue(name, out var ids)) return result;
+        var loaded = LoadListed<T>(name);
+        foreach (var (record, reset) in loaded)
+            if (reset) WriteRecord(name, record);
+        return loaded.Select(r => r.Record).ToList();
+    }
+
+    /// <summary>
+    /// The listed records of the kind that <paramref name="usable"/> takes, in the order of their
+    /// first save. The others leave the list (<see cref="LeaveOut"/>) with their texts as they are
+    /// stored: one loaded as defaults over a damaged text is written back only if it stays, so that
+    /// no write of the start is undone by a later one.
+    /// </summary>
+    public static List<T> GetUsableTableList<T>(TableName kind, Func<T, bool> usable, string reason) where T : BaseTable, new()
+    {
+        var name = KindName(kind);
+        var byUse = LoadListed<T>(name).ToLookup(r => usable(r.Record));
+        LeaveOut(name, byUse[false].Select(r => r.Record.id), reason);
+        foreach (var (record, reset) in byUse[true])
+            if (reset) WriteRecord(name, record);
+        return byUse[true].Select(r => r.Record).ToList();
+    }
+
+    // Each listed record, cached or loaded, and whether it was loaded as defaults that belong over its text.
+    private static List<(T Record, bool Reset)> LoadListed<T>(string kind) where T : BaseTable, new()
+    {
+        if (!tableIdMap.TryGetValue(kind, out var ids)) return [];
         // Each id is listed already: finding it in the list again would pass over the list for every record.
-        foreach (var id in ids.list.ToArray()) result.Add(TryCached(name, id, out var cached) ? (T)cached : Load<T>(name, id));
-        return result;
+        return ids.list.ToArray()
+            .Select(id => TryCached(kind, id, out var cached) ? ((T)cached, false) : (Load<T>(kind, id, out var reset), reset))
+            .ToList();
     }
 
     /// <summary>
@@ -145,13 +172,11 @@ public static partial class DBManager
         return PreferenceEntries.GetString(RecordKey(name, id));
     }
 
-    /// <summary>
-    /// Takes listed records that cannot be used out of their kind's list and the cache, keeping the
-    /// list's text and each record's aside and telling why, then writes the list without them, once.
-    /// </summary>
-    public static void LeaveOut(TableName kind, IEnumerable<int> unusable, string reason)
+    // Takes listed records that cannot be used out of their kind's list and the cache, keeping the
+    // list's text and each record's aside and telling why, then writes the list without them, once;
+    // not at all when the list's copy is refused, for its text would be lost.
+    private static void LeaveOut(string name, IEnumerable<int> unusable, string reason)
     {
-        var name = KindName(kind);
         if (!tableIdMap.TryGetValue(name, out var ids)) return;
         var staying = ids.list.ToHashSet();
         var leaving = unusable.Where(staying.Remove).ToList();
@@ -174,18 +199,14 @@ public static partial class DBManager
         if (listKept) WriteIdList(ids);
     }
 
-    // The copy of a record leaving its list, which then holds the same text as its key: null when
-    // it holds none. One loaded as defaults over a damaged text, kept already, gets that text back.
+    // The copy of a record leaving its list, which then holds the same text as its key, and keeps
+    // it out at later starts: null when it holds none. A damaged one was kept when it loaded.
     private static (string? Copy, bool Kept) KeepRecordAside(string key)
     {
-        var copy = key + CorruptSuffix;
-        if (overwrittenDamage.Remove(key, out var damaged))
-        {
-            PreferenceEntries.SetString(key, damaged);
-            return (copy, true);
-        }
         var text = PreferenceEntries.GetString(key);
-        return text.Length == 0 ? (null, true) : (copy, PreferenceEntries.TrySetStringOnce(copy, text));
+        if (text.Length == 0) return (null, true);
+        var copy = key + CorruptSuffix;
+        return (copy, PreferenceEntries.GetString(copy) == text || PreferenceEntries.TrySetStringOnce(copy, text));
     }
 
     /// <summary>Tells of a battle closed at load because it could not go on; nothing is kept aside.</summary>
@@ -216,7 +237,6 @@ public static partial class DBManager
         tableIdMap.Clear();
         tableMap.Clear();
         loadProblems.Clear();
-        overwrittenDamage.Clear();
         UnsavedEntries.Reset();
     }
 
@@ -232,7 +252,7 @@ public static partial class DBManager
         if (journal.Length == 0) return;
         if (WriteJournal.TryRead(journal, out var fault) is { } writes)
         {
-            if (UnwrittenText(writes) is not { } unusable)
+            if (JournalTextFault(writes) is not { } unusable)
             {
                 Log.Info($"Finishing the {writes.Count} writes a cut left unmade.");
                 UnsavedEntries.FinishJournal(writes);
@@ -245,7 +265,7 @@ public static partial class DBManager
     }
 
     // Why one of the journal's texts is none the game could have written under its key; null when each is.
-    private static string? UnwrittenText(List<(string Key, string Text)> writes)
+    private static string? JournalTextFault(List<(string Key, string Text)> writes)
     {
         foreach (var (key, text) in writes)
             if (StoredEntries.FaultOf(key, text) is { } fault) return $"its text for {key} is unusable: {fault}";
@@ -274,21 +294,19 @@ public static partial class DBManager
         return tableMap.TryGetValue(kind, out var byId) && byId.TryGetValue(id, out record);
     }
 
-    private static T Load<T>(string kind, int id) where T : BaseTable, new()
+    // Reset when the text could not be read and is kept aside: the defaults loaded belong over it,
+    // so that the next start finds it sound. The caller writes them.
+    private static T Load<T>(string kind, int id, out bool reset) where T : BaseTable, new()
     {
         var key = RecordKey(kind, id);
         var packed = PreferenceEntries.GetString(key);
         // Preset so that a stored text without an "id" key still caches under its own id.
         var record = new T { id = id };
+        reset = false;
         if (StoredTexts.RecordFault(record, packed) is { } fault)
         {
             record = new T { id = id };
-            // Written back once the damaged text is kept, so that the next start finds it sound.
-            if (KeepAside(key, packed, fault))
-            {
-                WriteRecord(kind, record);
-                overwrittenDamage[key] = packed;
-            }
+            reset = KeepAside(key, packed, fault);
         }
         if (isDebug) Debug(string.Format(CultureInfo.InvariantCulture, "加载表 {0} : {1} 完成", kind, record.id), packed);
         Cache(kind, record);
