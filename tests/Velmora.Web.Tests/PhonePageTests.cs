@@ -14,10 +14,16 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
     {
         var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: true);
         await game.EnterAsync();
+        await PastGuideAsync(game);
+        return game;
+    }
+
+    /// <summary>From a first entry on to the hut of a player past the guide, once its background login is over.</summary>
+    private static async Task PastGuideAsync(GamePage game)
+    {
         await game.EnterWithoutGuideAsync();
         await Assertions.Expect(game.Drawn("heroGList")).ToBeVisibleAsync();
         await game.UntilUnlockedAsync();
-        return game;
     }
 
     private static ILocator HutCell(GamePage game, int index) => game.Drawn("heroGList").Locator("xpath=./*[@data-name]").Nth(index);
@@ -54,11 +60,14 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
 
     private static readonly System.Text.RegularExpressions.Regex Pressed = new(@"\bpressed\b");
 
-    /// <summary>The smaller side, in CSS pixels, of every control on the page a finger could press now, by name and place.</summary>
+    /// <summary>
+    /// The smaller side, in CSS pixels, of every control on the page a finger could press now, by name
+    /// and place: the game's buttons and inputs, and the buttons of the page's own dialogs.
+    /// </summary>
     private static Task<Dictionary<string, double>> PressableSidesAsync(GamePage game) => game.Page.EvaluateAsync<Dictionary<string, double>>("""
-        () => Object.fromEntries([...document.querySelectorAll('#game .v.button')]
+        () => Object.fromEntries([...document.querySelectorAll('#game .v.button, #game .v.input, #overlay button')]
           .filter(el => el.getClientRects().length > 0 && getComputedStyle(el).pointerEvents !== 'none')
-          .map(el => { const r = el.getBoundingClientRect(); return [`${el.dataset.name}@${Math.round(r.x)},${Math.round(r.y)}`, Math.min(r.width, r.height)]; }))
+          .map(el => { const r = el.getBoundingClientRect(); return [`${el.dataset.name ?? el.dataset.choice}@${Math.round(r.x)},${Math.round(r.y)}`, Math.min(r.width, r.height)]; }))
         """);
 
     [Theory]
@@ -66,14 +75,44 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
     [InlineData(412, 915)]
     public async Task Every_control_a_finger_can_press_is_44_px_or_more_and_looks_pressed_only_while_held(int width, int height)
     {
-        await using var game = await OpenPastGuideAsync(width, height);
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: true);
         async Task AssertLargeEnoughAsync(params string[] among)
         {
             var sides = await PressableSidesAsync(game);
             Assert.All(among, control => Assert.Contains(sides.Keys, name => name.StartsWith($"{control}@", StringComparison.Ordinal)));
-            Assert.Equal([], sides.Where(side => side.Value < 44).Select(side => side.Key));
+            Assert.Equal([], sides.Where(side => side.Value < 44).Select(side => $"{side.Key}: {side.Value:0.0} px"));
         }
+        // The login, with its tick and its privacy link, and the kit's dialog that entering opens.
+        await AssertLargeEnoughAsync("okGButton", "priGButton", "enterGButton", "exitGButton");
+        await game.Drawn("okGButton").TapAsync();
+        await game.Drawn("enterGButton").TapAsync();
+        var kit = game.Page.Locator(".kit");
+        await Assertions.Expect(kit).ToBeVisibleAsync();
+        await AssertLargeEnoughAsync("verified", "later");
+        await kit.Locator("[data-choice=verified]").TapAsync();
+        await PastGuideAsync(game);
         await AssertLargeEnoughAsync("diamondGButton", "exitGButton", "musicGButton", "autoGButton", "speedGButton");
+
+        // A custom hero's name, and the advert that the jade offers.
+        await HutCell(game, 5).TapAsync(Through);
+        await game.ShownAsync("InputName");
+        var dialog = game.Drawn("InputName");
+        await AssertLargeEnoughAsync("textGTextInput", "closeGButton", "getGButton");
+        await dialog.Locator("[data-name=closeGButton]").TapAsync(Through);
+        await Assertions.Expect(dialog).ToBeHiddenAsync();
+        await game.Drawn("diamondGButton").TapAsync(Through);
+        await game.Drawn("Button_ConfirmWindow2").TapAsync(Through);
+        var advert = game.Page.Locator(".advert");
+        await Assertions.Expect(advert).ToBeVisibleAsync();
+        await AssertLargeEnoughAsync("finish", "skip", "fail");
+        await advert.Locator("[data-choice=skip]").TapAsync();
+        await Assertions.Expect(advert).ToHaveCountAsync(0);
+        await game.UntilUnlockedAsync();
+        // Its popup lies over the top bar's second row until a tap on it closes it.
+        var popup = game.Drawn("Label_Popup");
+        await Assertions.Expect(popup).ToContainTextAsync("视频播放失败");
+        await popup.TapAsync(Through);
+        await Assertions.Expect(popup).ToBeHiddenAsync();
 
         var music = game.Drawn("musicGButton");
         var box = await music.BoundingBoxAsync() ?? throw new InvalidOperationException("The music toggle is not drawn.");
@@ -83,7 +122,7 @@ public abstract class PhonePageTests(Chromium chromium, IGameServer server)
         await Assertions.Expect(music).ToHaveClassAsync(Pressed);
         await finger.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
         await Assertions.Expect(music).Not.ToHaveClassAsync(Pressed);
-        await Assertions.Expect(game.Drawn("Label_Popup")).ToContainTextAsync("关闭音乐");
+        await Assertions.Expect(popup).ToContainTextAsync("关闭音乐");
 
         // A run's top bar adds its copper and its difficulty.
         await HutCell(game, 0).TapAsync(Through);
