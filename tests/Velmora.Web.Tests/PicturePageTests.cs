@@ -8,8 +8,9 @@ namespace Velmora.Web.Tests;
 /// <summary>
 /// Pictures in captioned cells, in the browser: spell marks, treasures, talents and chests drawn as
 /// strongly as a unit's face, beside their captions (or with their captions still clear over them),
-/// a face for every stack the revival screen offers, beside its caption, and the map's and the hero
-/// screen's pictures in sight beside their cells' captions and badges.
+/// a face for every stack the revival screen offers, beside its caption, the map's and the hero
+/// screen's pictures in sight beside their cells' captions and badges, and on a phone the map's
+/// captions and badges clear of their cells' frames.
 /// </summary>
 public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 {
@@ -18,6 +19,9 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
 
     /// <summary>The most of a picture's box its cell's caption lines and badges may cover: the picture stays in sight beside them.</summary>
     private const double CaptionCover = 0.25;
+
+    /// <summary>The least room, in CSS px, a caption's ink (strokes and outline) leaves to its cell's frame on a phone 412 px wide.</summary>
+    private const double FrameRoom = 3;
 
     private const string Sword = "精钢剑";
     private const int SwordId = 2001;
@@ -112,27 +116,15 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
     {
         await using var game = await GamePage.OpenAsync(chromium.Browser, server, width, height, touch: touch);
         var window = new Window(game, server, $"{width}x{height}", touch);
-        await window.StartFirstHerosRunAsync();
-        // Back from the line-up of an enemy in reach, its tile in view with the count and name of its army.
-        await new FirstRun(game, touch).ExploreToLineUpAsync();
-        await window.TapAsync(game.Cell("FightArray", "soliderGList", 25));
-        await game.ShownAsync("BigMap");
-        var found = game.Drawn("Label_Popup_Probe");
-        if (await found.IsVisibleAsync())
-        {
-            await window.TapAsync(found);
-            await Assertions.Expect(found).ToBeHiddenAsync();
-        }
-        await game.HookAsync<object?>("screens", "FindTavern", []);
-        var map = game.Drawn("BigMap");
-        await Assertions.Expect(game.Cell("BigMap", "tileGList", 29).Locator("[data-name=Label_Action_Shake]")).ToContainTextAsync("可升级!");
-        await Assertions.Expect(map.Locator(".v.button:has(> [data-url='Pictures/tile-tavern']) > [data-name=Label_Action_Shake]")).ToContainTextAsync("新游侠!");
-        await game.ShownAsync("BigMap");
+        await window.ShowMapWithTavernAsync();
         await window.ShotAsync("BigMap");
+        // The hero's badge across the top of its cell, the tavern's across the middle of its own.
+        Assert.Equal(0, await window.BadgeYAsync(game.Cell("BigMap", "tileGList", 29)));
+        Assert.Equal(50, await window.BadgeYAsync(game.Drawn("BigMap").Locator(".v.button:has(> [data-url='Pictures/tile-tavern'])")));
         var tiles = await window.PicturesAsync("BigMap", "Pictures/");
         Assert.Contains(tiles, p => p.Url.StartsWith("Pictures/race-", StringComparison.Ordinal));
         Assert.Contains(tiles, p => p.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal) && p.Caption.Contains('\n'));
-        Assert.Contains(tiles, p => p.Url == "Pictures/tile-tavern");
+        Assert.Single(tiles, p => p.Url == "Pictures/tile-tavern");
         Assert.All(tiles, p => Assert.True(p.Covered <= CaptionCover, $"\"{p.Caption}\" and its badge cover {p.Covered:P0} of {p.Url}"));
 
         // The hero screen of the run: its level by the hero's emblem, its stacks with their upgrade badges.
@@ -144,6 +136,27 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         Assert.Contains(hero, p => p.Url.StartsWith("Pictures/race-", StringComparison.Ordinal) && p.Caption.StartsWith("等级.", StringComparison.Ordinal));
         Assert.Contains(hero, p => p.Url.StartsWith("Pictures/unit-", StringComparison.Ordinal));
         Assert.All(hero, p => Assert.True(p.Covered <= CaptionCover, $"\"{p.Caption}\" and its badge cover {p.Covered:P0} of {p.Url}"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task On_a_phone_412_px_wide_the_maps_captions_and_badges_keep_their_ink_clear_of_their_cells_frames()
+    {
+        await using var game = await GamePage.OpenAsync(chromium.Browser, server, 412, 915, touch: true);
+        var window = new Window(game, server, "412x915", touch: true);
+        await window.ShowMapWithTavernAsync();
+        await window.ShotAsync("BigMap-ink");
+        var inks = await window.InksAsync("BigMap");
+        // Terrain lines, content lines of one line and of two, the bar buttons' captions, the hero's and the tavern's badges.
+        Assert.Contains(inks, i => i.Kind == "tileGTextField");
+        Assert.Contains(inks, i => i.Kind == "titleGTextField" && !i.Caption.Contains('\n'));
+        Assert.Contains(inks, i => i.Kind == "titleGTextField" && i.Caption.Contains('\n'));
+        Assert.Contains(inks, i => i.Kind == "title" && i.Caption == "休息\n结束旅程");
+        Assert.Contains(inks, i => i.Kind == "badge" && i.Caption.EndsWith("可升级!", StringComparison.Ordinal));
+        Assert.Contains(inks, i => i.Kind == "badge" && i.Caption == "新游侠!");
+        Assert.All(inks, i => Assert.True(i.Pixels > 0, $"\"{i.Caption}\" of cell {i.Cell} draws no ink"));
+        var near = inks.Where(i => i.Room < FrameRoom).Select(i => $"\"{i.Caption}\" of cell {i.Cell} leaves {i.Room:F1} px").ToArray();
+        Assert.True(near.Length == 0, string.Join("\n", near));
         Assert.Empty(game.Errors);
     }
 
@@ -167,6 +180,13 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
     /// <summary>A picture drawn in a cell of a screen, its strength (its opacity as drawn), the cell's caption and how much of the picture's box the caption's lines and the cell's badges cover.</summary>
     private sealed record Picture(string Url, double Strength, string Caption, double Covered);
 
+    /// <summary>
+    /// A caption of a cell (by the cell's index in its list), of a kind (the name of the cell's text
+    /// that shows it, or "badge"), with the least room its ink leaves to the cell's frame, in CSS px,
+    /// and how many pixels it inks.
+    /// </summary>
+    private sealed record Ink(int Cell, string Kind, string Caption, double Room, int Pixels);
+
     /// <summary>One game page in one window, with what the tests measure on its screens.</summary>
     private sealed class Window(GamePage game, IBuildServer build, string size, bool touch)
     {
@@ -186,6 +206,33 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             await TapAsync(game.Cell("Hero", "soliderGList", 29));
             await game.ShownAsync("BigMap");
         }
+
+        /// <summary>
+        /// Starts the first hero's run and shows its map back from the line-up of an enemy in reach, its
+        /// tile in view with the count and name of its army, with a tavern found: the hero's badge and
+        /// the tavern's shown.
+        /// </summary>
+        public async Task ShowMapWithTavernAsync()
+        {
+            await StartFirstHerosRunAsync();
+            await taps.ExploreToLineUpAsync();
+            await TapAsync(game.Cell("FightArray", "soliderGList", 25));
+            await game.ShownAsync("BigMap");
+            var found = game.Drawn("Label_Popup_Probe");
+            if (await found.IsVisibleAsync())
+            {
+                await TapAsync(found);
+                await Assertions.Expect(found).ToBeHiddenAsync();
+            }
+            await game.HookAsync<object?>("screens", "FindTavern", []);
+            await Assertions.Expect(game.Cell("BigMap", "tileGList", 29).Locator("[data-name=Label_Action_Shake]")).ToContainTextAsync("可升级!");
+            await Assertions.Expect(game.Drawn("BigMap").Locator(".v.button:has(> [data-url='Pictures/tile-tavern']) > [data-name=Label_Action_Shake]")).ToContainTextAsync("新游侠!");
+            await game.ShownAsync("BigMap");
+        }
+
+        /// <summary>Where the cell's badge stands in the cell, in the cell's own units (as the game places it, not as its pulse draws it).</summary>
+        public Task<double> BadgeYAsync(ILocator cell) =>
+            cell.Locator(":scope > [data-name=Label_Action_Shake]").EvaluateAsync<double>("badge => parseFloat(getComputedStyle(badge).translate.split(' ')[1] ?? '0')");
 
         /// <summary>A bar button of a screen, by its caption.</summary>
         public ILocator Bar(string screen, string caption) =>
@@ -273,6 +320,40 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             return [.. measured.Where(c => c.Outline * 2 < c.Strokes).Select(c => $"\"{c.Caption}\": {c.Outline} outline pixels by {c.Strokes} of its strokes")];
         }
 
+        /// <summary>
+        /// How close the ink of each caption in the screen's cells comes to its cell's frame: the screen
+        /// is taken with its badges held at their own size, and again with each kind of caption hidden
+        /// in every cell (each named text of a cell, the badges' texts); the pixels in and about a cell
+        /// that hiding a caption changes are its ink, strokes and outline or shadow, and its room is the
+        /// least way from them to the inner edge of the cell's frame (below 0 on the line or past it).
+        /// </summary>
+        public async Task<Ink[]> InksAsync(string screen)
+        {
+            await game.Page.EvaluateAsync(WithCells(HoldBadgesScript), screen);
+            await game.AtRestAsync();
+            var shown = await PixelsAsync();
+            var kinds = await game.Page.EvaluateAsync<string[]>(WithCells("(screen) => captionKinds(screen)"), screen);
+            var apart = new List<string>();
+            foreach (var kind in kinds)
+            {
+                await SetCaptionsAsync(screen, kind, "hidden");
+                apart.Add(await PixelsAsync());
+                await SetCaptionsAsync(screen, kind, "");
+            }
+            var inks = await game.Page.EvaluateAsync<JsonElement>(WithCells(InkScript), new object[] { screen, shown, apart.ToArray(), kinds });
+            await game.Page.EvaluateAsync("() => document.adoptedStyleSheets = document.adoptedStyleSheets.filter(sheet => sheet !== globalThis.badgesHeld)");
+            return [.. inks.EnumerateArray().Select(i => new Ink(i[0].GetInt32(), i[1].GetString()!, i[2].GetString()!, i[3].GetDouble(), i[4].GetInt32()))];
+        }
+
+        /// <summary>Hides the captions of a kind in the screen's cells ("hidden"), or shows them again (""), once the page has drawn them so.</summary>
+        private async Task SetCaptionsAsync(string screen, string kind, string visibility)
+        {
+            await game.Page.EvaluateAsync(WithCells("""
+                ([screen, kind, visibility]) => cells(screen).forEach(c => captionsOf(c.cell, kind).forEach(text => text.style.visibility = visibility))
+                """), new object[] { screen, kind, visibility });
+            await game.AtRestAsync();
+        }
+
         /// <summary>The page as drawn now: a PNG, in Base64.</summary>
         private async Task<string> PixelsAsync() => Convert.ToBase64String(await game.Page.ScreenshotAsync());
 
@@ -341,6 +422,9 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
               }));
             const caption = (cell) => [...cell.querySelectorAll(':scope > .v.text')].filter(t => t.checkVisibility({ visibilityProperty: true }))
               .map(t => t.textContent.trim()).join(' ');
+            // The kinds of caption a screen's cells show: each of their named texts, and their badges' texts.
+            const captionKinds = (screen) => [...new Set(cells(screen).flatMap(c => [...c.cell.querySelectorAll(':scope > .v.text')].map(t => t.dataset.name)))].concat(['badge']);
+            const captionsOf = (cell, kind) => [...cell.querySelectorAll(kind === 'badge' ? ':scope > .v.label > .v.text' : `:scope > .v.text[data-name='${kind}']`)];
             const strength = (el) => Number(/opacity\(([0-9.]+)\)/.exec(getComputedStyle(el).filter)?.[1] ?? 1) * Number(getComputedStyle(el).opacity);
             const captioned = (screen) => cells(screen).filter(c => c.picture && c.caption).map(c => c.caption);
             // The boxes of the lines of the texts of an object (a cell or a badge) that it shows itself.
@@ -428,6 +512,54 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
                 }
                 return [text.textContent.trim(), (Math.min(...colours) + 0.05) / (backing + 0.05), strokes];
               });
+            }
+            """;
+
+        // A badge pulses about its own size for as long as it is shown: held at that size, it draws the same in every take.
+        private const string HoldBadgesScript = """
+            (screen) => {
+              globalThis.badgesHeld = new CSSStyleSheet();
+              globalThis.badgesHeld.replaceSync(`#game [data-name='${screen}'] .v.button > .v.label { transform: none !important; }`);
+              document.adoptedStyleSheets = [...document.adoptedStyleSheets, globalThis.badgesHeld];
+            }
+            """;
+
+        // For every visible caption of every cell: the least way from its ink in and about the cell to
+        // the inner edge of the cell's frame, and how many pixels it inks.
+        private const string InkScript = """
+            async ([screen, shown, apart, kinds]) => {
+              const a = await pixels(shown);
+              const takes = await Promise.all(apart.map(pixels));
+              const scale = document.getElementById('stage').getBoundingClientRect().width / 1080;
+              const found = [];
+              for (const { cell } of cells(screen)) {
+                const frame = cell.querySelector(':scope > .v.graph[data-name=bg]');
+                if (!frame) continue;
+                const r = frame.getBoundingClientRect();
+                const line = parseFloat(getComputedStyle(frame).borderTopWidth) * scale;
+                const inner = { left: r.left + line, top: r.top + line, right: r.right - line, bottom: r.bottom - line };
+                // An outline that runs past the frame is still the cell's, up to about half the way to the next cell.
+                const about = 2;
+                const [x0, y0] = [Math.max(0, Math.floor(r.left - about)), Math.max(0, Math.floor(r.top - about))];
+                const [x1, y1] = [Math.min(a.width, Math.ceil(r.right + about)), Math.min(a.height, Math.ceil(r.bottom + about))];
+                kinds.forEach((kind, k) => {
+                  const texts = captionsOf(cell, kind).filter(t => t.checkVisibility({ visibilityProperty: true, opacityProperty: true }) && t.textContent.trim());
+                  if (texts.length === 0) return;
+                  const inked = (x, y) => x >= x0 && y >= y0 && x < x1 && y < y1 && changed(a, takes[k], (y * a.width + x) * 4);
+                  let [room, count] = [Infinity, 0];
+                  for (let y = y0; y < y1; y++) for (let x = x0; x < x1; x++) {
+                    if (!inked(x, y)) continue;
+                    // A pixel alone is the edge of the frame drawn a shade apart once the cell's texts change, not ink.
+                    let beside = 0;
+                    for (let dy = -1; dy <= 1; dy++) for (let dx = -1; dx <= 1; dx++) if ((dx || dy) && inked(x + dx, y + dy)) beside++;
+                    if (beside < 2) continue;
+                    count++;
+                    room = Math.min(room, x - inner.left, inner.right - (x + 1), y - inner.top, inner.bottom - (y + 1));
+                  }
+                  found.push([[...cell.parentElement.children].indexOf(cell), kind, texts.map(t => t.textContent.trim()).join('\n'), count ? room : 0, count]);
+                });
+              }
+              return found;
             }
             """;
 

@@ -97,12 +97,15 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
                   if (place.right - place.left <= 2 || place.bottom - place.top <= 2 || hidden(b.el, place)) continue;
                   faults.push(`${a.name} runs into ${b.name}`);
                 }
-              // Lines that cross a badge (a label on a cell) not their own.
-              const badges = [...document.querySelectorAll('#game .v.button > .v.label')].filter(seen);
+              // Lines that cross a badge (a label on a cell) not their own: what the badge draws, its
+              // frame and its lines, not the room about them in its box.
+              const badges = [...document.querySelectorAll('#game .v.button > .v.label')].filter(seen).map((badge) => {
+                const drawn = [...badge.children].filter(seen).map((part) => (part.querySelector(':scope > .content') ?? part).getBoundingClientRect());
+                return { badge, r: { left: Math.min(...drawn.map((d) => d.left)), right: Math.max(...drawn.map((d) => d.right)), top: Math.min(...drawn.map((d) => d.top)), bottom: Math.max(...drawn.map((d) => d.bottom)) } };
+              });
               for (const ink of inks)
-                for (const badge of badges) {
+                for (const { badge, r } of badges) {
                   if (badge.contains(ink.el) || popup(ink.el)) continue;
-                  const r = badge.getBoundingClientRect();
                   if (Math.min(ink.right, r.right) - Math.max(ink.left, r.left) > 2 && Math.min(ink.bottom, r.bottom) - Math.max(ink.top, r.top) > 2)
                     faults.push(`${ink.name} runs into the badge ${badge.dataset.name} "${badge.textContent}"`);
                 }

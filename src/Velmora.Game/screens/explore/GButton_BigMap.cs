@@ -19,10 +19,16 @@ public sealed class GButton_BigMap : GameCell
 {
     private const double UnreachableAlpha = 0.2;
     private const double HeroBadgeY = 0;
-    // Between the tavern's picture and its name at the foot of the cell.
-    private const double TavernBadgeY = 110;
-    // The hero's emblem stands left of its name, below the badge's two lines: a tile's stays centred.
-    private const double HeroEmblemX = 6, HeroEmblemY = 108, HeroEmblemSize = 64;
+    private const double TavernBadgeY = 50;
+    // Pictures placed apart from a tile's, as (x, y, size). The hero's emblem stands left of its name,
+    // below the badge's two lines. The tavern's badge stands where a tile's picture does: the picture
+    // goes between the badge and the name. A name of two lines leaves less room above it.
+    private static readonly (double X, double Y, double Size) HeroEmblem = (5, 106, 58);
+    private static readonly (double X, double Y, double Size) TavernPicture = (80, 94, 40);
+    private static readonly (double X, double Y, double Size) TwoLinePicture = (76, 56, 48);
+
+    // A tile's picture above a name of one line, as the package places it.
+    private (double X, double Y, double Size) tilePicture;
 
     public GTextField? tileGTextField;
     public int tileId;
@@ -36,6 +42,8 @@ public sealed class GButton_BigMap : GameCell
         base.DeclareWidgets(fields);
         fields.Add<GTextField>(nameof(tileGTextField), v => tileGTextField = v);
     }
+
+    protected override void OnCellConstructed() => tilePicture = (IconObject!.X, IconObject.Y, IconObject.Width);
 
     /// <summary>Draws a tile cell: hidden out of view, grey out of reach, bright otherwise.</summary>
     public void FreshUI()
@@ -61,6 +69,7 @@ public sealed class GButton_BigMap : GameCell
             Alpha = reachable ? 1 : UnreachableAlpha;
             ShowContent(!DataManager.gameConfig.IsHideGameEvent(row), row, Looks.Tile(tile.t, reachable ? TileReach.Near : TileReach.Far));
         }
+        PlacePicture(titleGTextField!.Visible && titleGTextField.Text.Contains('\n') ? TwoLinePicture : tilePicture);
         if (User.IsExchange(tileId)) FreshShakeGLabelByExchane();
         Touchable = true;
         OnClick.Add(OnTileClick);
@@ -102,8 +111,7 @@ public sealed class GButton_BigMap : GameCell
         FreshText(UIManager.SetTextStyle_60_36(User.GetHeroNameByGame(), "查看信息"));
         var race = User.GetHeroRace(User.GetMapHero());
         ShowHolding(Looks.Race(race), Pictures.Race(race));
-        IconObject!.SetXY(HeroEmblemX, HeroEmblemY);
-        IconObject.SetSize(HeroEmblemSize, HeroEmblemSize);
+        PlacePicture(HeroEmblem);
         OnClick.Add(OnLookHero);
         FreshShakeGLabel();
     }
@@ -129,8 +137,13 @@ public sealed class GButton_BigMap : GameCell
     /// <summary>The tavern's badge, until the tavern of this map has been looked at.</summary>
     public void FreshShakeGLabelByExchane()
     {
-        if (!User.GetLookExchange()) ShowShake("新游侠!", TavernBadgeY);
-        else HideShake();
+        if (User.GetLookExchange())
+        {
+            HideShake();
+            return;
+        }
+        ShowShake("新游侠!", TavernBadgeY);
+        PlacePicture(TavernPicture);
     }
 
     /// <summary>The day popup with its paid refresh of the day event.</summary>
@@ -262,6 +275,12 @@ public sealed class GButton_BigMap : GameCell
 
     private static void LeaveFor<T>(string viewKey, int tileId) where T : BaseView, new() =>
         UIManager.Instance.HideView(BaseView.BigMap).ShowView<T>(BaseView.Main, viewKey, tileId);
+
+    private void PlacePicture((double X, double Y, double Size) place)
+    {
+        IconObject!.SetXY(place.X, place.Y);
+        IconObject.SetSize(place.Size, place.Size);
+    }
 
     private void ShowContent(bool visible, GameEventSysConfig row, string look)
     {

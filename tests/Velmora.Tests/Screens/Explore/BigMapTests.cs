@@ -46,7 +46,10 @@ public sealed class BigMapTests
             Assert.Equal((terrain, content, alpha, look, picture),
                 (cell.tileGTextField!.PlainText, cell.titleGTextField!.Visible ? cell.titleGTextField.PlainText : null, cell.Alpha, cell.Look, cell.Icon));
         }
-        Assert.Equal("新游侠!", RichText.ToPlain(Cell(7).shakeGLabel!.Title));
+        // The tavern's badge across the middle of its cell, its picture clear of it below.
+        var badge = Cell(7).shakeGLabel!;
+        Assert.Equal(("新游侠!", 50.0), (RichText.ToPlain(badge.Title), badge.Y));
+        Assert.True(Cell(7).IconObject!.Y >= badge.Y + badge.Height, $"the tavern's picture at {Cell(7).IconObject!.Y}, under its badge");
         foreach (var hidden in new[] { 0, 22, 24 })
         {
             Assert.False(Cell(hidden).Touchable || Cell(hidden).tileGTextField!.Visible || Cell(hidden).titleGTextField!.Visible);
