@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.Playwright;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
@@ -329,7 +330,7 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         /// </summary>
         public async Task<Ink[]> InksAsync(string screen)
         {
-            await game.Page.EvaluateAsync(WithCells(HoldBadgesScript), screen);
+            await game.Page.EvaluateAsync(WithCells(HoldBadgesScript), new object[] { screen, $"scale({BadgePulsePeak().ToString(System.Globalization.CultureInfo.InvariantCulture)})" });
             await game.AtRestAsync();
             var shown = await PixelsAsync();
             var kinds = await game.Page.EvaluateAsync<string[]>(WithCells("(screen) => captionKinds(screen)"), screen);
@@ -343,6 +344,14 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             var inks = await game.Page.EvaluateAsync<JsonElement>(WithCells(InkScript), new object[] { screen, shown, apart.ToArray(), kinds });
             await game.Page.EvaluateAsync("() => document.adoptedStyleSheets = document.adoptedStyleSheets.filter(sheet => sheet !== globalThis.badgesHeld)");
             return [.. inks.EnumerateArray().Select(i => new Ink(i[0].GetInt32(), i[1].GetString()!, i[2].GetString()!, i[3].GetDouble(), i[4].GetInt32()))];
+        }
+
+        // The largest the badge's pulse draws it: its ink comes nearest the frame then.
+        private static double BadgePulsePeak()
+        {
+            var package = JsonNode.Parse(File.ReadAllText(Path.Combine(Sources.RepositoryRoot(), "resources", "UI", "Common.json")))!;
+            var pulse = package["items"]!["Label_Action_Shake"]!["transitions"]!.AsArray().Single(t => (string?)t!["name"] == "loop")!;
+            return pulse["frames"]!.AsArray().Where(f => (string?)f!["prop"] == "scale").Max(f => (double)f!["value"]![1]!);
         }
 
         /// <summary>Hides the captions of a kind in the screen's cells ("hidden"), or shows them again (""), once the page has drawn them so.</summary>
@@ -515,11 +524,11 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             }
             """;
 
-        // A badge pulses about its own size for as long as it is shown: held at that size, it draws the same in every take.
+        // A badge pulses for as long as it is shown: held at one size, it draws the same in every take.
         private const string HoldBadgesScript = """
-            (screen) => {
+            ([screen, transform]) => {
               globalThis.badgesHeld = new CSSStyleSheet();
-              globalThis.badgesHeld.replaceSync(`#game [data-name='${screen}'] .v.button > .v.label { transform: none !important; }`);
+              globalThis.badgesHeld.replaceSync(`#game [data-name='${screen}'] .v.button > .v.label { transform: ${transform} !important; }`);
               document.adoptedStyleSheets = [...document.adoptedStyleSheets, globalThis.badgesHeld];
             }
             """;
