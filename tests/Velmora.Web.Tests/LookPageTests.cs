@@ -67,7 +67,7 @@ public abstract class LookPageTests(Chromium chromium, IBuildServer server)
         // The hero cell's badge names an upgradable stack; at the top of its pulse its frame is still inside the cell.
         var badge = game.Cell("BigMap", "tileGList", 29).Locator("[data-name=Label_Action_Shake]");
         await Assertions.Expect(badge).ToContainTextAsync("可升级!");
-        Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=BigMap] [data-name=Label_Action_Shake]", "> [data-name=bg]", 1.09));
+        Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=BigMap] [data-name=Label_Action_Shake]", "> [data-name=bg]", NearPeak));
 
         // The hero screen during a run (once the map and its hero cell take taps): every stack's badge
         // inside its cell, every unit's face drawn strong enough to make out.
@@ -76,7 +76,7 @@ public abstract class LookPageTests(Chromium chromium, IBuildServer server)
         await Assertions.Expect(heroCell).Not.ToHaveCSSAsync("pointer-events", "none");
         await heroCell.TapAsync(Through);
         await Assertions.Expect(game.Drawn("Hero")).ToBeVisibleAsync();
-        Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=Hero] [data-name=Label_Action_Shake]", "> [data-name=bg]", 1.09));
+        Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=Hero] [data-name=Label_Action_Shake]", "> [data-name=bg]", NearPeak));
         var faint = await game.Page.EvaluateAsync<string[]>("""
             () => [...document.querySelectorAll("#game [data-name=Hero] .v.loader.pictured[data-url^='Pictures/unit-']")]
               .map(el => [el.dataset.url, Number(/opacity\(([0-9.]+)\)/.exec(getComputedStyle(el).filter)?.[1] ?? 1) * Number(getComputedStyle(el).opacity)])
@@ -107,6 +107,9 @@ public abstract class LookPageTests(Chromium chromium, IBuildServer server)
         Assert.Empty(await OutsideAtPulseAsync(game, "[data-name=boxGList] > .v.button:has(> .v.loader.pictured)", "> [data-name=bg]", 0.96, "> [data-name=bg]"));
         Assert.Empty(game.Errors);
     }
+
+    // A scale the badges' pulse passes on its way to its largest, which a frame may fall just short of.
+    private static readonly double NearPeak = 1 + (BadgePulse.Peak() - 1) * 0.8;
 
     /// <summary>
     /// Waits until each pulsing object (by selector) has been seen at least <paramref name="pulse"/>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.Playwright;
 using Velmora.Web.Serving;
 using Velmora.Web.Tests.Serving;
@@ -330,7 +329,8 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
         /// </summary>
         public async Task<Ink[]> InksAsync(string screen)
         {
-            await game.Page.EvaluateAsync(WithCells(HoldBadgesScript), new object[] { screen, $"scale({BadgePulsePeak().ToString(System.Globalization.CultureInfo.InvariantCulture)})" });
+            // At the largest its pulse draws it, a badge's ink comes nearest the frame.
+            await game.Page.EvaluateAsync(WithCells(HoldBadgesScript), new object[] { screen, $"scale({BadgePulse.Peak().ToString(System.Globalization.CultureInfo.InvariantCulture)})" });
             await game.AtRestAsync();
             var shown = await PixelsAsync();
             var kinds = await game.Page.EvaluateAsync<string[]>(WithCells("(screen) => captionKinds(screen)"), screen);
@@ -344,14 +344,6 @@ public abstract class PicturePageTests(Chromium chromium, IBuildServer server)
             var inks = await game.Page.EvaluateAsync<JsonElement>(WithCells(InkScript), new object[] { screen, shown, apart.ToArray(), kinds });
             await game.Page.EvaluateAsync("() => document.adoptedStyleSheets = document.adoptedStyleSheets.filter(sheet => sheet !== globalThis.badgesHeld)");
             return [.. inks.EnumerateArray().Select(i => new Ink(i[0].GetInt32(), i[1].GetString()!, i[2].GetString()!, i[3].GetDouble(), i[4].GetInt32()))];
-        }
-
-        // The largest the badge's pulse draws it: its ink comes nearest the frame then.
-        private static double BadgePulsePeak()
-        {
-            var package = JsonNode.Parse(File.ReadAllText(Path.Combine(Sources.RepositoryRoot(), "resources", "UI", "Common.json")))!;
-            var pulse = package["items"]!["Label_Action_Shake"]!["transitions"]!.AsArray().Single(t => (string?)t!["name"] == "loop")!;
-            return pulse["frames"]!.AsArray().Where(f => (string?)f!["prop"] == "scale").Max(f => (double)f!["value"]![1]!);
         }
 
         /// <summary>Hides the captions of a kind in the screen's cells ("hidden"), or shows them again (""), once the page has drawn them so.</summary>
