@@ -2,7 +2,6 @@ using Velmora.Game.Data;
 using Velmora.Game.Foundation;
 using Velmora.Game.UI;
 using Velmora.Platform.Testing;
-using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Records;
 
@@ -129,7 +128,7 @@ public sealed class DamagedEntryTests
         Restart(store);
 
         Assert.Equal(listed, DBManager.GetSList(TableName.HeroTable)!.list);
-        Assert.Equal("存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。", RichText.ToPlain(CommonView.LoadProblemsLine(DBManager.LoadProblems)!));
+        Assert.Equal("存档中有1份记录目录有误，已按找到的记录重建，个别记录可能未能找回。原记录已另存备份。", StartTold.Line());
     }
 
     // The search goes 8 ids past the last listed or stored one: hero 11 is found past heroes 1-3,
@@ -164,7 +163,7 @@ public sealed class DamagedEntryTests
         Restart(store);
 
         Assert.Equal([1, 2, 3], DBManager.GetSList(TableName.HeroTable)!.list);
-        Assert.Equal(told, RichText.ToPlain(CommonView.LoadProblemsLine(DBManager.LoadProblems)!));
+        Assert.Equal(told, StartTold.Line());
     }
 
     [Fact]

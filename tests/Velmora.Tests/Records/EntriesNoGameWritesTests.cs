@@ -117,7 +117,7 @@ public sealed class EntriesNoGameWritesTests
 
         TestWorld.Enter(store: store);
 
-        Assert.Equal(told, Told());
+        Assert.Equal(told, StartTold.Line());
         Assert.Equal(loads, Loaded());
         Assert.Equal(kept ? [KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, stored)] : [], Copies(store));
     }
@@ -152,10 +152,10 @@ public sealed class EntriesNoGameWritesTests
         var store = EnteredOnceWithUnreadable(entry, listed);
 
         TestWorld.Enter(store: store);
-        Assert.Equal(Defaults, Told());
+        Assert.Equal(Defaults, StartTold.Line());
         TestWorld.Enter(store: store);
 
-        Assert.Null(Told());
+        Assert.Null(StartTold.Line());
         Assert.Equal([KeyValuePair.Create(Key(entry) + DBManager.CorruptSuffix, "unreadable")], Copies(store));
     }
 
@@ -170,14 +170,12 @@ public sealed class EntriesNoGameWritesTests
 
         TestWorld.Enter(store: refusing);
 
-        Assert.Equal("存档中有1条记录损坏无法读取，已按初始数据载入。存储空间不足，部分原记录未能备份。", Told());
+        Assert.Equal("存档中有1条记录损坏无法读取，已按初始数据载入。存储空间不足，部分原记录未能备份。", StartTold.Line());
         Assert.Equal("unreadable", store.GetString(Key(entry)));
         Assert.Empty(Copies(store));
         var parts = entry.Split('_');
         Assert.NotNull(Velmora.Tests.Saves.StoredRecords.Load(Enum.Parse<TableName>(parts[1]), int.Parse(parts[2], CultureInfo.InvariantCulture)));
     }
-
-    private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;
 
     private static IEnumerable<KeyValuePair<string, string>> Copies(MemoryPreferenceStore store) =>
         store.Entries.Where(e => e.Key.EndsWith(DBManager.CorruptSuffix, StringComparison.Ordinal));
@@ -226,7 +224,7 @@ public sealed class EntriesNoGameWritesTests
 
         var read = Restarted(store, under);
 
-        Assert.Equal(Defaults, Told());
+        Assert.Equal(Defaults, StartTold.Line());
         Assert.Equal([KeyValuePair.Create(key + DBManager.CorruptSuffix, foreign)], Copies(store));
         var defaults = (BaseTable)Activator.CreateInstance(read.GetType())!;
         defaults.id = 1;

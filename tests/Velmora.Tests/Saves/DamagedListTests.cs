@@ -2,9 +2,8 @@ using System.Globalization;
 using Velmora.Game.Actions;
 using Velmora.Game.Data;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 using Velmora.Platform.Testing;
-using Velmora.Platform.UI;
+using Velmora.Tests.Records;
 using static Velmora.Tests.Saves.RunLookups;
 using static Velmora.Tests.Saves.SaveStarts;
 
@@ -116,15 +115,13 @@ public sealed class DamagedListTests
         leave(store);
 
         Reenter(store);
-        Assert.Equal(told, Told());
+        Assert.Equal(told, StartTold.Line());
         DataManager.ExitGame();
         Reenter(store);
 
         Assert.Empty(DBManager.LoadProblems);
         found(store);
     }
-
-    private static string? Told() => CommonView.LoadProblemsLine(DBManager.LoadProblems) is { } line ? RichText.ToPlain(line) : null;
 
     // The second hero's record, or the first continue save, stored unreadable: its defaults hold no
     // hero or run, so the start leaves it out.
@@ -152,7 +149,7 @@ public sealed class DamagedListTests
         var (store, id) = SecondHeroSavedWithUnreadable(kind);
 
         Reenter(store);
-        Assert.Equal(UnreadableLeftOut, Told());
+        Assert.Equal(UnreadableLeftOut, StartTold.Line());
         Reenter(store);
 
         Assert.Empty(DBManager.LoadProblems);
@@ -194,7 +191,7 @@ public sealed class DamagedListTests
 
         Reenter(refusing);
 
-        Assert.Equal(UnreadableLeftOut, Told());
+        Assert.Equal(UnreadableLeftOut, StartTold.Line());
         AssertLeftOutWithTextKept(store, TableName.HeroTable, id);
     }
 
@@ -215,7 +212,7 @@ public sealed class DamagedListTests
 
         Reenter(refusing);
 
-        Assert.Equal(told, Told());
+        Assert.Equal(told, StartTold.Line());
         Assert.DoesNotContain(id, Listed(kind));
         Assert.Equal((list, stored), (store.GetString(ListKey(kind)), store.GetString(Key(kind, id))));
     }

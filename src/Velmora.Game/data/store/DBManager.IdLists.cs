@@ -5,10 +5,10 @@ namespace Velmora.Game.Data;
 // every record found, damaged ones too. Beside a readable list, ids below 1 (phantom records) and ids
 // listed twice are dropped, and a sound record stored but not listed is listed again. Either way, a
 // record an earlier start left out (its text kept aside as it stands) stays out. Records are looked
-// for up to IdProbeGap ids past each listed or stored one. A mended list is told, as losing nothing only when the search looked at every id it
-// handed out and found none past them, and written back once its text, if it had one, is kept aside.
-// Numbering passes over every listed or stored id, so a list may name ids above the last one it
-// handed out (the best heroes' preset ids): that is sound.
+// for up to IdProbeGap ids past each listed or stored one. A mended list is told, as losing nothing
+// only when the search looked at every id it handed out and found none past them, and written back
+// once its text, if it had one, is kept aside. Numbering passes over every listed or stored id, so a
+// list may name ids above the last one it handed out (the best heroes' preset ids): that is sound.
 public static partial class DBManager
 {
     // How many ids in a row may hold no record before the search for stored ones stops: a preset id

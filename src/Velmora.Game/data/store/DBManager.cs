@@ -86,10 +86,7 @@ public static partial class DBManager
     public static List<T> GetTableList<T>(TableName kind) where T : BaseTable, new()
     {
         var name = KindName(kind);
-        var loaded = LoadListed<T>(name);
-        foreach (var (record, reset) in loaded)
-            if (reset) WriteRecord(name, record);
-        return loaded.Select(r => r.Record).ToList();
+        return WithDefaultsWritten(name, LoadListed<T>(name));
     }
 
     /// <summary>
@@ -103,9 +100,19 @@ public static partial class DBManager
         var name = KindName(kind);
         var byUse = LoadListed<T>(name).ToLookup(r => usable(r.Record));
         LeaveOut(name, byUse[false].Select(r => r.Record.id), reason);
-        foreach (var (record, reset) in byUse[true])
-            if (reset) WriteRecord(name, record);
-        return byUse[true].Select(r => r.Record).ToList();
+        return WithDefaultsWritten(name, byUse[true]);
+    }
+
+    // The records, with the defaults of those loaded as such written over their damaged texts.
+    private static List<T> WithDefaultsWritten<T>(string kind, IEnumerable<(T Record, bool Reset)> loaded) where T : BaseTable
+    {
+        var records = new List<T>();
+        foreach (var (record, reset) in loaded)
+        {
+            if (reset) WriteRecord(kind, record);
+            records.Add(record);
+        }
+        return records;
     }
 
     // Each listed record, cached or loaded, and whether it was loaded as defaults that belong over its text.
