@@ -168,7 +168,7 @@ public abstract class TextFitPageTests(Chromium chromium, IBuildServer server)
         await game.Cell("Hero", "soliderGList", 29).TapAsync(Through);
         var map = game.Drawn("BigMap");
         await game.ShownAsync("BigMap");
-        // With a tavern found: its badge between its picture and its name.
+        // With a tavern found: its badge across the middle of its cell, above its picture and its name.
         await game.HookAsync<object?>("screens", "FindTavern", []);
         await Assertions.Expect(map.Locator("[data-name=Label_Action_Shake]").Filter(new() { HasText = "新游侠!" })).ToBeVisibleAsync();
         await CheckAsync("map");
